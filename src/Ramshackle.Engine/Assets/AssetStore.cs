@@ -1,0 +1,113 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Ramshackle.Engine;
+
+/// <summary>
+/// Stored assets by name: templates and data objects registered in code, and JSON data files
+/// in the assets folder. Loads happen at once or in the background with a progress value.
+/// </summary>
+public static class AssetStore
+{
+    private static readonly Dictionary<string, Func<object>> Registered = new(StringComparer.Ordinal);
+    private static string? folder;
+
+    static AssetStore() => StaticState.Register(() => Registered.Clear());
+
+    public static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    /// <summary>The folder of data files; by default "assets" beside the executable.</summary>
+    public static string Folder
+    {
+        get => folder ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        set => folder = value;
+    }
+
+    public static void Register(string name, Func<object> factory) => Registered[name] = factory;
+
+    public static void Register(Template template) => Registered[template.Name] = () => template;
+
+    public static bool Exists(string name) => Registered.ContainsKey(name) || File.Exists(DataPath(name));
+
+    public static string DataPath(string name) => Path.Combine(Folder, name + ".json");
+
+    /// <summary>The asset of that name and type, or null when there is none (or it is of another type).</summary>
+    public static T? Load<T>(string name) where T : class
+    {
+        if (Registered.TryGetValue(name, out var factory)) return factory() as T;
+        var path = DataPath(name);
+        if (!File.Exists(path)) return null;
+        return Parse<T>(path, name);
+    }
+
+    private static T? Parse<T>(string path, string name) where T : class
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return JsonSerializer.Deserialize<T>(stream, Json);
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        {
+            Log.Error($"asset '{name}' ({path}) cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Loads in the background: a data file is read and parsed on a worker thread; the result
+    /// arrives through the main-thread queue. Registered assets complete on the next frame.
+    /// </summary>
+    public static AssetRequest<T> LoadAsync<T>(string name) where T : class
+    {
+        var runtime = Runtime.Current;
+        var request = new AssetRequest<T>(name);
+        if (Registered.TryGetValue(name, out var factory))
+        {
+            runtime.MainThread.Post(() => request.Complete(factory() as T));
+            return request;
+        }
+        var path = DataPath(name);
+        Task.Run(() =>
+        {
+            request.SetProgress(0.3f);
+            var result = File.Exists(path) ? Parse<T>(path, name) : null;
+            request.SetProgress(0.9f);
+            runtime.MainThread.Post(() => request.Complete(result));
+        });
+        return request;
+    }
+}
+
+/// <summary>A background load: progress from 0 to 1, then the asset (null when missing) and the Completed event.</summary>
+public sealed class AssetRequest<T>(string name) where T : class
+{
+    private volatile float progress;
+
+    public string Name { get; } = name;
+
+    public float Progress => progress;
+
+    public bool IsDone { get; private set; }
+
+    public T? Asset { get; private set; }
+
+    public event Action<AssetRequest<T>>? Completed;
+
+    internal void SetProgress(float p) => progress = p;
+
+    internal void Complete(T? asset)
+    {
+        Asset = asset;
+        progress = 1f;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Ramshackle.Engine;
+
+/// <summary>
+/// Behaviour on a scene object. The engine calls, in this order: Awake (created), OnEnable,
+/// Start (before the first update), Update, LateUpdate, FixedUpdate, OnDisable, OnDestroy,
+/// and OnApplicationPause whenever the app goes to or comes back from the background.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool enableCalled;
+    internal int runtimeIndex = -1;
+
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public override string Name { get => GameObject.Name; set => GameObject.Name = value; }
+
+    /// <summary>Enabled flag of the component itself; it runs only when also active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            GameObject.Runtime.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    // ---- timed sequences -------------------------------------------------------------------
+
+    /// <summary>Starts a timed sequence on this component; it runs up to its first wait at once.</summary>
+    public Sequence StartSequence(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!GameObject.ActiveInHierarchy || IsDestroyed)
+        {
+            Log.Warning($"sequence not started: '{GameObject.Path}' is inactive");
+            return Sequence.Finished;
+        }
+        return GameObject.Runtime.Sequences.Start(this, routine);
+    }
+
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence is null || sequence.Owner != this) return;
+        sequence.Stop();
+    }
+
+    public void StopAllSequences() => GameObject.Runtime.Sequences.StopAll(this);
+
+    // ---- delayed calls by name -------------------------------------------------------------
+
+    /// <summary>Calls the parameterless method named <paramref name="methodName"/> after a delay in scaled seconds.</summary>
+    public void Invoke(string methodName, float delaySeconds)
+    {
+        var action = ResolveMethod(methodName);
+        if (action is null)
+        {
+            Log.Warning($"'{GameObject.Path}': no method {GetType().Name}.{methodName} to invoke");
+            return;
+        }
+        GameObject.Runtime.Sequences.AddDelayedCall(this, methodName, action, delaySeconds);
+    }
+
+    public void CancelInvoke(string methodName) => GameObject.Runtime.Sequences.CancelDelayedCalls(this, methodName);
+
+    public void CancelInvoke() => GameObject.Runtime.Sequences.CancelDelayedCalls(this, null);
+
+    public bool IsInvoking(string methodName) => GameObject.Runtime.Sequences.HasDelayedCall(this, methodName);
+
+    private Action? ResolveMethod(string methodName)
+    {
+        for (var t = GetType(); t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null && m.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+        }
+        return null;
+    }
+
+    /// <summary>Finds the first active, enabled component of a type in the loaded scenes.</summary>
+    public static T? FindFirst<T>() where T : class => Runtime.Current.FindFirst<T>();
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace Ramshackle.Engine;
+
+/// <summary>A scene object: name, active flag, transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+    private string name;
+
+    public GameObject(string name = "GameObject", Transform? parent = null)
+    {
+        this.name = name;
+        Transform = new Transform(this);
+        Runtime = Runtime.Current;
+        Scene = Runtime.Scenes.ActiveScene;
+        Id = Runtime.NextObjectId();
+        if (parent is not null)
+        {
+            Transform.SetParent(parent, false);
+            Scene = parent.GameObject.Scene;
+        }
+        activeInHierarchy = ComputeActiveInHierarchy();
+        Runtime.RegisterObject(this);
+    }
+
+    internal Runtime Runtime { get; }
+
+    /// <summary>Creation order number, unique within a run.</summary>
+    public long Id { get; }
+
+    public override string Name { get => name; set => name = value; }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public bool IsPendingDestroy { get; internal set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Full path of names from the root, for log lines.</summary>
+    public string Path => Transform.Parent is null ? name : Transform.Parent.GameObject.Path + "/" + name;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.FullName} is not a component type", nameof(type));
+        var c = (Component)Activator.CreateInstance(type)!;
+        Attach(c);
+        return c;
+    }
+
+    private void Attach(Component c)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{name}'");
+        c.GameObject = this;
+        components.Add(c);
+        Runtime.RegisterComponent(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || activeInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Keeps this root object (and its children) when another scene is loaded.</summary>
+    public void DontDestroyOnLoad()
+    {
+        var root = Transform;
+        while (root.Parent is not null) root = root.Parent;
+        root.GameObject.MoveToScene(Runtime.Scenes.PersistentScene);
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        foreach (var c in Transform.Children) c.GameObject.MoveToScene(scene);
+    }
+
+    internal void OnParentChanged()
+    {
+        if (Transform.Parent is not null) MoveToScene(Transform.Parent.GameObject.Scene);
+        RefreshActiveInHierarchy();
+    }
+
+    private bool ComputeActiveInHierarchy() =>
+        activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.GameObject.activeInHierarchy);
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var now = ComputeActiveInHierarchy();
+        if (now != activeInHierarchy)
+        {
+            activeInHierarchy = now;
+            if (now)
+            {
+                foreach (var c in components.ToArray()) Runtime.OnComponentActivated(c);
+            }
+            else
+            {
+                foreach (var c in components.ToArray()) Runtime.OnComponentDeactivated(c);
+            }
+        }
+        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    internal void MarkDestroyedTree()
+    {
+        activeInHierarchy = false;
+        IsDestroyed = true;
+    }
+
+    public static GameObject Create(string name, Vector3 position, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        return go;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Ramshackle.Engine;
+
+public enum PrimitiveShape { Box, Sphere, Cylinder, Cone, Plane }
+
+/// <summary>
+/// Draws one primitive mesh with the object's transform: a unit box, a sphere of diameter 1,
+/// a cylinder or cone of height 1 and diameter 1 standing on its centre, or a 1 × 1 plane.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private static readonly List<MeshRenderer> Active = new();
+
+    static MeshRenderer() => StaticState.Register(Active.Clear);
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Colour added on top of the lit colour (glowing parts; picked up by bloom).</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Unlit shapes ignore the light and fog (sky, effects).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Every enabled renderer on an active object, in the order they were enabled.</summary>
+    public static IReadOnlyList<MeshRenderer> All => Active;
+
+    protected internal override void OnEnable() => Active.Add(this);
+
+    protected internal override void OnDisable() => Active.Remove(this);
+}

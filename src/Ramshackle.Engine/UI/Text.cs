@@ -1,0 +1,15 @@
+namespace Ramshackle.Engine.UI;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A text label drawn with the UI font inside the widget's rectangle.</summary>
+public sealed class Text : Widget
+{
+    public string Value { get; set; } = "";
+    public float FontSize { get; set; } = 48f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>A dark outline behind the glyphs so text stays readable over the scene.</summary>
+    public bool Outline { get; set; } = true;
+}
