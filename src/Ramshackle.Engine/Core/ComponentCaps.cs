@@ -17,9 +17,9 @@ internal static class ComponentCaps
         {
             if (Cache.TryGetValue(t, out var f)) return f;
             f = Flags.None;
-            if (Overrides(t, nameof(Component.Update))) f |= Flags.Update;
-            if (Overrides(t, nameof(Component.LateUpdate))) f |= Flags.LateUpdate;
-            if (Overrides(t, nameof(Component.FixedUpdate))) f |= Flags.FixedUpdate;
+            if (Overrides(t, "Update")) f |= Flags.Update;
+            if (Overrides(t, "LateUpdate")) f |= Flags.LateUpdate;
+            if (Overrides(t, "FixedUpdate")) f |= Flags.FixedUpdate;
             Cache[t] = f;
             return f;
         }

@@ -131,7 +131,7 @@ public sealed class Runtime
                 if (!c.enableCalled) { unstarted.Add(c); continue; }
                 c.started = true;
                 progressed = true;
-                try { c.Start(); }
+                try { c.CallStart(); }
                 catch (Exception e) { ReportException(c, "Start", e); }
             }
             if (!progressed) break;
@@ -146,9 +146,9 @@ public sealed class Runtime
             if (!c.started || !c.enableCalled || c.IsDestroyed) continue;
             try
             {
-                if (which == 0) c.Update();
-                else if (which == 1) c.LateUpdate();
-                else c.FixedUpdate();
+                if (which == 0) c.CallUpdate();
+                else if (which == 1) c.CallLateUpdate();
+                else c.CallFixedUpdate();
             }
             catch (Exception e) { ReportException(c, which == 0 ? "Update" : which == 1 ? "LateUpdate" : "FixedUpdate", e); }
         }
@@ -177,7 +177,7 @@ public sealed class Runtime
         foreach (var c in components.ToArray())
         {
             if (c.IsDestroyed || !c.awoken || !c.GameObject.ActiveInHierarchy) continue;
-            try { c.OnApplicationPause(paused); }
+            try { c.CallOnApplicationPause(paused); }
             catch (Exception e) { ReportException(c, "OnApplicationPause", e); }
         }
     }
@@ -248,7 +248,7 @@ public sealed class Runtime
         if (!c.awoken)
         {
             c.awoken = true;
-            try { c.Awake(); }
+            try { c.CallAwake(); }
             catch (Exception e) { ReportException(c, "Awake", e); }
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         }
@@ -259,14 +259,14 @@ public sealed class Runtime
     {
         c.enableCalled = true;
         if (!c.started && !unstarted.Contains(c)) unstarted.Add(c);
-        try { c.OnEnable(); }
+        try { c.CallOnEnable(); }
         catch (Exception e) { ReportException(c, "OnEnable", e); }
     }
 
     private void CallDisable(Component c)
     {
         c.enableCalled = false;
-        try { c.OnDisable(); }
+        try { c.CallOnDisable(); }
         catch (Exception e) { ReportException(c, "OnDisable", e); }
     }
 
@@ -356,7 +356,7 @@ public sealed class Runtime
         Sequences.ForgetOwner(c);
         if (c.awoken)
         {
-            try { c.OnDestroy(); }
+            try { c.CallOnDestroy(); }
             catch (Exception e) { ReportException(c, "OnDestroy", e); }
         }
         c.IsDestroyed = true;

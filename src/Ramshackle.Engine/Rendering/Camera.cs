@@ -18,7 +18,7 @@ public sealed class Camera : Component
     /// <summary>The first enabled camera.</summary>
     public static Camera? Main => Active.Count > 0 ? Active[0] : null;
 
-    protected internal override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Active.Add(this);
 
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Active.Remove(this);
 }

@@ -13,7 +13,7 @@ public sealed class Light : Component
 
     public static Light? Main => Active.Count > 0 ? Active[0] : null;
 
-    protected internal override void OnEnable() => Active.Add(this);
+    protected override void OnEnable() => Active.Add(this);
 
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable() => Active.Remove(this);
 }

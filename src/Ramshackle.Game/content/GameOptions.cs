@@ -1,0 +1,8 @@
+/// <summary>What the command line tells the game.</summary>
+public sealed record GameOptions
+{
+    public bool Debug { get; init; }
+    public bool Offline { get; init; }
+    public bool Headless { get; init; }
+    public string? StartScene { get; init; }
+}
