@@ -1,0 +1,72 @@
+using System.Runtime.InteropServices;
+using Ramshackle.Engine;
+using Ramshackle.Engine.Raylib;
+
+namespace Ramshackle;
+
+internal static class Program
+{
+    private static volatile bool quit;
+
+    private static int Main(string[] args)
+    {
+        var opts = CommandLine.Parse(args, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"ramshackle: {error}. {CommandLine.Usage}");
+            return 2;
+        }
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit = true; };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; quit = true; });
+        try
+        {
+            return opts.Run switch
+            {
+                LaunchOptions.Mode.Headless => HeadlessRunner.Run(opts, () => quit),
+                LaunchOptions.Mode.SaveShow => SaveShow(opts),
+                _ => RunWindow(opts),
+            };
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int RunWindow(LaunchOptions opts)
+    {
+        DataFolder.Use(opts.DataDir);
+        Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
+        var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : Environment.TickCount);
+        GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
+        var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames);
+        int code;
+        try
+        {
+            code = RaylibWindow.Run(runtime, window, () => quit);
+        }
+        finally
+        {
+            // leaving the game counts as going to the background: progress is saved
+            runtime.SetApplicationPaused(true);
+            Log.OpenFile(null);
+        }
+        if (opts.Screenshot is not null && code == 0) Console.WriteLine($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");
+        return code;
+    }
+
+    private static int SaveShow(LaunchOptions opts)
+    {
+        DataFolder.Use(opts.DataDir);
+        Console.Error.WriteLine("ramshackle: save files cannot be shown yet");
+        return 1;
+    }
+
+    internal static GameOptions GameOptionsFrom(LaunchOptions opts, bool headless) => new()
+    {
+        Debug = opts.Debug,
+        Offline = opts.Offline,
+        Headless = headless,
+    };
+}
