@@ -84,8 +84,8 @@ public sealed class SequenceScheduler
         switch (s.Kind)
         {
             case Sequence.WaitKind.Frame: return clock.FrameCount >= s.ResumeFrame;
-            case Sequence.WaitKind.Scaled: return clock.FrameCount >= s.ResumeFrame && clock.ScaledTime >= s.ResumeAt - 1e-9;
-            case Sequence.WaitKind.Real: return clock.FrameCount >= s.ResumeFrame && clock.RealTime >= s.ResumeAt - 1e-9;
+            case Sequence.WaitKind.Scaled: return clock.FrameCount >= s.ResumeFrame && clock.ScaledTime >= s.ResumeAt - 1e-5;
+            case Sequence.WaitKind.Real: return clock.FrameCount >= s.ResumeFrame && clock.RealTime >= s.ResumeAt - 1e-5;
             case Sequence.WaitKind.Sequence: return s.Awaited is null || s.Awaited.IsDone;
             case Sequence.WaitKind.Until:
             case Sequence.WaitKind.While:
@@ -128,6 +128,7 @@ public sealed class SequenceScheduler
                 if (s.Stack.Count == 0)
                 {
                     s.IsDone = true;
+                    ResumeWaitersOf(s);
                     return;
                 }
                 continue; // the outer routine goes on in the same frame
@@ -185,6 +186,16 @@ public sealed class SequenceScheduler
         }
     }
 
+    /// <summary>A sequence that waits for another one goes on in the same frame the other one ends.</summary>
+    private void ResumeWaitersOf(Sequence finished)
+    {
+        for (var i = 0; i < running.Count; i++)
+        {
+            var w = running[i];
+            if (!w.IsDone && w.Kind == Sequence.WaitKind.Sequence && w.Awaited == finished) Advance(w);
+        }
+    }
+
     private bool SafeCheck(Sequence s, Func<bool> condition, out bool value)
     {
         try
@@ -217,7 +228,7 @@ public sealed class SequenceScheduler
         {
             var d = delayed[i];
             if (d.Cancelled || d.Owner.IsDestroyed) { d.Cancelled = true; removed = true; continue; }
-            if (now < d.At - 1e-9) continue;
+            if (now < d.At - 1e-5) continue;
             d.Cancelled = true;
             removed = true;
             try { d.Action(); }

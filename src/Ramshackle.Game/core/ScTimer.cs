@@ -1,0 +1,7 @@
+using Ramshackle.Engine;
+
+/// <summary>Holds one timer on a scene object; whoever uses it drives it.</summary>
+public class ScTimer : Component
+{
+    public Timer timer = new();
+}

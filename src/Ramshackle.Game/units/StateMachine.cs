@@ -1,0 +1,144 @@
+using Ramshackle.Engine;
+
+/// <summary>
+/// States are values of any enumeration, each with enter, update and leave actions, on one or
+/// more independent layers. Two states are equal only when enumeration and value both match.
+/// </summary>
+public class StateMachine : Component
+{
+    public enum State { None = 0 }
+    public enum Layer { Base = 0 }
+
+    public delegate void StateChangedHandler(Enum layerName, Enum state);
+    public delegate bool ConditionHandler();
+
+    public readonly Dictionary<StateKey, LayerData> layers = new();
+    public readonly Dictionary<StateKey, StateActions> states = new();
+    private readonly List<LayerData> layerOrder = new();
+
+    public event StateChangedHandler? OnCurrenStateChanged;
+
+    /// <summary>A state or layer as a tagged value: its enumeration and its integer value.</summary>
+    public readonly record struct StateKey(Type Enumeration, long Value)
+    {
+        public static StateKey Of(Enum e) => new(e.GetType(), Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public class LayerData
+    {
+        private Enum currentState = State.None;
+        private Enum nextState = State.None;
+        private Enum oldState = State.None;
+
+        public ConditionHandler? transitionCondition;
+
+        public Enum CurrentState { get => currentState; set => currentState = value ?? State.None; }
+        public Enum NextState { get => nextState; set => nextState = value ?? State.None; }
+        public Enum OldState { get => oldState; set => oldState = value ?? State.None; }
+    }
+
+    public class StateActions
+    {
+        public Action? pre;
+        public Action? update;
+        public Action? post;
+    }
+
+    public void ModifyState(Enum state, Action? pre, Action? update, Action? post)
+    {
+        var key = StateKey.Of(state);
+        if (!states.TryGetValue(key, out var actions))
+        {
+            actions = new StateActions();
+            states[key] = actions;
+        }
+        actions.pre = pre;
+        actions.update = update;
+        actions.post = post;
+    }
+
+    public void ModifyLayer(ConditionHandler? condition) => ModifyLayer(Layer.Base, condition);
+
+    public void ModifyLayer(Enum layer, ConditionHandler? condition) => GetOrCreateLayer(layer).transitionCondition = condition;
+
+    public void SetNextState(Enum state) => SetNextState(Layer.Base, state);
+
+    public void SetNextState(Enum layerName, Enum state)
+    {
+        OnCurrenStateChanged?.Invoke(layerName, state);
+        var layer = GetOrCreateLayer(layerName);
+        if (SameState(layer.CurrentState, state)) return;
+        layer.NextState = state;
+        if (GetTransitionConditionResult(layer))
+        {
+            if (states.TryGetValue(StateKey.Of(layer.CurrentState), out var leaving)) leaving.post?.Invoke();
+            layer.OldState = layer.CurrentState;
+            layer.CurrentState = layer.NextState;
+            if (states.TryGetValue(StateKey.Of(layer.CurrentState), out var entering)) entering.pre?.Invoke();
+        }
+        layer.NextState = State.None;
+    }
+
+    public bool GetTransitionConditionResult(LayerData layerData) => layerData.transitionCondition?.Invoke() ?? true;
+
+    public Enum GetCurrentState() => GetCurrentState(Layer.Base);
+    public Enum GetNextState() => GetNextState(Layer.Base);
+    public Enum GetOldState() => GetOldState(Layer.Base);
+
+    public Enum GetCurrentState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.CurrentState : State.None;
+    public Enum GetNextState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.NextState : State.None;
+    public Enum GetOldState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.OldState : State.None;
+
+    public void UpdateAllLayers()
+    {
+        for (var i = 0; i < layerOrder.Count; i++) RunUpdate(layerOrder[i]);
+    }
+
+    public void UpdateLayer() => UpdateLayer(Layer.Base);
+
+    public void UpdateLayer(Enum layerName)
+    {
+        if (layers.TryGetValue(StateKey.Of(layerName), out var l)) RunUpdate(l);
+    }
+
+    public void ResetStates() => ResetStates(Layer.Base);
+
+    /// <summary>Back to None without running any action or raising the event; a layer never used is left alone.</summary>
+    public void ResetStates(Enum layerName)
+    {
+        if (!layers.TryGetValue(StateKey.Of(layerName), out var l)) return;
+        Reset(l);
+    }
+
+    public void ResetAllStates()
+    {
+        foreach (var l in layerOrder) Reset(l);
+    }
+
+    /// <summary>True when both values belong to the same enumeration and have the same value.</summary>
+    public static bool SameState(Enum a, Enum b) => StateKey.Of(a) == StateKey.Of(b);
+
+    private static void Reset(LayerData l)
+    {
+        l.NextState = State.None;
+        l.CurrentState = State.None;
+        l.OldState = State.None;
+    }
+
+    private void RunUpdate(LayerData l)
+    {
+        if (states.TryGetValue(StateKey.Of(l.CurrentState), out var a)) a.update?.Invoke();
+    }
+
+    private LayerData GetOrCreateLayer(Enum layerName)
+    {
+        var key = StateKey.Of(layerName);
+        if (!layers.TryGetValue(key, out var l))
+        {
+            l = new LayerData();
+            layers[key] = l;
+            layerOrder.Add(l);
+        }
+        return l;
+    }
+}

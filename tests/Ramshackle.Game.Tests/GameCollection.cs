@@ -1,0 +1,4 @@
+[CollectionDefinition("game", DisableParallelization = true)]
+public class GameCollection
+{
+}
