@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+
+// dotnet run -c Release --project bench/Ramshackle.Bench -- --filter '*'
+BenchmarkSwitcher.FromAssembly(typeof(Ramshackle.Bench.FrameBenchmark).Assembly).Run(args);
