@@ -53,7 +53,7 @@ public class EffectsAllocationTests
             if (f % 30 == 0) animators[f % 200].SetTrigger("AttackMelee");
             if (f % 100 == 0) bodies[f % 60].AddExplosionForce(20, new Vector3(5, 0, 30), 100, 1, ForceMode.Impulse);
             arrow.Transform.Position = new Vector3(0, 1, f % 200);
-            Engine.Physics.Raycast(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out _, float.PositiveInfinity, 128);
+            Physics.Raycast(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ), out _, float.PositiveInfinity, 128);
             rt.Step(1 / 60.0);
         }
 
