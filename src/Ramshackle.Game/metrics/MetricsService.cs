@@ -35,14 +35,21 @@ public abstract class MetricsService<T> where T : MetricsService<T>, new()
     /// <summary>Asks the services in <paramref name="sdk"/> to send what they hold back; only the event-analytics service holds any.</summary>
     public void SendEventsFromBuffer(AnalSDK sdk)
     {
-        if ((sdk & AnalSDK.EventAnalytics) == AnalSDK.EventAnalytics) eventAnalyticsService.SendBufferedEvents();
+        if ((sdk & AnalSDK.EventAnalytics) != AnalSDK.EventAnalytics) return;
+        try { eventAnalyticsService.SendBufferedEvents(); }
+        catch (Exception e) { Log.Warning($"analytics: sending the buffered events failed: {e.Message}"); }
     }
 
     protected void SendEvent(string eventName, OrderedDictionary<string, object> data, AnalSDK sdk)
     {
         Log.Info(DebugText(eventName, data));
         foreach (var pair in helpers)
-            if ((sdk & pair.Key) == pair.Key) pair.Value.SendEvent(eventName, data);
+        {
+            if ((sdk & pair.Key) != pair.Key) continue;
+            // a service that fails is its own business: the other services still get the event and the game goes on
+            try { pair.Value.SendEvent(eventName, data); }
+            catch (Exception e) { Log.Warning($"analytics: {pair.Key} failed on '{eventName}': {e.Message}"); }
+        }
     }
 
     protected void SendEvent(string eventName, string key, object data, AnalSDK sdk) =>

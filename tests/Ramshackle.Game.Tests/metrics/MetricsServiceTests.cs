@@ -83,6 +83,23 @@ public class MetricsServiceTests
         Assert.Empty(s.Events[2].data);
     }
 
+    private sealed class BrokenService : IEventAnalyticsService
+    {
+        public void ReportEvent(string eventName, OrderedDictionary<string, object> parameters) => throw new IOException("disk gone");
+
+        public void SendBufferedEvents() => throw new IOException("disk gone");
+    }
+
+    [Fact]
+    public void A_failing_service_neither_stops_the_game_nor_the_other_services()
+    {
+        var s = Fresh();
+        AnalyticsServices.EventAnalytics = new BrokenService();
+        ProbeMetrics.Instance.Send("e", MetricsService<ProbeMetrics>.ALL_SDK);
+        ProbeMetrics.Instance.SendEventsFromBuffer(MetricsService<ProbeMetrics>.ALL_SDK);
+        Assert.Equal(["social:e", "attribution:e"], s.Journal);
+    }
+
     [Fact]
     public void There_is_one_instance_per_run()
     {
