@@ -36,7 +36,7 @@ internal static class SaveFileReader
         try
         {
             using var stream = new MemoryStream(data.ToArray(), writable: false);
-            var root = NrbfDecoder.Decode(stream, out var records, new PayloadOptions(), leaveOpen: false);
+            var root = NrbfDecoder.Decode(stream, out var records, new PayloadOptions(), leaveOpen: true);
             if (records.Count > F.MaxRecords)
                 throw new SaveFileException($"the file holds {records.Count} records, more than a save may ({F.MaxRecords})");
             if (stream.Position != stream.Length)
