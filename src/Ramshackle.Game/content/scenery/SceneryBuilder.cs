@@ -109,7 +109,7 @@ public static class SceneryBuilder
         var wood = Color.FromHex("#8a6240");
         var endZ = l.CastleCount > 0 ? l.Castle(0).Z - l.castleClearFront - 2f : l.armyStartZ + 20f;
         var x0 = l.CastleCount > 0 ? l.Castle(0).X : 0f;
-        const float segment = 4f;
+        const float segment = 6f;
         for (var side = -1f; side <= 1f; side += 2f)
         {
             var x = x0 + side * (l.clearHalfWidth - 0.5f);
@@ -175,7 +175,7 @@ public static class SceneryBuilder
             var moon = k.Part(sky, "Moon", Sphere, new Vector3(-30f, 70f, l.EndZ + 140f), new Vector3(16f, 16f, 16f), k.Cloud);
             moon.Unlit = true;
         }
-        var clouds = style switch { SceneryStyle.Night => 2, SceneryStyle.Desert => 2, SceneryStyle.Forest => 3, _ => 4 };
+        var clouds = style switch { SceneryStyle.Night => 1, SceneryStyle.Desert => 2, _ => 3 };
         var tint = Color.Lerp(k.Cloud, k.Sky, style == SceneryStyle.Night ? 0.75f : 0.2f);
         var span = l.EndZ - l.StartZ;
         for (var i = 0; i < clouds; i++)

@@ -13,7 +13,7 @@ internal static class SceneryProps
         SceneryStyle.Forest =>
         [
             new("Pine", 6f, 1.6f, false, 80, Pine),
-            new("Tree", 1.5f, 2.0f, false, 288, BroadleafTree),
+            new("Tree", 1.5f, 2.0f, false, 160, BroadleafTree),
             new("Rock", 1.5f, 1.0f, true, 24, Rock),
             new("Mushroom", 1f, 0.6f, true, 48, Mushroom),
             new("Log", 1f, 1.3f, true, 32, Log),
@@ -51,15 +51,15 @@ internal static class SceneryProps
         ],
         SceneryStyle.Autumn =>
         [
-            new("Tree", 4f, 2.0f, false, 288, BroadleafTree),
+            new("Tree", 4f, 2.0f, false, 160, BroadleafTree),
             new("Pine", 1f, 1.6f, false, 80, Pine),
             new("Hay bale", 2f, 0.9f, true, 32, HayBale),
-            new("Pumpkins", 1.2f, 0.8f, true, 256, Pumpkins),
+            new("Pumpkin", 1.2f, 0.6f, true, 144, Pumpkin),
             new("Rock", 1f, 1.0f, true, 24, Rock),
         ],
         _ =>
         [
-            new("Tree", 4f, 2.0f, false, 288, BroadleafTree),
+            new("Tree", 4f, 2.0f, false, 160, BroadleafTree),
             new("Pine", 1.5f, 1.6f, false, 80, Pine),
             new("Rock", 2f, 1.0f, true, 24, Rock),
             new("Flowers", 2.5f, 0.9f, true, 60, Flowers),
@@ -73,8 +73,6 @@ internal static class SceneryProps
         k.Part(g, "Trunk", Cylinder, V(0, 0.9f * s, 0), V(0.35f * s, 1.8f * s, 0.35f * s), k.Trunk);
         var leaf = k.Chance(0.5f) ? k.Foliage : k.FoliageAlt;
         k.Part(g, "Crown", Sphere, V(0, 2.7f * s, 0), V(2.3f * s, 2.1f * s, 2.3f * s), k.Vary(leaf));
-        if (k.Chance(0.35f))
-            k.Part(g, "Crown 2", Sphere, V(0.7f * s, 2.2f * s, 0.4f * s), V(1.5f * s, 1.4f * s, 1.5f * s), k.Vary(k.FoliageAlt));
     }
 
     public static void Pine(SceneryKit k, Transform g, float s)
@@ -236,10 +234,9 @@ internal static class SceneryProps
         k.Part(g, "Bale", Cylinder, V(0, 0.55f * s, 0), V(1.1f * s, 1.3f * s, 1.1f * s), k.Vary(Color.FromHex("#d9b45a")), V(0, 0, 90));
     }
 
-    public static void Pumpkins(SceneryKit k, Transform g, float s)
+    public static void Pumpkin(SceneryKit k, Transform g, float s)
     {
-        var n = 1 + k.Pick(2);
-        for (var i = 0; i < n; i++)
-            k.Part(g, "Pumpkin", Sphere, V(i * 0.8f * s, 0.28f * s, k.Range(-0.3f, 0.3f) * s), V(0.7f * s, 0.5f * s, 0.7f * s), k.Vary(k.Accent));
+        k.Part(g, "Pumpkin", Sphere, V(0, 0.28f * s, 0), V(0.8f * s, 0.55f * s, 0.8f * s), k.Vary(k.Accent));
+        k.Part(g, "Stalk", Cone, V(0, 0.6f * s, 0), V(0.12f * s, 0.25f * s, 0.12f * s), k.Trunk);
     }
 }
