@@ -13,7 +13,7 @@ public static class SceneryPreviewScene
     public const string Name = "Scenery";
 
     /// <summary>Where the rig stands relative to the castle it faces, and the point it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 9f, -21f);
+    public static readonly Vector3 CameraOffset = new(0f, 13f, -30f);
     public static readonly Vector3 LookOffset = new(0f, 2.5f, 0f);
 
     public static void Register(SceneManager scenes)
@@ -35,7 +35,7 @@ public static class SceneryPreviewScene
         sun.AddComponent<Light>();
 
         var castle = layout.Castle(0);
-        CameraController.CreateRig(castle + CameraOffset, castle + LookOffset);
+        CameraController.CreateRig(castle + CameraOffset, castle + LookOffset, 50f);
 
         var world = new GameObject("World " + theme.name);
         SceneryBuilder.Build(theme, world.Transform, 1234, layout);

@@ -15,6 +15,10 @@ public static class SceneryBuilder
     /// <summary>Ground tiles are kept this size so that lighting and fog worked out at corners stay smooth.</summary>
     private const float TileSize = 40f;
 
+    /// <summary>Props are built between these sizes of their kind.</summary>
+    public const float MinPropSize = 0.8f;
+    public const float MaxPropSize = 1.3f;
+
     public static GameObject Build(string theme, Transform? parent, int seed, SceneryLayout? layout = null) =>
         Build(WorldThemes.Get(theme), parent, seed, layout);
 
@@ -30,7 +34,7 @@ public static class SceneryBuilder
             var kit = new SceneryKit(theme, layout, root, seed);
             Ground(kit);
             Road(kit);
-            if (theme.style is SceneryStyle.Meadow or SceneryStyle.Autumn) Fences(kit);
+            if (theme.style is SceneryStyle.Meadow or SceneryStyle.Autumn or SceneryStyle.Night) Roadside(kit, theme.style == SceneryStyle.Night);
             Backdrop(kit);
             Sky(kit);
             Patches(kit);
@@ -50,10 +54,10 @@ public static class SceneryBuilder
     {
         Box => 12,
         PrimitiveShape.Plane => 2,
-        Cone => 16,
-        Cylinder => 32,
-        Sphere => 128,
-        _ => 128,
+        Cone => 24,
+        Cylinder => 48,
+        Sphere => 168,
+        _ => 168,
     };
 
     /// <summary>Triangles of every renderer under <paramref name="root"/>, a measure of what the land costs to draw.</summary>
@@ -101,26 +105,38 @@ public static class SceneryBuilder
         }
     }
 
-    /// <summary>Wooden fences line the road across the army's yard, up to the first castle's ground.</summary>
-    private static void Fences(SceneryKit k)
+    /// <summary>Fences (or lanterns at night) line the road between the castle grounds.</summary>
+    private static void Roadside(SceneryKit k, bool lanterns)
     {
         var l = k.Layout;
-        var fences = new GameObject("Fences", k.Root.Transform).Transform;
+        var line = new GameObject(lanterns ? "Lanterns" : "Fences", k.Root.Transform).Transform;
         var wood = Color.FromHex("#8a6240");
-        var endZ = l.CastleCount > 0 ? l.Castle(0).Z - l.castleClearFront - 2f : l.armyStartZ + 20f;
-        var x0 = l.CastleCount > 0 ? l.Castle(0).X : 0f;
-        const float segment = 6f;
-        for (var side = -1f; side <= 1f; side += 2f)
+        var step = lanterns ? 14f : 6f;
+        var cost = lanterns ? 60 : 36;
+        for (var i = 0; i < l.CastleCount; i++)
         {
-            var x = x0 + side * (l.clearHalfWidth - 0.5f);
-            for (var z = l.armyStartZ - 12f; z + segment <= endZ; z += segment)
+            var c = l.Castle(i);
+            var from = (i == 0 ? l.armyStartZ : l.Castle(i - 1).Z + l.castleClearBack) + 2f;
+            var to = c.Z - l.castleClearFront - 2f;
+            var n = 0;
+            for (var z = from; z + step <= to; z += step, n++)
             {
-                if (!k.Fits(36)) return;
-                if (k.Chance(0.15f)) continue; // a broken stretch now and then
-                var g = k.Group("Fence", x, z + segment * 0.5f, 0f, fences);
-                k.Part(g, "Post", Box, new Vector3(0f, 0.55f, -segment * 0.5f), new Vector3(0.22f, 1.1f, 0.22f), wood);
-                k.Part(g, "Rail", Box, new Vector3(0f, 0.8f, 0f), new Vector3(0.1f, 0.14f, segment), wood * 1.1f);
-                k.Part(g, "Rail", Box, new Vector3(0f, 0.4f, 0f), new Vector3(0.1f, 0.14f, segment), wood * 1.1f);
+                for (var side = -1f; side <= 1f; side += 2f)
+                {
+                    if (lanterns && (n % 2 == 0) != (side < 0)) continue; // lanterns stagger from side to side
+                    var x = RoadX(l, z + step * 0.5f) + side * (l.clearHalfWidth - 0.5f);
+                    if (MathF.Abs(x - RoadX(l, z)) > l.ViewHalfWidth(z) + 2f || !k.Fits(cost)) continue;
+                    if (!lanterns && k.Chance(0.15f)) continue; // a broken stretch now and then
+                    var g = k.Group(lanterns ? "Lantern" : "Fence", x, z + step * 0.5f, 0f, line);
+                    if (lanterns)
+                    {
+                        SceneryProps.Lantern(k, g, 1f);
+                        continue;
+                    }
+                    k.Part(g, "Post", Box, new Vector3(0f, 0.55f, -step * 0.5f), new Vector3(0.22f, 1.1f, 0.22f), wood);
+                    k.Part(g, "Rail", Box, new Vector3(0f, 0.8f, 0f), new Vector3(0.1f, 0.14f, step), wood * 1.1f);
+                    k.Part(g, "Rail", Box, new Vector3(0f, 0.4f, 0f), new Vector3(0.1f, 0.14f, step), wood * 1.1f);
+                }
             }
         }
     }
@@ -138,7 +154,7 @@ public static class SceneryBuilder
             {
                 var w = k.Range(30f, 46f);
                 var x = side * (l.clearHalfWidth + 14f + w * 0.5f + k.Range(0f, 10f));
-                if (lava && (i + (side > 0 ? 1 : 0)) % 2 == 0) Volcano(k, back, x, z + 20f);
+                if (lava && (i + (side > 0 ? 1 : 0)) % 2 == 0) Volcano(k, back, x - side * 6f, z + 30f);
                 else Hill(k, back, x, z + k.Range(-10f, 10f), w);
             }
         }
@@ -156,37 +172,47 @@ public static class SceneryBuilder
 
     private static void Volcano(SceneryKit k, Transform parent, float x, float z)
     {
-        if (!k.Fits(16 + 32)) return;
+        if (!k.Fits(TrianglesOf(Cone) + TrianglesOf(Sphere))) return;
         var g = k.Group("Volcano", x, z, 0f, parent);
-        var h = k.Range(30f, 40f);
-        k.Part(g, "Cone", Cone, new Vector3(0f, h * 0.5f - 2f, 0f), new Vector3(h * 1.5f, h, h * 1.5f), k.Hills);
-        var crater = k.Part(g, "Crater", Cylinder, new Vector3(0f, h * 0.82f - 2f, 0f), new Vector3(h * 0.3f, h * 0.08f, h * 0.3f), k.Accent);
-        crater.Emission = k.Accent;
+        var h = k.Range(20f, 26f);
+        // a far silhouette: drawn flat in a colour already half lost in the haze, so the fog
+        // cannot swallow it and leave the glowing crater hanging in the sky
+        var hazed = Color.Lerp(k.Hills, k.Theme.ColorOf(k.Theme.fog, k.Hills), 0.35f);
+        k.Part(g, "Cone", Cone, new Vector3(0f, h * 0.5f - 2f, 0f), new Vector3(h * 1.6f, h, h * 1.6f), hazed).Unlit = true;
+        var crater = k.Part(g, "Crater", Sphere, new Vector3(0f, h * 0.88f - 2f, 0f), new Vector3(h * 0.26f, h * 0.14f, h * 0.26f), k.Accent);
+        crater.Emission = k.Accent * 0.6f;
+        crater.Unlit = true;
     }
 
-    /// <summary>Clouds (or drifting smoke), and a moon on the night world. They ignore light and fog and are tinted toward the sky instead.</summary>
+    /// <summary>
+    /// Clouds (or drifting smoke) low over the horizon ahead of each castle's view, and a moon on
+    /// the night world: the camera looks down on the siege, so only a narrow band of sky shows.
+    /// They ignore light and fog and are tinted toward the sky instead.
+    /// </summary>
     private static void Sky(SceneryKit k)
     {
         var l = k.Layout;
         var sky = new GameObject("Sky", k.Root.Transform).Transform;
         var style = k.Theme.style;
-        if (style == SceneryStyle.Night && k.Fits(128))
+        var lastZ = l.CastleCount > 0 ? l.Castle(l.CastleCount - 1).Z : l.armyStartZ;
+        if (style == SceneryStyle.Night && k.Fits(168))
         {
-            var moon = k.Part(sky, "Moon", Sphere, new Vector3(-30f, 70f, l.EndZ + 140f), new Vector3(16f, 16f, 16f), k.Cloud);
+            var moon = k.Part(sky, "Moon", Sphere, new Vector3(24f, 26f, lastZ + 200f), new Vector3(14f, 14f, 14f), k.Cloud);
+            moon.Emission = k.Cloud * 0.4f;
             moon.Unlit = true;
         }
-        var clouds = style switch { SceneryStyle.Night => 1, SceneryStyle.Desert => 2, _ => 3 };
-        var tint = Color.Lerp(k.Cloud, k.Sky, style == SceneryStyle.Night ? 0.75f : 0.2f);
-        var span = l.EndZ - l.StartZ;
-        for (var i = 0; i < clouds; i++)
+        if (style == SceneryStyle.Night) return;
+        var tint = Color.Lerp(k.Cloud, k.Sky, 0.2f);
+        var count = Math.Max(l.CastleCount, 1);
+        for (var i = 0; i < count; i++)
         {
-            if (!k.Fits(256)) return;
-            var z = l.StartZ + span * (i + 0.5f) / clouds + 60f + k.Range(-15f, 15f);
-            var g = k.Group("Cloud", k.Range(-40f, 40f), z, k.Range(-15f, 15f), sky);
-            g.LocalPosition += new Vector3(0f, k.Range(34f, 48f), 0f);
-            var w = k.Range(14f, 22f);
-            k.Part(g, "Puff", Sphere, Vector3.Zero, new Vector3(w, w * 0.3f, w * 0.45f), tint).Unlit = true;
-            k.Part(g, "Puff", Sphere, new Vector3(w * 0.3f, w * 0.12f, 0f), new Vector3(w * 0.55f, w * 0.3f, w * 0.35f), tint * 1.03f).Unlit = true;
+            if (!k.Fits(2 * 168)) return;
+            var baseZ = i < l.CastleCount ? l.Castle(i).Z : lastZ + 60f;
+            var g = k.Group("Cloud", k.Range(-35f, 35f), baseZ + k.Range(140f, 200f), k.Range(-15f, 15f), sky);
+            g.LocalPosition += new Vector3(0f, k.Range(26f, 36f), 0f);
+            var w = k.Range(18f, 28f);
+            k.Part(g, "Puff", Sphere, Vector3.Zero, new Vector3(w, w * 0.22f, w * 0.4f), tint).Unlit = true;
+            k.Part(g, "Puff", Sphere, new Vector3(w * 0.25f, w * 0.1f, 0f), new Vector3(w * 0.5f, w * 0.25f, w * 0.35f), tint * 1.03f).Unlit = true;
         }
     }
 
@@ -196,16 +222,27 @@ public static class SceneryBuilder
         var l = k.Layout;
         var patches = new GameObject("Patches", k.Root.Transform).Transform;
         var placed = 0;
-        for (var attempt = 0; attempt < 60 && placed < 10; attempt++)
+        for (var attempt = 0; attempt < 80 && placed < 12; attempt++)
         {
-            if (!k.Fits(32)) return;
-            var r = k.Range(3f, 7f);
-            var z = k.Range(l.StartZ + 10f, l.EndZ - 10f);
-            var x = (k.Chance(0.5f) ? -1f : 1f) * k.Range(l.roadHalfWidth + 1f + r, l.sideExtent);
-            if (!l.IsClear(x, z, r, low: true)) continue;
+            if (!k.Fits(48)) return;
+            // the first few lie before the first castle, the ground the view looks down on most
+            var r = placed < 4 ? k.Range(1.5f, 3f) : k.Range(2.5f, 6f);
+            var z = placed < 4 && l.CastleCount > 0 ? k.Range(l.Castle(0).Z - l.cameraBack + 10f, l.Castle(0).Z - 4f) : k.Range(l.armyStartZ, l.EndZ - 10f);
+            var reach = MathF.Min(l.sideExtent, l.ViewHalfWidth(z));
+            if (reach < l.roadHalfWidth + 1f + r) continue;
+            var x = RoadX(l, z) + (k.Chance(0.5f) ? -1f : 1f) * k.Range(l.roadHalfWidth + 1f + r, reach);
+            if (!l.IsOffRoad(x, z, r) || !k.HasRoom(x, z, r, true)) continue;
             // each patch a hair above the last, so two that overlap never fight over the same depth
-            k.Part(patches, "Patch", Cylinder, new Vector3(x, 0.005f + 0.004f * placed, z), new Vector3(2f * r, 0.01f, 2f * r * k.Range(0.6f, 1f)), k.Vary(k.Patch, 0.04f),
+            var patch = k.Part(patches, "Patch", Cylinder, new Vector3(x, 0.005f + 0.004f * placed, z), new Vector3(2f * r, 0.01f, 2f * r * k.Range(0.6f, 1f)), k.Vary(k.Patch, 0.04f),
                 new Vector3(0f, k.Range(0f, 180f), 0f));
+            if (k.Theme.style == SceneryStyle.Lava && placed % 3 == 0)
+            {
+                // a glowing crack of lava rather than a patch of cinders
+                patch.Transform.LocalScale = new Vector3(0.5f * r, 0.01f, 2f * r);
+                patch.Color = k.Accent;
+                patch.Emission = k.Accent * 0.7f;
+            }
+            k.Claim(x, z, r * 0.5f);
             placed++;
         }
     }
@@ -221,14 +258,17 @@ public static class SceneryBuilder
         for (var attempt = 0; attempt < l.propTarget * 8 && placed < l.propTarget; attempt++)
         {
             var kind = Choose(k, kinds, totalWeight);
-            var size = k.Range(0.8f, 1.3f);
+            var size = k.Range(MinPropSize, MaxPropSize);
+            var small = kind.Low && kind.Radius * MaxPropSize <= l.smallRadius;
             var radius = kind.Radius * size;
             var z = k.Range(l.StartZ + 5f, l.EndZ - 5f);
             // denser near the road, where the portrait view sees the ground
             var keep = (kind.Low ? l.roadHalfWidth + 0.5f : l.clearHalfWidth) + radius;
-            var d = keep + (l.sideExtent - keep) * MathF.Pow(k.Range(0f, 1f), 1.6f);
+            var reach = MathF.Min(l.sideExtent, l.ViewHalfWidth(z) + radius);
+            if (reach <= keep) continue;
+            var d = keep + (reach - keep) * MathF.Pow(k.Range(0f, 1f), 1.3f);
             var x = RoadX(l, z) + (k.Chance(0.5f) ? -d : d);
-            if (!k.HasRoom(x, z, radius, kind.Low)) continue;
+            if (!k.HasRoom(x, z, radius, kind.Low, small)) continue;
             if (!k.Fits(kind.Triangles)) continue;
             var g = k.Group(kind.Name, x, z, k.Range(0f, 360f), props);
             kind.Build(k, g, size);

@@ -61,9 +61,10 @@ internal sealed class SceneryKit
     public bool Fits(int triangles) => Triangles + triangles <= Layout.triangleBudget && Renderers < Layout.maxRenderers;
 
     /// <summary>Whether a prop of that radius keeps off the road, the castles and the props already standing.</summary>
-    public bool HasRoom(float x, float z, float radius, bool low)
+    public bool HasRoom(float x, float z, float radius, bool low, bool small = false)
     {
-        if (!Layout.IsClear(x, z, radius, low)) return false;
+        var clear = small ? Layout.IsOffRoad(x, z, radius + 0.8f) : Layout.IsClear(x, z, radius, low);
+        if (!clear) return false;
         foreach (var f in footprints)
         {
             var dx = x - f.X;

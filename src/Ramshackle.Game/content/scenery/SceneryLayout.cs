@@ -26,8 +26,19 @@ public sealed class SceneryLayout
     public float castleClearFront = 20f;
     public float castleClearBack = 12f;
 
+    /// <summary>Low things no wider than this at their largest (flowers, stones) may lie by the road where the army gathers before a castle.</summary>
+    public float smallRadius = 1.5f;
+
     /// <summary>How far beside the road props stand.</summary>
     public float sideExtent = 45f;
+
+    /// <summary>
+    /// The portrait view is narrow: from the camera, set this far before the first castle, it
+    /// widens by this much on each side per unit of depth. Props are kept inside it, where they
+    /// are seen, rather than spent on land no view ever shows.
+    /// </summary>
+    public float cameraBack = 30f;
+    public float viewSlope = 0.36f;
 
     /// <summary>Ground before the army's start and beyond the last castle.</summary>
     public float startMargin = 30f;
@@ -36,7 +47,7 @@ public sealed class SceneryLayout
     /// <summary>How many props to aim for, and the caps that keep the drawing cheap.</summary>
     public int propTarget = 90;
     public int maxRenderers = 320;
-    public int triangleBudget = 6500;
+    public int triangleBudget = 9000;
 
     public int CastleCount => castlePositions.Count > 0 ? castlePositions.Count : Math.Max(castleCount, 0);
 
@@ -79,6 +90,28 @@ public sealed class SceneryLayout
             best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
         }
         return best;
+    }
+
+    /// <summary>How far either side of the road's middle the view reaches at depth z.</summary>
+    public float ViewHalfWidth(float z)
+    {
+        var from = (CastleCount > 0 ? Castle(0).Z : armyStartZ) - cameraBack;
+        return MathF.Max(0f, (z - from) * viewSlope);
+    }
+
+    /// <summary>
+    /// Whether flat ground cover of that radius may lie at (x, z): off the road and its verge and
+    /// off each castle's own footprint; the army may stand on it.
+    /// </summary>
+    public bool IsOffRoad(float x, float z, float radius)
+    {
+        if (DistanceToRoad(x, z) < roadHalfWidth + 0.6f + radius) return false;
+        for (var i = 0; i < CastleCount; i++)
+        {
+            var c = Castle(i);
+            if (MathF.Abs(x - c.X) < castleHalfWidth + radius && z > c.Z - 3f - radius && z < c.Z + castleClearBack + radius) return false;
+        }
+        return true;
     }
 
     /// <summary>Whether something of ground radius <paramref name="radius"/> may stand at (x, z); low things may come up to the road's edge.</summary>

@@ -12,55 +12,56 @@ internal static class SceneryProps
     {
         SceneryStyle.Forest =>
         [
-            new("Pine", 6f, 1.6f, false, 80, Pine),
-            new("Tree", 1.5f, 2.0f, false, 160, BroadleafTree),
+            new("Pine", 6f, 1.6f, false, 120, Pine),
+            new("Tree", 1.5f, 2.0f, false, 216, BroadleafTree),
             new("Rock", 1.5f, 1.0f, true, 24, Rock),
-            new("Mushroom", 1f, 0.6f, true, 48, Mushroom),
-            new("Log", 1f, 1.3f, true, 32, Log),
+            new("Mushroom", 1f, 0.6f, true, 72, Mushroom),
+            new("Log", 1f, 1.3f, true, 48, Log),
         ],
         SceneryStyle.Desert =>
         [
-            new("Cactus", 4f, 0.9f, false, 160, Cactus),
-            new("Butte", 0.8f, 3.4f, false, 64, Butte),
+            new("Cactus", 4f, 0.9f, false, 240, Cactus),
+            new("Butte", 0.8f, 3.4f, false, 96, Butte),
             new("Rock", 2f, 1.0f, true, 24, Rock),
-            new("Dune", 2.5f, 4.0f, true, 128, Dune),
-            new("Dry bush", 1f, 0.8f, true, 48, DryBush),
+            new("Dune", 2.5f, 4.0f, true, 168, Dune),
+            new("Dry bush", 1f, 0.8f, true, 72, DryBush),
         ],
         SceneryStyle.Snow =>
         [
-            new("Snowy pine", 6f, 1.6f, false, 80, SnowyPine),
-            new("Drift", 1.5f, 1.7f, true, 128, SnowDrift),
-            new("Ice", 2f, 1.0f, true, 40, IceRock),
-            new("Snowman", 0.4f, 0.8f, false, 272, Snowman),
+            new("Snowy pine", 6f, 1.6f, false, 120, SnowyPine),
+            new("Drift", 1.5f, 1.7f, true, 168, SnowDrift),
+            new("Ice", 2f, 1.0f, true, 36, IceRock),
+            new("Snowman", 0.4f, 0.8f, false, 360, Snowman),
         ],
         SceneryStyle.Night =>
         [
-            new("Dead tree", 3f, 1.2f, false, 96, DeadTree),
-            new("Pine", 3f, 1.6f, false, 80, Pine),
-            new("Lantern", 1.5f, 0.5f, false, 44, Lantern),
+            new("Dead tree", 3f, 1.2f, false, 144, DeadTree),
+            new("Pine", 3f, 1.6f, false, 120, Pine),
+            new("Lantern", 1.5f, 0.5f, false, 60, Lantern),
             new("Fireflies", 1.5f, 0.8f, true, 48, Fireflies),
-            new("Pond", 1f, 2.6f, true, 80, Pond),
+            new("Mushroom", 1.5f, 0.6f, true, 72, Mushroom),
+            new("Pond", 1f, 2.6f, true, 120, Pond),
             new("Rock", 1f, 1.0f, true, 24, Rock),
         ],
         SceneryStyle.Lava =>
         [
-            new("Spire", 3f, 1.2f, false, 32, Spire),
-            new("Lava pool", 2.5f, 2.2f, true, 64, LavaPool),
-            new("Charred tree", 2f, 1.2f, false, 96, DeadTree),
+            new("Spire", 3f, 1.2f, false, 48, Spire),
+            new("Lava pool", 2.5f, 2.2f, true, 96, LavaPool),
+            new("Charred tree", 2f, 1.2f, false, 144, DeadTree),
             new("Rock", 2f, 1.0f, true, 24, Rock),
         ],
         SceneryStyle.Autumn =>
         [
-            new("Tree", 4f, 2.0f, false, 160, BroadleafTree),
-            new("Pine", 1f, 1.6f, false, 80, Pine),
-            new("Hay bale", 2f, 0.9f, true, 32, HayBale),
-            new("Pumpkin", 1.2f, 0.6f, true, 144, Pumpkin),
+            new("Tree", 4f, 2.0f, false, 216, BroadleafTree),
+            new("Pine", 1f, 1.6f, false, 120, Pine),
+            new("Hay bale", 2f, 0.9f, true, 48, HayBale),
+            new("Pumpkin", 1.2f, 0.6f, true, 192, Pumpkin),
             new("Rock", 1f, 1.0f, true, 24, Rock),
         ],
         _ =>
         [
-            new("Tree", 4f, 2.0f, false, 160, BroadleafTree),
-            new("Pine", 1.5f, 1.6f, false, 80, Pine),
+            new("Tree", 4f, 2.0f, false, 216, BroadleafTree),
+            new("Pine", 1.5f, 1.6f, false, 120, Pine),
             new("Rock", 2f, 1.0f, true, 24, Rock),
             new("Flowers", 2.5f, 0.9f, true, 60, Flowers),
         ],
@@ -190,8 +191,9 @@ internal static class SceneryProps
     public static void Lantern(SceneryKit k, Transform g, float s)
     {
         k.Part(g, "Post", Cylinder, V(0, 0.8f, 0), V(0.12f, 1.6f, 0.12f), Color.FromHex("#2a2624"));
-        var lamp = k.Part(g, "Lamp", Box, V(0, 1.75f, 0), V(0.32f, 0.38f, 0.32f), k.Accent);
+        var lamp = k.Part(g, "Lamp", Box, V(0, 1.8f, 0), V(0.45f, 0.5f, 0.45f), k.Accent);
         lamp.Emission = k.Accent * 0.9f;
+        lamp.Unlit = true;
     }
 
     public static void Fireflies(SceneryKit k, Transform g, float s)

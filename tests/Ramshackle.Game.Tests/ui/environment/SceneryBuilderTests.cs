@@ -60,21 +60,28 @@ public class SceneryBuilderTests
     {
         Runtime.Start();
         var root = BuildIn(theme, 3, layout);
-        var props = Under(root, "Props").Concat(Under(root, "Fences")).Concat(Under(root, "Backdrop")).Concat(Under(root, "Patches")).ToList();
-        Assert.NotEmpty(props);
-        foreach (var r in props)
+        var kinds = SceneryProps.For(WorldThemes.Get(theme).style);
+        bool Small(MeshRenderer r) => r.Transform.Parent!.Parent?.GameObject.Name == "Props"
+            && kinds.First(k => k.Name == r.Transform.Parent.GameObject.Name) is { Low: true } kind && kind.Radius * SceneryBuilder.MaxPropSize <= layout.smallRadius;
+        var all = Under(root, "Props").Concat(Under(root, "Fences")).Concat(Under(root, "Lanterns")).Concat(Under(root, "Backdrop")).ToList();
+        // flat ground cover and small low things may lie where the army gathers, but not on the road or under a castle
+        var cover = Under(root, "Patches").Concat(all.Where(Small)).ToList();
+        var standing = all.Except(cover).ToList();
+        Assert.NotEmpty(standing);
+        Assert.NotEmpty(cover);
+        foreach (var r in standing.Concat(cover))
         {
             var p = r.Transform.Position;
-            Assert.True(layout.DistanceToRoad(p.X, p.Z) > layout.roadHalfWidth, $"{r.GameObject.Path} on the road at {p}");
+            var front = cover.Contains(r) ? 3f : layout.castleClearFront;
+            Assert.True(layout.DistanceToRoad(p.X, p.Z) > layout.roadHalfWidth + 0.5f, $"{r.GameObject.Path} on the road at {p}");
             for (var i = 0; i < layout.CastleCount; i++)
             {
                 var c = layout.Castle(i);
-                var inside = MathF.Abs(p.X - c.X) < layout.castleHalfWidth && p.Z > c.Z - layout.castleClearFront && p.Z < c.Z + layout.castleClearBack;
+                var inside = MathF.Abs(p.X - c.X) < layout.castleHalfWidth && p.Z > c.Z - front && p.Z < c.Z + layout.castleClearBack;
                 Assert.False(inside, $"{r.GameObject.Path} at {p} stands on the ground of castle {i}");
             }
         }
         // nothing tall stands where the army marches and the camera flies
-        var kinds = SceneryProps.For(WorldThemes.Get(theme).style);
         foreach (Transform prop in root.Transform.Find("Props")!.Children)
         {
             var kind = kinds.First(k => k.Name == prop.GameObject.Name);
@@ -95,7 +102,7 @@ public class SceneryBuilderTests
             var renderers = root.GetComponentsInChildren<MeshRenderer>(true).Count;
             Assert.True(SceneryBuilder.CountTriangles(root) <= layout.triangleBudget, $"{SceneryBuilder.CountTriangles(root)} triangles");
             Assert.True(renderers <= layout.maxRenderers, $"{renderers} renderers");
-            Assert.True(root.Transform.Find("Props")!.ChildCount >= 30, $"only {root.Transform.Find("Props")!.ChildCount} props");
+            Assert.True(root.Transform.Find("Props")!.ChildCount >= 20, $"only {root.Transform.Find("Props")!.ChildCount} props");
         }
     }
 
@@ -110,7 +117,7 @@ public class SceneryBuilderTests
             for (var i = 0; i < 20; i++)
             {
                 var g = kit.Group(kind.Name, 0, 0);
-                kind.Build(kit, g, 1.3f);
+                kind.Build(kit, g, SceneryBuilder.MaxPropSize);
                 Assert.True(SceneryBuilder.CountTriangles(g.GameObject) <= kind.Triangles, $"{kind.Name}: {SceneryBuilder.CountTriangles(g.GameObject)} > {kind.Triangles}");
             }
     }
