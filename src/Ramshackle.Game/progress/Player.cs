@@ -7,9 +7,13 @@ using Utils;
 /// </summary>
 public class Player : ScSingleton<Player>
 {
+    /// <summary>File names in the data folder of the current save and of the older format.</summary>
+    public const string CurrentSaveFileName = "progress1";
+    public const string LegacySaveFileName = "progress";
+
     public UserProgress1 userProgress = null!;
-    public string saveProgressPathLegasy = "progress";
-    public string saveProgressPath = "progress1";
+    public string saveProgressPathLegasy = LegacySaveFileName;
+    public string saveProgressPath = CurrentSaveFileName;
     public double coins;
 
     /// <summary>Raised by <see cref="AddCoins"/> when the gain should be shown; the argument is the amount added.</summary>
