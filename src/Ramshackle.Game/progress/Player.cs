@@ -150,7 +150,14 @@ public class Player : ScSingleton<Player>
             return;
         }
         // the older file goes only once the new save is safely on disk
-        Serializator.DeleteFile(saveProgressPathLegasy);
+        try
+        {
+            Serializator.DeleteFile(saveProgressPathLegasy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"older save file {DataFolder.FilePath(saveProgressPathLegasy)} could not be removed: {e.Message}; the current save is used first anyway");
+        }
     }
 
     /// <summary>

@@ -75,6 +75,16 @@ public class GameMathTests
         Assert.Equal(0, math.Income(-1));
     }
 
+    [Fact]
+    public void Opened_worlds_the_catalogue_no_longer_has_earn_nothing()
+    {
+        var (math, player) = Setup(2, 1f, 1f);
+        player.userProgress.AddNewWorldProgress(3);
+        player.userProgress.worldProgresses[3].state = WorldState.InProcess;
+        Assert.Equal(2, math.Income(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => math.WorldIncome(player.userProgress.worldProgresses[3], 3));
+    }
+
     [Theory]
     [InlineData(7200, 3600)]
     [InlineData(1800, 1800)]

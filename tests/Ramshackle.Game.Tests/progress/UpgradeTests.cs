@@ -80,4 +80,28 @@ public class UpgradeTests
             Assert.True(now.GetCurrentPrice(0) > 0);
         }
     }
+
+    [Fact]
+    public void A_table_shipped_as_data_replaces_the_built_in_one()
+    {
+        Ramshackle.Engine.Runtime.Start();
+        var folder = Path.Combine(Path.GetTempPath(), "ramshackle-upgrade-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var before = Ramshackle.Engine.AssetStore.Folder;
+        try
+        {
+            Ramshackle.Engine.AssetStore.Folder = folder;
+            File.WriteAllText(Path.Combine(folder, "UpgradeType.count.1.json"), """{ "title": "Army", "values": [4, 6], "prices": [250] }""");
+            var shipped = UpgradeType.Count(1);
+            Assert.Equal("Army", shipped.title);
+            Assert.Equal(new[] { 4f, 6f }, shipped.values);
+            Assert.Equal(250UL, shipped.GetCurrentPrice(1));
+            Assert.Equal(UpgradeType.DefaultCount(0).values, UpgradeType.Count(0).values);
+        }
+        finally
+        {
+            Ramshackle.Engine.AssetStore.Folder = before;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
