@@ -1,0 +1,64 @@
+using System.Globalization;
+using Ramshackle.Engine;
+using Ramshackle.Engine.Raylib;
+using Ramshackle.WindowProbe;
+
+// Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
+// median and 95th percentile of the frame time: update, draw and buffer swap.
+//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--size WxH]
+var frames = 400;
+var warmup = 60;
+var crowd = 200;
+var bloom = false;
+var antialias = true;
+int width = 540, height = 960;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--crowd": crowd = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--bloom": bloom = true; break;
+        case "--no-msaa": antialias = false; break;
+        case "--size":
+            var wh = args[++i].Split('x');
+            width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+            height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+            break;
+        default:
+            Console.Error.WriteLine($"window-probe: unknown argument '{args[i]}'");
+            return 2;
+    }
+}
+
+var runtime = Runtime.Start(1);
+GameBootstrap.Install(runtime, new GameOptions());
+var camera = Camera.Main ?? throw new InvalidOperationException("the demo scene has no camera");
+camera.Bloom = bloom;
+if (crowd > 0) new GameObject("Crowd").AddComponent<Crowd>().Build(crowd);
+
+var times = new List<double>(frames + warmup);
+var triangles = 0;
+Ramshackle.Engine.Raylib.Rendering.SceneRenderer? renderer = null;
+var options = new WindowOptions(width, height, "Ramshackle probe")
+{
+    VSync = false,
+    Antialias = antialias,
+    CapFrameRate = false,
+    MaxFrames = frames + warmup,
+    Started = r => renderer = r,
+    FrameTimed = ms => { times.Add(ms); triangles = renderer?.LastTriangles ?? 0; },
+};
+var code = RaylibWindow.Run(runtime, options, () => false);
+if (code != 0) return code;
+if (runtime.Clock.FrameCount < frames)
+{
+    Console.Error.WriteLine($"window-probe: the game stepped only {runtime.Clock.FrameCount} of {times.Count} frames (window out of focus?)");
+    return 1;
+}
+var measured = times.Skip(warmup).OrderBy(t => t).ToArray();
+double Pct(double p) => measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(p * measured.Length) - 1)];
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"{{\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2}}}"));
+return 0;
