@@ -42,8 +42,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int TriangleCount => IndexCount / 3;
 
-    /// <summary>Draws one copy per item. Must run inside an enabled lit shader.</summary>
-    public void Draw(InstanceData[] items, int count)
+    /// <summary>Fills the instance buffer with this frame's copies.</summary>
+    public void Upload(InstanceData[] items, int count)
     {
         if (count <= 0) return;
         Rlgl.EnableVertexArray(vao);
@@ -53,6 +53,14 @@ internal sealed unsafe class GpuMesh : IDisposable
             CreateInstanceBuffer(Math.Max(count, capacity * 2));
         }
         fixed (InstanceData* p = items) Rlgl.UpdateVertexBuffer(instances, p, count * InstanceData.Size, 0);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws the first <paramref name="count"/> uploaded copies with the enabled shader.</summary>
+    public void Draw(int count)
+    {
+        if (count <= 0) return;
+        Rlgl.EnableVertexArray(vao);
         Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
         Rlgl.DisableVertexArray();
     }

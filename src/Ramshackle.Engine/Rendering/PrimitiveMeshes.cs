@@ -13,12 +13,18 @@ public static class PrimitiveMeshes
     public const int RoundSides = 12;
     public const int SphereRings = 8;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    /// <summary>Sides of the far (small on screen) versions of the round shapes.</summary>
+    public const int LowRoundSides = 6;
+    public const int LowSphereSides = 8;
+    public const int LowSphereRings = 6;
+
+    /// <summary>The mesh of a shape; <paramref name="low"/> gives the version for shapes a few pixels across.</summary>
+    public static MeshData Build(PrimitiveShape shape, bool low = false) => shape switch
     {
         PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Sphere(RoundSides, SphereRings),
-        PrimitiveShape.Cylinder => Cylinder(RoundSides),
-        PrimitiveShape.Cone => Cone(RoundSides),
+        PrimitiveShape.Sphere => low ? Sphere(LowSphereSides, LowSphereRings) : Sphere(RoundSides, SphereRings),
+        PrimitiveShape.Cylinder => Cylinder(low ? LowRoundSides : RoundSides),
+        PrimitiveShape.Cone => Cone(low ? LowRoundSides : RoundSides),
         PrimitiveShape.Plane => Plane(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no mesh for this shape"),
     };

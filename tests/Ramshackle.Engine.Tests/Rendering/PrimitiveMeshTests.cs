@@ -22,6 +22,9 @@ public class PrimitiveMeshTests
     {
         var mesh = PrimitiveMeshes.Build(shape);
         Assert.Equal(triangles, mesh.TriangleCount);
+        var far = PrimitiveMeshes.Build(shape, low: true);
+        if (shape is PrimitiveShape.Box or PrimitiveShape.Plane) Assert.Equal(triangles, far.TriangleCount);
+        else Assert.True(far.TriangleCount * 2 <= triangles, $"the far {shape} has {far.TriangleCount} triangles");
         for (var t = 0; t < mesh.TriangleCount; t++)
         {
             var (a, b, c) = Corners(mesh, t);
