@@ -11,9 +11,11 @@ internal sealed class Crowd : Component
 {
     private readonly List<Transform> figures = new();
     private readonly List<Transform> limbs = new();
+    private bool castShadows;
 
-    public void Build(int count)
+    public void Build(int count, bool shadows)
     {
+        castShadows = shadows;
         var body = Color.FromHex("#2b2b2b");
         for (var i = 0; i < count; i++)
         {
@@ -31,7 +33,7 @@ internal sealed class Crowd : Component
         }
     }
 
-    private static Transform Part(Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
+    private Transform Part(Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
     {
         var go = new GameObject(shape.ToString(), parent);
         go.Transform.LocalPosition = position;
@@ -39,6 +41,7 @@ internal sealed class Crowd : Component
         var r = go.AddComponent<MeshRenderer>();
         r.Shape = shape;
         r.Color = color;
+        r.CastShadows = castShadows;
         return go.Transform;
     }
 

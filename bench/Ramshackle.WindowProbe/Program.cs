@@ -5,12 +5,14 @@ using Ramshackle.WindowProbe;
 
 // Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
 // median and 95th percentile of the frame time: update, draw and buffer swap.
-//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--size WxH]
+//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--no-msaa] [--no-crowd-shadows] [--size WxH] [--shot FILE]
 var frames = 400;
 var warmup = 60;
 var crowd = 200;
 var bloom = false;
 var antialias = true;
+string? shot = null;
+var crowdShadows = true;
 int width = 540, height = 960;
 for (var i = 0; i < args.Length; i++)
 {
@@ -21,6 +23,8 @@ for (var i = 0; i < args.Length; i++)
         case "--crowd": crowd = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--bloom": bloom = true; break;
         case "--no-msaa": antialias = false; break;
+        case "--shot": shot = args[++i]; break;
+        case "--no-crowd-shadows": crowdShadows = false; break;
         case "--size":
             var wh = args[++i].Split('x');
             width = int.Parse(wh[0], CultureInfo.InvariantCulture);
@@ -36,29 +40,36 @@ var runtime = Runtime.Start(1);
 GameBootstrap.Install(runtime, new GameOptions());
 var camera = Camera.Main ?? throw new InvalidOperationException("the demo scene has no camera");
 camera.Bloom = bloom;
-if (crowd > 0) new GameObject("Crowd").AddComponent<Crowd>().Build(crowd);
+if (crowd > 0) new GameObject("Crowd").AddComponent<Crowd>().Build(crowd, crowdShadows);
 
 var times = new List<double>(frames + warmup);
+long allocatedAtWarmup = 0;
 var triangles = 0;
 Ramshackle.Engine.Raylib.Rendering.SceneRenderer? renderer = null;
-var options = new WindowOptions(width, height, "Ramshackle probe")
+var options = new WindowOptions(width, height, "Ramshackle probe", shot, frames + warmup)
 {
     VSync = false,
     Antialias = antialias,
     CapFrameRate = false,
     MaxFrames = frames + warmup,
     Started = r => renderer = r,
-    FrameTimed = ms => { times.Add(ms); triangles = renderer?.LastTriangles ?? 0; },
+    FrameTimed = ms =>
+    {
+        times.Add(ms);
+        triangles = renderer?.LastTriangles ?? 0;
+        if (times.Count == warmup) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+    },
 };
 var code = RaylibWindow.Run(runtime, options, () => false);
-if (code != 0) return code;
+if (code != 0 || shot is not null) return code;
 if (runtime.Clock.FrameCount < frames)
 {
     Console.Error.WriteLine($"window-probe: the game stepped only {runtime.Clock.FrameCount} of {times.Count} frames (window out of focus?)");
     return 1;
 }
+var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)Math.Max(1, times.Count - warmup);
 var measured = times.Skip(warmup).OrderBy(t => t).ToArray();
 double Pct(double p) => measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(p * measured.Length) - 1)];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{{\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2}}}"));
+    $"{{\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
 return 0;

@@ -22,7 +22,9 @@ internal sealed class BloomPass : IDisposable
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
             float b = max(c.r, max(c.g, c.b));
-            finalColor = vec4(c * smoothstep(threshold, threshold + 0.25, b), 1.0);
+            // only what passes the threshold glows, softly at first
+            float k = max(b - threshold, 0.0) / max(1.0 - threshold, 0.05);
+            finalColor = vec4(c * clamp(k, 0.0, 1.0), 1.0);
         }
         """;
 
