@@ -5,12 +5,12 @@ using Ramshackle.WindowProbe;
 
 // Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
 // median and 95th percentile of the frame time: update, draw and buffer swap.
-//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--no-msaa] [--no-crowd-shadows] [--size WxH] [--shot FILE]
+//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--size WxH] [--shot FILE]
 var frames = 400;
 var warmup = 60;
 var crowd = 200;
 var bloom = false;
-var antialias = true;
+var antialias = false;
 string? shot = null;
 var crowdShadows = true;
 int width = 540, height = 960;
@@ -22,7 +22,7 @@ for (var i = 0; i < args.Length; i++)
         case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--crowd": crowd = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--bloom": bloom = true; break;
-        case "--no-msaa": antialias = false; break;
+        case "--msaa": antialias = true; break;
         case "--shot": shot = args[++i]; break;
         case "--no-crowd-shadows": crowdShadows = false; break;
         case "--size":
