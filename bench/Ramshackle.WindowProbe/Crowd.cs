@@ -4,56 +4,42 @@ using Ramshackle.Engine;
 namespace Ramshackle.WindowProbe;
 
 /// <summary>
-/// A marching crowd of primitive stick figures (a head and five limbs each) in front of the
-/// castle: the load the army puts on the renderer, until the real figures exist.
+/// A marching crowd of stick figures in front of the castle, swinging arms and legs every
+/// frame: the load an army puts on the renderer.
 /// </summary>
 internal sealed class Crowd : Component
 {
-    private readonly List<Transform> figures = new();
-    private readonly List<Transform> limbs = new();
-    private bool castShadows;
+    private readonly List<StickFigureRenderer> figures = new();
 
     public void Build(int count, bool shadows)
     {
-        castShadows = shadows;
-        var body = Color.FromHex("#2b2b2b");
         for (var i = 0; i < count; i++)
         {
-            var root = new GameObject("Figure " + i, Transform);
-            root.Transform.LocalPosition = new Vector3(-4 + (i % 20) * 0.42f, 0, -2 + (i / 20) * 0.6f);
-            root.Transform.LocalScale = new Vector3(0.5f);
-            Part(root.Transform, PrimitiveShape.Sphere, new Vector3(0, 1.75f, 0), new Vector3(0.45f), Color.FromHex("#f2d3b1"));
-            Part(root.Transform, PrimitiveShape.Cylinder, new Vector3(0, 1.15f, 0), new Vector3(0.12f, 0.8f, 0.12f), body);
-            for (var side = -1; side <= 1; side += 2)
-            {
-                limbs.Add(Part(root.Transform, PrimitiveShape.Cylinder, new Vector3(0.12f * side, 0.4f, 0), new Vector3(0.1f, 0.8f, 0.1f), body));
-                limbs.Add(Part(root.Transform, PrimitiveShape.Cylinder, new Vector3(0.25f * side, 1.2f, 0), new Vector3(0.08f, 0.6f, 0.08f), body));
-            }
-            figures.Add(root.Transform);
+            var go = new GameObject("Figure " + i, Transform);
+            go.Transform.LocalPosition = new Vector3(-4 + (i % 20) * 0.42f, 0, -2 + (i / 20) * 0.6f);
+            go.Transform.LocalScale = new Vector3(0.5f);
+            var f = go.AddComponent<StickFigureRenderer>();
+            f.HeadColor = Color.FromHex("#f2d3b1");
+            f.CastShadows = shadows;
+            // every tenth one walks mirrored, as carriers on the far side of the ram do
+            if (i % 10 == 0) go.Transform.LocalScale = new Vector3(-0.5f, 0.5f, 0.5f);
+            figures.Add(f);
         }
-    }
-
-    private Transform Part(Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)
-    {
-        var go = new GameObject(shape.ToString(), parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.CastShadows = castShadows;
-        return go.Transform;
     }
 
     protected override void Update()
     {
         var t = (float)Time.ScaledTime;
-        for (var i = 0; i < limbs.Count; i++)
-            limbs[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f * MathF.Sin(t * 6 + i));
         for (var i = 0; i < figures.Count; i++)
         {
-            var p = figures[i].LocalPosition;
-            figures[i].LocalPosition = new Vector3(p.X, 0.05f * MathF.Abs(MathF.Sin(t * 6 + i)), p.Z);
+            var f = figures[i];
+            var s = MathF.Sin(t * 6 + i);
+            f[StickJoint.LeftKnee] = new Vector3(-0.1f, 0.45f, 0.15f * s);
+            f[StickJoint.LeftFoot] = new Vector3(-0.13f, 0.05f * MathF.Max(s, 0), 0.3f * s);
+            f[StickJoint.RightKnee] = new Vector3(0.1f, 0.45f, -0.15f * s);
+            f[StickJoint.RightFoot] = new Vector3(0.13f, 0.05f * MathF.Max(-s, 0), -0.3f * s);
+            f[StickJoint.LeftHand] = new Vector3(-0.25f, 0.95f, -0.25f * s);
+            f[StickJoint.RightHand] = new Vector3(0.25f, 0.95f, 0.25f * s);
         }
     }
 }

@@ -56,11 +56,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Draws the first <paramref name="count"/> uploaded copies with the enabled shader.</summary>
-    public void Draw(int count)
+    /// <summary>Draws uploaded copies <paramref name="start"/> onward with the enabled shader.</summary>
+    public void Draw(int start, int count)
     {
         if (count <= 0) return;
         Rlgl.EnableVertexArray(vao);
+        // no base-instance draw in GL 3.3: point the instance attributes at the range instead
+        Rlgl.EnableVertexBuffer(instances);
+        PointInstanceAttributes(start * InstanceData.Size);
         Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
         Rlgl.DisableVertexArray();
     }
@@ -70,19 +73,25 @@ internal sealed unsafe class GpuMesh : IDisposable
         // the vertex array is bound: the attribute layout set here is stored with it
         capacity = size;
         instances = Rlgl.LoadVertexBuffer(null, size * InstanceData.Size, true);
-        var stride = InstanceData.Size;
+        PointInstanceAttributes(0);
         for (uint c = 0; c < 4; c++)
         {
-            Rlgl.SetVertexAttribute(TransformLocation + c, 4, GlFloat, false, stride, (int)c * 16);
             Rlgl.EnableVertexAttribute(TransformLocation + c);
             Rlgl.SetVertexAttributeDivisor(TransformLocation + c, 1);
         }
-        Rlgl.SetVertexAttribute(ColorLocation, 4, GlFloat, false, stride, 64);
         Rlgl.EnableVertexAttribute(ColorLocation);
         Rlgl.SetVertexAttributeDivisor(ColorLocation, 1);
-        Rlgl.SetVertexAttribute(EmissionLocation, 4, GlFloat, false, stride, 80);
         Rlgl.EnableVertexAttribute(EmissionLocation);
         Rlgl.SetVertexAttributeDivisor(EmissionLocation, 1);
+    }
+
+    // the instance buffer must be the bound array buffer
+    private static void PointInstanceAttributes(int offset)
+    {
+        var stride = InstanceData.Size;
+        for (uint c = 0; c < 4; c++) Rlgl.SetVertexAttribute(TransformLocation + c, 4, GlFloat, false, stride, offset + (int)c * 16);
+        Rlgl.SetVertexAttribute(ColorLocation, 4, GlFloat, false, stride, offset + 64);
+        Rlgl.SetVertexAttribute(EmissionLocation, 4, GlFloat, false, stride, offset + 80);
     }
 
     public void Dispose()

@@ -115,6 +115,30 @@ public static class PrimitiveMeshes
         return b.ToMesh();
     }
 
+    /// <summary>An open tube (a cylinder without its ends) for thin limbs, whose ends nobody sees.</summary>
+    public static MeshData Tube(int sides)
+    {
+        if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), "a tube needs at least 3 sides");
+        var b = new Builder();
+        for (var s = 0; s <= sides; s++)
+        {
+            var n = Around(s, sides);
+            b.Vertex(n * 0.5f + new Vector3(0, -0.5f, 0), n);
+            b.Vertex(n * 0.5f + new Vector3(0, 0.5f, 0), n);
+        }
+        for (var s = 0; s < sides; s++) b.Quad(s * 2, s * 2 + 1, s * 2 + 3, s * 2 + 2);
+        return b.ToMesh();
+    }
+
+    /// <summary>A flat round disc of diameter 1 facing up, for soft shadows under small things.</summary>
+    public static MeshData Disc(int sides)
+    {
+        if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), "a disc needs at least 3 sides");
+        var b = new Builder();
+        Cap(b, sides, 0f, Vector3.UnitY);
+        return b.ToMesh();
+    }
+
     public static MeshData Cone(int sides)
     {
         if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), "a cone needs at least 3 sides");
