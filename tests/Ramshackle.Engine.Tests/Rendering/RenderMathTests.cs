@@ -48,6 +48,28 @@ public class RenderMathTests
     }
 
     [Theory]
+    [InlineData(5f, 0f, 20f)]
+    [InlineData(-3f, 4f, 9f)]
+    [InlineData(0f, 1.5f, 4f)]
+    public void A_tap_on_the_canvas_where_a_point_is_drawn_casts_a_ray_through_that_point(float x, float y, float z)
+    {
+        Runtime.Start();
+        var go = new GameObject("cam");
+        go.Transform.Position = new Vector3(0, 7, -13);
+        go.Transform.LookAt(new Vector3(0, 1.5f, 4));
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 55;
+        var target = new Vector3(x, y, z);
+        var onCanvas = RenderMath.ToViewport(target, RenderMath.ViewProjection(cam, 1080f / 1920f), 1080, 1920);
+        var (origin, dir) = RenderMath.CanvasRay(cam, new Vector2(onCanvas.X, onCanvas.Y));
+        Assert.Equal(1f, dir.Length(), 4);
+        var toTarget = target - origin;
+        var miss = (toTarget - Vector3.Dot(toTarget, dir) * dir).Length();
+        Assert.True(miss < 1e-3f, $"the ray passes {miss} from the point");
+        Assert.Equal(cam.NearPlane, Vector3.Dot(origin - go.Transform.Position, go.Transform.Forward), 4);
+    }
+
+    [Theory]
     [InlineData(0.1f, 500f)]
     [InlineData(1f, 50f)]
     public void Near_and_far_planes_map_to_the_ends_of_the_depth_range(float near, float far)
