@@ -139,7 +139,7 @@ public sealed class PointerRouter : IFrameSystem
         held = null;
         try
         {
-            Down(CanvasToWindow(center), center);
+            Down(Canvas.CanvasToWindow(center, Screen.Width, Screen.Height), center);
             return held == control && Up(center);
         }
         finally
@@ -210,12 +210,6 @@ public sealed class PointerRouter : IFrameSystem
         catch (Exception e) { runtime.ReportException("world tap handler", e); }
     }
 
-    private static Vector2 CanvasToWindow(Vector2 canvasPoint)
-    {
-        var (offset, scale) = Canvas.Placement(Screen.Width, Screen.Height);
-        return canvasPoint * scale + offset;
-    }
-
     // ---- walks ----------------------------------------------------------------------------
 
     private struct HitVisitor : IWidgetVisitor
@@ -227,7 +221,8 @@ public sealed class PointerRouter : IFrameSystem
 
         public void Visit(Widget widget, in WidgetFrame frame)
         {
-            if (!widget.RaycastTarget || !frame.BlocksTaps) return;
+            // a subtree faded out completely is gone for the player too
+            if (!widget.RaycastTarget || !frame.BlocksTaps || frame.Alpha <= 0.001f) return;
             if (!frame.TryToLayout(Point, out var local) || !widget.HitInside(frame.Rect, local)) return;
             Top = widget;
             Control = frame.Control;
