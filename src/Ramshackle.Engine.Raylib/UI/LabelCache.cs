@@ -28,9 +28,11 @@ internal sealed class LabelCache
             return;
         }
         source = value;
-        var n = Encoding.UTF8.GetByteCount(value);
+        // labels break lines with "\r\n"; the font draws only "\n" as a break and "\r" as a missing glyph
+        var text = value.Contains('\r') ? value.Replace("\r", "") : value;
+        var n = Encoding.UTF8.GetByteCount(text);
         if (utf8.Length < n + 1) utf8 = new byte[n + 1];
-        Encoding.UTF8.GetBytes(value, utf8);
+        Encoding.UTF8.GetBytes(text, utf8);
         utf8[n] = 0;
         fixed (byte* p = utf8) BaseSize = RL.MeasureTextEx(font, (sbyte*)p, font.BaseSize, 0);
     }
