@@ -239,26 +239,33 @@ internal sealed class CanvasPainter : IDisposable
         var size = cache.BaseSize * (px / fnt.BaseSize);
         var min = offset + rect.Min * scale;
         var width = rect.Width * scale;
-        var x = text.Align switch
-        {
-            TextAlign.Left => min.X,
-            TextAlign.Right => min.X + width - size.X,
-            _ => min.X + (width - size.X) / 2,
-        };
         var y = min.Y + (rect.Height * scale - size.Y) / 2;
-        // whole pixels keep the glyph edges crisp
-        var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-
+        var lineStep = px * LabelCache.LineHeight;
+        var k = px / fnt.BaseSize;
+        var shade = ToRaylib(OutlineShade.WithAlpha(OutlineShade.A * alpha));
+        var ink = ToRaylib(text.Color.WithAlpha(alpha));
+        var t = MathF.Max(1f, px * 0.06f);
         fixed (byte* p = cache.Utf8)
         {
-            if (text.Outline)
+            for (var line = 0; line < cache.LineCount; line++)
             {
-                var t = MathF.Max(1f, px * 0.06f);
-                var shade = ToRaylib(OutlineShade.WithAlpha(OutlineShade.A * alpha));
-                foreach (var d in OutlineDirections)
-                    RL.DrawTextEx(fnt, (sbyte*)p, pos + d * t, px, 0, shade);
+                var lw = cache.LineWidth(line) * k;
+                var lx = text.Align switch
+                {
+                    TextAlign.Left => min.X,
+                    TextAlign.Right => min.X + width - lw,
+                    _ => min.X + (width - lw) / 2,
+                };
+                // whole pixels keep the glyph edges crisp
+                var pos = new Vector2(MathF.Round(lx), MathF.Round(y + line * lineStep));
+                var s = (sbyte*)(p + cache.LineStart(line));
+                if (text.Outline)
+                {
+                    foreach (var d in OutlineDirections)
+                        RL.DrawTextEx(fnt, s, pos + d * t, px, 0, shade);
+                }
+                RL.DrawTextEx(fnt, s, pos, px, 0, ink);
             }
-            RL.DrawTextEx(fnt, (sbyte*)p, pos, px, 0, ToRaylib(text.Color.WithAlpha(alpha)));
         }
     }
 
