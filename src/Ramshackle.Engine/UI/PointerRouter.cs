@@ -158,7 +158,8 @@ public sealed class PointerRouter : IFrameSystem
         if (focused is not null && focused != target) Focus(null);
         if (hit.Widget is null)
         {
-            OfferToWorld(new PointerTap(window, point));
+            // the bars beside a letterboxed canvas show nothing, not even the world
+            if (Canvas.Full.Contains(point)) OfferToWorld(new PointerTap(window, point));
             return;
         }
         if (target is null) return; // a backdrop or a disabled control: the tap stops here

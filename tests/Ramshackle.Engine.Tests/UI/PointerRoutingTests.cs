@@ -51,6 +51,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_root_with_a_higher_sort_order_lies_on_top_of_later_roots()
+    {
+        var stage = new UiStage();
+        var clicks = new List<string>();
+        var console = new GameObject("console");
+        console.AddComponent<WidgetGroup>().SortOrder = 10;
+        UiStage.Button("console button", new Rect(0, 0, 300, 300), console.Transform, clicks);
+        UiStage.Button("hud button", new Rect(0, 0, 300, 300), null, clicks);
+        var back = new GameObject("backdrop");
+        back.AddComponent<WidgetGroup>().SortOrder = -5;
+        UiStage.Button("world", new Rect(0, 0, 1080, 1920), back.Transform, clicks);
+
+        stage.Tap(100, 100);
+        stage.Tap(900, 900);
+        Assert.Equal(new[] { "console button", "world" }, clicks);
+    }
+
+    [Fact]
     public void Widgets_that_catch_no_taps_let_them_through()
     {
         var stage = new UiStage();
@@ -215,6 +233,19 @@ public class PointerRoutingTests
         UiStage.Button("b", new Rect(cx - 5, cy - 5, 10, 10), null, clicks);
         stage.Tap(wx, wy);
         Assert.Equal(new[] { "b" }, clicks);
+    }
+
+    [Fact]
+    public void A_tap_on_the_bars_beside_the_canvas_reaches_nothing()
+    {
+        var stage = new UiStage(1000, 960); // the canvas spans window x 230 to 770
+        stage.Tap(100, 500);
+        stage.Tap(900, 500);
+        Assert.Empty(stage.WorldTaps);
+        stage.Tap(500, 500);
+        var tap = Assert.Single(stage.WorldTaps);
+        Assert.Equal(new Vector2(540, 1000), tap.CanvasPosition);
+        Assert.Equal(new Vector2(500, 500), tap.WindowPosition);
     }
 
     [Fact]
