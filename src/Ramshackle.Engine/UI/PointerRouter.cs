@@ -58,18 +58,17 @@ public sealed class PointerRouter : IFrameSystem
     public void Run(Runtime rt)
     {
         var input = rt.InputState;
-        var window = input.PointerPosition;
-        var point = Canvas.WindowToCanvas(window, Screen.Width, Screen.Height);
+        var point = input.PointerPosition; // canvas units: the input source maps the window through the letterbox
         if (input.PointerPressed && input.PointerReleased && !input.PointerHeld)
         {
             // down and up within one frame: a quick click
-            Down(window, point);
+            Down(point);
             Up(point);
         }
         else
         {
             if (input.PointerReleased) Up(point);
-            if (input.PointerPressed) Down(window, point);
+            if (input.PointerPressed) Down(point);
             else if (input.PointerHeld) Hold(point);
         }
 
@@ -139,7 +138,7 @@ public sealed class PointerRouter : IFrameSystem
         held = null;
         try
         {
-            Down(Canvas.CanvasToWindow(center, Screen.Width, Screen.Height), center);
+            Down(center);
             return held == control && Up(center);
         }
         finally
@@ -151,7 +150,7 @@ public sealed class PointerRouter : IFrameSystem
 
     // ---- the pointer ----------------------------------------------------------------------
 
-    private void Down(Vector2 window, Vector2 point)
+    private void Down(Vector2 point)
     {
         var hit = HitTest(point);
         var target = hit.Control is { } c && hit.Interactable && c.CanBePressed ? c : null;
@@ -159,7 +158,7 @@ public sealed class PointerRouter : IFrameSystem
         if (hit.Widget is null)
         {
             // the bars beside a letterboxed canvas show nothing, not even the world
-            if (Canvas.Full.Contains(point)) OfferToWorld(new PointerTap(window, point));
+            if (Canvas.Full.Contains(point)) OfferToWorld(new PointerTap(Canvas.CanvasToWindow(point, Screen.Width, Screen.Height), point));
             return;
         }
         if (target is null) return; // a backdrop or a disabled control: the tap stops here

@@ -223,29 +223,20 @@ public class PointerRoutingTests
     }
 
     [Theory]
-    [InlineData(540, 960, 100, 200, 200, 400)] // half size
-    [InlineData(1000, 960, 480, 200, 500, 400)] // wide window: bars left and right (offset 230)
-    [InlineData(540, 1200, 100, 320, 200, 400)] // tall window: bars above and below (offset 120)
-    public void Window_points_map_onto_the_letterboxed_canvas(int w, int h, float wx, float wy, float cx, float cy)
+    [InlineData(1000, 960, 500, 500)] // wide window: bars left and right, the canvas from x 230 at half size
+    [InlineData(540, 1200, 270, 620)] // tall window: bars above and below, the canvas from y 120
+    [InlineData(1080, 1920, 540, 1000)]
+    public void A_tap_off_the_canvas_reaches_nothing_and_a_world_tap_knows_its_window_pixel(int w, int h, float wx, float wy)
     {
         var stage = new UiStage(w, h);
-        var clicks = new List<string>();
-        UiStage.Button("b", new Rect(cx - 5, cy - 5, 10, 10), null, clicks);
-        stage.Tap(wx, wy);
-        Assert.Equal(new[] { "b" }, clicks);
-    }
-
-    [Fact]
-    public void A_tap_on_the_bars_beside_the_canvas_reaches_nothing()
-    {
-        var stage = new UiStage(1000, 960); // the canvas spans window x 230 to 770
-        stage.Tap(100, 500);
-        stage.Tap(900, 500);
+        stage.Tap(-200, 500);
+        stage.Tap(1300, 500);
+        stage.Tap(500, 2000);
         Assert.Empty(stage.WorldTaps);
-        stage.Tap(500, 500);
+        stage.Tap(540, 1000);
         var tap = Assert.Single(stage.WorldTaps);
         Assert.Equal(new Vector2(540, 1000), tap.CanvasPosition);
-        Assert.Equal(new Vector2(500, 500), tap.WindowPosition);
+        Assert.Equal(new Vector2(wx, wy), tap.WindowPosition);
     }
 
     [Fact]

@@ -66,13 +66,13 @@ public class ScriptedPressTests
     public void A_scripted_press_leaves_the_players_held_press_alone()
     {
         var (stage, clicks, speed) = Hud();
-        // the player holds Speed (window coordinates are half the canvas ones here)
-        stage.Down(100, 850);
+        // the player holds Speed
+        stage.Down(200, 1700);
         Assert.Same(speed, stage.Router.Held);
         Assert.True(stage.Router.PressControl("Count"));
         Assert.Same(speed, stage.Router.Held);
         Assert.True(speed.IsHeld);
-        stage.Up(100, 850);
+        stage.Up(200, 1700);
         Assert.Equal(new[] { "Count", "Speed" }, clicks);
     }
 
