@@ -49,16 +49,18 @@ public static class SceneryBuilder
         }
     }
 
-    /// <summary>Triangles a primitive is drawn with (the low-poly meshes the renderer builds once).</summary>
-    public static int TrianglesOf(PrimitiveShape shape) => shape switch
+    private static readonly int[] ShapeTriangles = CountShapeTriangles();
+
+    /// <summary>Triangles a primitive is drawn with: those of the mesh the renderer builds for it.</summary>
+    public static int TrianglesOf(PrimitiveShape shape) => ShapeTriangles[(int)shape];
+
+    private static int[] CountShapeTriangles()
     {
-        Box => 12,
-        PrimitiveShape.Plane => 2,
-        Cone => 24,
-        Cylinder => 48,
-        Sphere => 168,
-        _ => 168,
-    };
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        var counts = new int[shapes.Length];
+        foreach (var shape in shapes) counts[(int)shape] = PrimitiveMeshes.Build(shape).TriangleCount;
+        return counts;
+    }
 
     /// <summary>Triangles of every renderer under <paramref name="root"/>, a measure of what the land costs to draw.</summary>
     public static int CountTriangles(GameObject root)
