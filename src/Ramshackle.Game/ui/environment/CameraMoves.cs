@@ -108,7 +108,7 @@ public class CameraMoves : Component
         var lift = flightArc * MathF.Sin(MathF.PI * e);
         target!.LocalPosition = Vector3.Lerp(flightFrom, Vector3.Zero, e) + new Vector3(0f, lift, 0f);
         // tip down while lifted so the castle stays in view over the top of the arc
-        var tip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(lift, 20f));
+        var tip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(lift, 40f));
         target.LocalRotation = Quaternion.Concatenate(tip, Quaternion.Slerp(flightFromRotation, Quaternion.Identity, e));
     }
 
