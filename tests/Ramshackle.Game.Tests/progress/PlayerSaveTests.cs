@@ -180,7 +180,7 @@ public class PlayerSaveTests
         var before = File.ReadAllBytes(Current);
         File.WriteAllBytes(Older, OlderFile());
         // a directory where the temporary file goes makes the write fail part way
-        var temp = Path.Combine(dir, ".progress1.tmp-" + Environment.ProcessId);
+        var temp = Path.Combine(dir, ".progress1.tmp-" + System.Environment.ProcessId);
         Directory.CreateDirectory(temp);
         player.coins = 20;
         player.Save();
