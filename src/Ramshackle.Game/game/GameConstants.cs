@@ -2,6 +2,7 @@
 /// <summary>The game's configuration asset: the world catalogue and the damage divisor.</summary>
 public class GameConstants : DataSingleton<GameConstants>
 {
+    public SkinList skinList = new();
     public List<WorldInfo> wordlInfoList = new();
     public float strengthDivider = 20f;
 
