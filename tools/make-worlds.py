@@ -12,12 +12,12 @@ LEVELS = 36  # levels 0..35 of each upgrade track
 
 WORLDS = [
     # name, theme, ambience, price, bonusFactor
-    ("Green Meadow", "meadow", "ambience_meadow", 0, 1.0),
-    ("Dark Forest", "forest", "ambience_forest", 6000, 1.5),
-    ("Golden Desert", "desert", "ambience_desert", 60000, 2.2),
-    ("Frozen Peaks", "snow", "ambience_snow", 600000, 3.2),
-    ("Moonlit Marsh", "night", "ambience_night", 6000000, 4.5),
-    ("Ember Wastes", "lava", "ambience_lava", 60000000, 6.5),
+    ("Green Meadow", "meadow", "amb_birds", 0, 1.0),
+    ("Dark Forest", "forest", "amb_wind", 6000, 1.5),
+    ("Golden Desert", "desert", "amb_desert", 60000, 2.2),
+    ("Frozen Peaks", "snow", "amb_snow", 600000, 3.2),
+    ("Moonlit Marsh", "night", "amb_night", 6000000, 4.5),
+    ("Ember Wastes", "lava", "amb_wind", 60000000, 6.5),
 ]
 HP_GROWTH = 11.0
 ARMY_GROWTH = 10.0

@@ -1,4 +1,5 @@
 using Ramshackle.Engine.Animation;
+using Ramshackle.Engine.Audio;
 using Ramshackle.Engine.Rendering;
 
 /// <summary>The game's configuration asset: the world catalogue, the skins and the arrow curve.</summary>
@@ -21,5 +22,8 @@ public class GameConstants : DataSingleton<GameConstants>
         public ulong price;
         public float bonusFactor = 1f;
         public string name = "";
+
+        /// <summary>The ambience loop named by <see cref="ambient"/>, from the sound bank.</summary>
+        public AudioClip? AmbientClip => SoundBank.Get(ambient);
     }
 }
