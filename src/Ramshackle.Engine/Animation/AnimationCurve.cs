@@ -1,4 +1,4 @@
-namespace Ramshackle.Engine.Animation;
+namespace Ramshackle.Engine;
 
 /// <summary>
 /// A value over time given by keys; between two keys the value follows a cubic Hermite segment

@@ -1,4 +1,3 @@
-using Ramshackle.Engine.Animation;
 using Xunit;
 
 namespace Ramshackle.Engine.Tests.Core;
