@@ -1,9 +1,5 @@
 using System.Numerics;
 using Ramshackle.Engine;
-using Ramshackle.Engine.Animation;
-using Ramshackle.Engine.Effects;
-using Ramshackle.Engine.Physics;
-using Ramshackle.Engine.Rendering;
 
 /// <summary>
 /// Builds a castle from its data: front wall with a gate and a door of loose planks, towers with
@@ -178,8 +174,10 @@ public static class CastleBuilder
         return e;
     }
 
-    private static readonly AnimatorController DoorAnimations = AnimatorController.Single("Idle", 1f, true)
-        .AddState("Hit", 0.3f, loop: false, exitTo: "Idle");
+    private static readonly AnimatorController DoorAnimations = new AnimatorController("Door").AddLayer(
+        new AnimatorLayer("Base Layer")
+            .AddState(new AnimatorState("Idle", new AnimationClip("Idle", 1f, loop: true)), isDefault: true)
+            .AddState(new AnimatorState("Hit", new AnimationClip("Hit", DoorShake.HitLength)) { ExitState = "Idle" }));
 
     private static PlaceForThrowKing BuildThrowPlace(Transform root, CastleData d)
     {

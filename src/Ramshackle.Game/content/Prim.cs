@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramshackle.Engine;
-using Ramshackle.Engine.Rendering;
 
 /// <summary>Small helpers that put primitive shapes into a template under construction.</summary>
 public static class Prim

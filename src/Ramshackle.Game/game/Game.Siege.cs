@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
-using Ramshackle.Engine.Sequences;
 
 // The castle cycle of a world: switch, siege start, hits, fall and the victory sequence.
 public partial class Game

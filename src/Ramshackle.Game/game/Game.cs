@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Ramshackle.Engine;
-using Ramshackle.Engine.Sequences;
 
 /// <summary>
 /// The hub of a play session: resumes the saved world, keeps the progress records in step with

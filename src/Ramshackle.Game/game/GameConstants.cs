@@ -1,6 +1,3 @@
-using Ramshackle.Engine.Animation;
-using Ramshackle.Engine.Audio;
-using Ramshackle.Engine.Rendering;
 
 /// <summary>The game's configuration asset: the world catalogue, the skins and the arrow curve.</summary>
 public class GameConstants : DataSingleton<GameConstants>

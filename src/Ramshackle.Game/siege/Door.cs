@@ -1,8 +1,5 @@
 using System.Numerics;
 using Ramshackle.Engine;
-using Ramshackle.Engine.Animation;
-using Ramshackle.Engine.Effects;
-using Ramshackle.Engine.Physics;
 
 /// <summary>The castle door: loose pieces break out as the health falls and burst at the fall.</summary>
 public class Door : Component

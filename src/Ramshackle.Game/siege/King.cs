@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ramshackle.Engine;
-using Ramshackle.Engine.Physics;
 
 /// <summary>The enemy king, thrown out of the fallen castle.</summary>
 public class King : Component

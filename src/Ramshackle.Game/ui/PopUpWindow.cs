@@ -1,6 +1,4 @@
 using Ramshackle.Engine;
-using Ramshackle.Engine.Animation;
-using Ramshackle.Engine.Audio;
 
 /// <summary>
 /// Base of every pop-up: animates itself in and out and, through the shared queue, keeps only
