@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ramshackle.Engine.Raylib.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -14,39 +15,112 @@ public static class RaylibWindow
     /// </summary>
     public static int Run(Runtime runtime, WindowOptions options, Func<bool> quitRequested)
     {
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var screenshot = options.ScreenshotPath is not null;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync && !screenshot) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        // some setups only honour resizing when it is switched on after creation
+        RL.SetWindowState(ConfigFlags.ResizableWindow);
+        RL.SetWindowMinSize(160, 160);
+        // Escape belongs to the game (it backs out of panels), not to closing the window
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.CapFrameRate && !screenshot)
+        {
+            var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            RL.SetTargetFPS(rate > 0 ? rate : 60);
+        }
+
+        var input = new InputSystem(new RaylibInputSource());
+        SceneRenderer? renderer = null;
         try
         {
-            var clock = Stopwatch.StartNew();
-            var last = clock.Elapsed.TotalSeconds;
-            var frames = 0;
-            while (!RL.WindowShouldClose() && !quitRequested())
-            {
-                Screen.Width = RL.GetScreenWidth();
-                Screen.Height = RL.GetScreenHeight();
-                var now = clock.Elapsed.TotalSeconds;
-                var dt = frames == 0 ? 1.0 / 60 : now - last;
-                last = now;
-                RL.BeginDrawing();
-                RL.ClearBackground(new Raylib_cs.Color(110, 160, 220, 255));
-                runtime.Step(options.ScreenshotPath is null ? dt : 1.0 / 60);
-                RL.EndDrawing();
-                frames++;
-                if (options.ScreenshotPath is not null && frames >= options.Frames)
-                {
-                    var image = RL.LoadImageFromScreen();
-                    var ok = RL.ExportImage(image, options.ScreenshotPath);
-                    RL.UnloadImage(image);
-                    return ok ? 0 : 1;
-                }
-            }
-            return 0;
+            renderer = new SceneRenderer();
+            runtime.AddSystem(FramePhase.Input, input);
+            runtime.AddSystem(FramePhase.Draw, renderer);
+            options.Started?.Invoke(renderer);
+            return Loop(runtime, renderer, options, quitRequested);
         }
         finally
         {
+            runtime.RemoveSystem(FramePhase.Input, input);
+            if (renderer is not null)
+            {
+                runtime.RemoveSystem(FramePhase.Draw, renderer);
+                renderer.Dispose();
+            }
             RL.CloseWindow();
+        }
+    }
+
+    private static int Loop(Runtime runtime, SceneRenderer renderer, WindowOptions options, Func<bool> quitRequested)
+    {
+        var screenshot = options.ScreenshotPath is not null;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        var background = false;
+        while (!RL.WindowShouldClose() && !quitRequested())
+        {
+            var frameStart = clock.Elapsed.TotalSeconds;
+            Screen.Width = RL.GetScreenWidth();
+            Screen.Height = RL.GetScreenHeight();
+            var minimised = RL.IsWindowMinimized();
+
+            // out of focus or minimised counts as the game going to the background: it is told
+            // once and stands still until it comes back (a screenshot run never stops)
+            var nowBackground = !screenshot && (minimised || !RL.IsWindowFocused());
+            if (nowBackground != background)
+            {
+                background = nowBackground;
+                runtime.SetApplicationPaused(background);
+                if (!background) last = frameStart;
+            }
+
+            var dt = frames == 0 || screenshot ? 1.0 / 60 : frameStart - last;
+            last = frameStart;
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            if (!background) runtime.Step(dt);
+            else if (!minimised) renderer.Run(runtime);
+            frames++;
+            if (screenshot && frames >= options.Frames)
+            {
+                var ok = Capture(options.ScreenshotPath!);
+                RL.EndDrawing();
+                return ok ? 0 : 1;
+            }
+            RL.EndDrawing();
+            options.FrameTimed?.Invoke((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
+        }
+        return 0;
+    }
+
+    /// <summary>Writes the frame drawn so far to exactly the given path.</summary>
+    private static bool Capture(string path)
+    {
+        // what is still in the draw batch is not on screen yet
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (RL.ExportImage(image, full)) return true;
+            Log.Error($"could not write the screenshot to {full}");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
         }
     }
 }

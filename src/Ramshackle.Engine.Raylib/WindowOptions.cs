@@ -1,4 +1,20 @@
 namespace Ramshackle.Engine.Raylib;
 
 /// <summary>How the window runs: its size and title, and the screenshot mode (draw N frames, write a PNG, exit).</summary>
-public sealed record WindowOptions(int Width = 540, int Height = 960, string Title = "Ramshackle", string? ScreenshotPath = null, int Frames = 120);
+public sealed record WindowOptions(int Width = 540, int Height = 960, string Title = "Ramshackle", string? ScreenshotPath = null, int Frames = 120)
+{
+    /// <summary>Wait for the display between frames; a probe turns this off to see the real cost.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Caps an interactive window at the monitor's rate (60 when unknown); probes and screenshots run flat out.</summary>
+    public bool CapFrameRate { get; init; } = true;
+
+    /// <summary>Quits after this many frames in an interactive run (0: run until closed). Probes use it.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Called after every frame with its cost in milliseconds: update, draw and the buffer swap.</summary>
+    public Action<double>? FrameTimed { get; init; }
+
+    /// <summary>Called once after the window and its renderer exist, before the first frame.</summary>
+    public Action<Rendering.SceneRenderer>? Started { get; init; }
+}

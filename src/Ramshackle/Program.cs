@@ -32,6 +32,11 @@ internal static class Program
             Console.Error.WriteLine($"ramshackle: {e.Message}");
             return 2;
         }
+        finally
+        {
+            // headless runs play on the null device made on first use; either way it closes here
+            AudioOutput.Shutdown();
+        }
     }
 
     private static int RunWindow(LaunchOptions opts)
@@ -39,6 +44,7 @@ internal static class Program
         DataFolder.Use(opts.DataDir);
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : Environment.TickCount);
+        AudioOutput.Use(runtime, RaylibAudioDevice.Open());
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
         var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames);
         int code;
@@ -50,6 +56,7 @@ internal static class Program
         {
             // leaving the game counts as going to the background: progress is saved
             runtime.SetApplicationPaused(true);
+            AudioOutput.Shutdown();
             Log.OpenFile(null);
         }
         if (opts.Screenshot is not null && code == 0) Console.WriteLine($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");

@@ -6,6 +6,7 @@ namespace Ramshackle.Engine;
 /// A sound: mono 16-bit samples at a sample rate. Immutable once made, so devices may cache
 /// whatever they build from it for as long as the clip lives.
 /// </summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(AudioClipNameConverter))]
 public sealed class AudioClip
 {
     private readonly short[] samples;

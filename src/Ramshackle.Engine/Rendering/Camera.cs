@@ -15,6 +15,12 @@ public sealed class Camera : Component
     /// <summary>Bloom post-pass switch.</summary>
     public bool Bloom { get; set; }
 
+    /// <summary>Brightness (0 to 1, the brightest channel) where the glow starts.</summary>
+    public float BloomThreshold { get; set; } = 0.75f;
+
+    /// <summary>How strongly the glow is added over the picture.</summary>
+    public float BloomIntensity { get; set; } = 0.8f;
+
     /// <summary>The first enabled camera.</summary>
     public static Camera? Main => Active.Count > 0 ? Active[0] : null;
 

@@ -27,6 +27,27 @@ public static class Canvas
     public static Vector2 WindowToCanvas(Vector2 window, int windowWidth, int windowHeight)
     {
         var (offset, s) = Placement(windowWidth, windowHeight);
-        return (window - offset) / s;
+        // a minimised window has no size: keep the pointer at the canvas origin rather than at infinity
+        return s > 0 ? (window - offset) / s : Vector2.Zero;
+    }
+
+    public static Vector2 CanvasToWindow(Vector2 canvas, int windowWidth, int windowHeight)
+    {
+        var (offset, s) = Placement(windowWidth, windowHeight);
+        return offset + canvas * s;
+    }
+
+    /// <summary>
+    /// The window pixels the canvas covers, whole pixels (x, y from the top-left, width, height):
+    /// the portrait viewport the 3D view and the UI share; the bars outside stay black.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) Viewport(int windowWidth, int windowHeight)
+    {
+        var (offset, s) = Placement(windowWidth, windowHeight);
+        var w = Math.Clamp((int)MathF.Round(ReferenceWidth * s), 1, Math.Max(1, windowWidth));
+        var h = Math.Clamp((int)MathF.Round(ReferenceHeight * s), 1, Math.Max(1, windowHeight));
+        var x = Math.Clamp((int)MathF.Round(offset.X), 0, Math.Max(0, windowWidth - w));
+        var y = Math.Clamp((int)MathF.Round(offset.Y), 0, Math.Max(0, windowHeight - h));
+        return (x, y, w, h);
     }
 }

@@ -99,6 +99,7 @@ public static class SoundBank
                 var track = Recipes[i].Make();
                 list[i] = AudioClip.FromFloats(Recipes[i].Name, track.Data, SynthTrack.Rate);
                 map[Recipes[i].Name] = list[i];
+                AudioClipLibrary.Register(list[i]);
             }
             ordered = list;
             clips = map;

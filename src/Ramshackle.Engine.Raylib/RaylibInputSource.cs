@@ -1,0 +1,46 @@
+using System.Text;
+using Ramshackle.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ramshackle.Engine.Raylib;
+
+/// <summary>
+/// Reads the window's keyboard and mouse once per frame. The pointer is given in canvas units
+/// (1080 × 1920, through the letterbox), the space the UI and taps on the world work in.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private readonly KeyboardKey[] codes = new KeyboardKey[KeyMap.All.Length];
+    private readonly bool[] queued = new bool[KeyMap.All.Length];
+
+    public RaylibInputSource()
+    {
+        for (var i = 0; i < codes.Length; i++) codes[i] = KeyMap.ToRaylib(KeyMap.All[i]);
+    }
+
+    public void Poll(InputState state)
+    {
+        // keys pressed and let go again between two frames only show in the key queue
+        Array.Clear(queued);
+        for (var code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
+        {
+            var i = Array.IndexOf(codes, (KeyboardKey)code);
+            if (i > 0) queued[i] = true;
+        }
+        for (var i = 1; i < codes.Length; i++)
+        {
+            if (codes[i] == KeyboardKey.Null) continue;
+            var down = RL.IsKeyDown(codes[i]);
+            if (queued[i] && !down && !state.IsHeld(KeyMap.All[i])) state.SetKey(KeyMap.All[i], true);
+            state.SetKey(KeyMap.All[i], down);
+        }
+        Span<char> utf16 = stackalloc char[2];
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (Rune.IsValid(c)) state.TypedText.Append(utf16[..new Rune(c).EncodeToUtf16(utf16)]);
+
+        var window = RL.GetMousePosition();
+        var canvas = Canvas.WindowToCanvas(window, RL.GetScreenWidth(), RL.GetScreenHeight());
+        state.SetPointer(canvas, RL.IsMouseButtonDown(MouseButton.Left));
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ramshackle.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The world shader: one directional light plus ambient light, worked out per vertex (flat
+/// low-poly faces gain nothing from more), and linear fog per pixel (the ground is one big
+/// quad, so a per-vertex distance would be wrong across it).
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceEmission;
+        uniform mat4 viewProjection;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 worldPos;
+        out vec4 litColor;
+        out float fogged;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // normals of a scaled shape: divide by the squared scale of each axis (the inverse transpose without an inverse)
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-8));
+            vec3 n = normalize(m * (vertexNormal / s2));
+            float diffuse = max(dot(n, toLight), 0.0);
+            // a little more ambient from above keeps the faces turned from the sun apart
+            vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
+            vec3 lit = instanceColor.rgb * (ambient + lightColor * diffuse) + instanceEmission.rgb;
+            vec3 unlit = instanceColor.rgb + instanceEmission.rgb;
+            litColor = vec4(mix(lit, unlit, instanceEmission.a), instanceColor.a);
+            fogged = 1.0 - instanceEmission.a;
+            worldPos = world.xyz;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPos;
+        in vec4 litColor;
+        in float fogged;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            float f = 0.0;
+            if (fogRange.y > fogRange.x)
+                f = clamp((distance(worldPos, cameraPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(litColor.rgb, fogColor, f * fogged), litColor.a);
+        }
+        """;
+
+    private readonly int viewProjectionLoc;
+    private readonly int toLightLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientLoc;
+    private readonly int cameraLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogRangeLoc;
+
+    public LitShader()
+    {
+        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the world shader did not compile (see the log above)");
+        viewProjectionLoc = RL.GetShaderLocation(Shader, "viewProjection");
+        toLightLoc = RL.GetShaderLocation(Shader, "toLight");
+        lightColorLoc = RL.GetShaderLocation(Shader, "lightColor");
+        ambientLoc = RL.GetShaderLocation(Shader, "ambientColor");
+        cameraLoc = RL.GetShaderLocation(Shader, "cameraPos");
+        fogColorLoc = RL.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = RL.GetShaderLocation(Shader, "fogRange");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Enables the shader and sets this frame's camera, light and fog.</summary>
+    public void Begin(Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        RL.SetShaderValueMatrix(Shader, viewProjectionLoc, RenderMath.ToColumnMajor(viewProjection));
+        RL.SetShaderValue(Shader, toLightLoc, toLight, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, cameraLoc, cameraPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+    }
+
+    public static void End() => Rlgl.DisableShader();
+
+    public void Dispose() => RL.UnloadShader(Shader);
+}

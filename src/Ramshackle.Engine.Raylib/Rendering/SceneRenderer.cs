@@ -1,0 +1,85 @@
+using System.Numerics;
+using Ramshackle.Engine.Raylib.UI;
+using Ramshackle.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ramshackle.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The draw phase of the frame in the window: the sky, the world through the main camera into
+/// the portrait viewport (with bloom when the camera asks for it), then the UI canvas on top.
+/// The window has already cleared itself black, which leaves the letterbox bars.
+/// </summary>
+public sealed class SceneRenderer : IFrameSystem, IDisposable
+{
+    private readonly WorldPainter world = new();
+    private readonly BloomPass bloom = new();
+    private readonly CanvasPainter canvas = new();
+
+    /// <summary>Triangles of the world in the last frame.</summary>
+    public int LastTriangles => world.LastTriangles;
+
+    public void Run(Runtime runtime)
+    {
+        var windowWidth = RL.GetScreenWidth();
+        var windowHeight = RL.GetScreenHeight();
+        var (vx, vy, vw, vh) = Canvas.Viewport(windowWidth, windowHeight);
+        var camera = Camera.Main;
+        if (camera is not null && camera.IsActiveAndEnabled)
+        {
+            if (camera.Bloom)
+            {
+                bloom.BeginScene(vw, vh);
+                DrawWorld(camera, 0, 0, vw, vh, vw, vh);
+                bloom.EndScene(new Rectangle(vx, vy, vw, vh), camera.BloomThreshold, camera.BloomIntensity);
+            }
+            else
+            {
+                DrawWorld(camera, vx, vy, vw, vh, windowWidth, windowHeight);
+            }
+        }
+        canvas.Paint(runtime, windowWidth, windowHeight);
+    }
+
+    private void DrawWorld(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight)
+    {
+        var aspect = (float)w / h;
+        DrawSky(camera, x, y, w, h, aspect);
+        Rlgl.DrawRenderBatchActive();
+        // GL counts viewport rows from the bottom
+        Rlgl.Viewport(x, targetHeight - y - h, w, h);
+        world.Draw(camera, aspect);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>
+    /// The camera's background colour overhead fading to the fog colour at the horizon, so that
+    /// fogged far ground meets the sky without a seam.
+    /// </summary>
+    private static void DrawSky(Camera camera, int x, int y, int w, int h, float aspect)
+    {
+        var top = camera.Background;
+        var horizonColour = RenderSettings.Fog ? RenderSettings.FogColor : Color.Lerp(camera.Background, Color.White, 0.25f);
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        var horizonY = (float)y + h;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var far = camera.Transform.Position + Vector3.Normalize(flat) * (camera.FarPlane * 0.9f);
+            var p = RenderMath.ToViewport(far, RenderMath.ViewProjection(camera, aspect), w, h);
+            if (p.Z > 0) horizonY = y + Math.Clamp(p.Y, 0, h);
+        }
+        else if (forward.Y < 0) horizonY = y;
+        var band = (int)MathF.Round(horizonY - y);
+        if (band > 0) RL.DrawRectangleGradientV(x, y, w, band, CanvasPainter.ToRaylib(top), CanvasPainter.ToRaylib(horizonColour));
+        if (band < h) RL.DrawRectangle(x, y + band, w, h - band, CanvasPainter.ToRaylib(horizonColour));
+    }
+
+    public void Dispose()
+    {
+        canvas.Dispose();
+        bloom.Dispose();
+        world.Dispose();
+    }
+}

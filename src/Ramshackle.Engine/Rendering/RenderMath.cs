@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Ramshackle.Engine;
+
+/// <summary>
+/// The camera matrices in System.Numerics form (row vectors: v' = v × M). The GL side wants the
+/// transpose (<see cref="ToColumnMajor"/>); a matrix's raw memory, though, is already the
+/// column-major layout a shader attribute reads.
+/// </summary>
+public static class RenderMath
+{
+    /// <summary>
+    /// World to view: the camera's right, up and forward become +x, +y and −z, the axes the GL
+    /// clip space expects. Our world is left-handed, so this flips z (and the winding of faces).
+    /// </summary>
+    public static Matrix4x4 View(Vector3 position, Quaternion rotation) =>
+        Matrix4x4.CreateTranslation(-position)
+        * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation))
+        * Matrix4x4.CreateScale(1, 1, -1);
+
+    /// <summary>A GL perspective projection (depth −1 at the near plane, +1 at the far one), vertical field of view in degrees.</summary>
+    public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
+    {
+        if (!(near > 0) || !(far > near)) throw new ArgumentOutOfRangeException(nameof(near), $"need 0 < near < far, got {near} and {far}");
+        if (!(aspect > 0)) throw new ArgumentOutOfRangeException(nameof(aspect), "aspect must be positive");
+        var f = 1f / MathF.Tan(Math.Clamp(fovYDegrees, 1f, 179f) * MathF.PI / 360f);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2 * far * near / (near - far), 0);
+    }
+
+    /// <summary>The same matrix for column vectors (as raylib and GL uniforms take it).</summary>
+    public static Matrix4x4 ToColumnMajor(Matrix4x4 m) => Matrix4x4.Transpose(m);
+
+    /// <summary>
+    /// Projects a world point through a view-projection matrix into a viewport of the given size:
+    /// pixels from the top-left, and the clip w (negative or zero behind the camera).
+    /// </summary>
+    public static Vector3 ToViewport(Vector3 world, Matrix4x4 viewProjection, float width, float height)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
+        if (clip.W <= 1e-6f) return new Vector3(float.NaN, float.NaN, clip.W);
+        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        return new Vector3((ndc.X + 1) * 0.5f * width, (1 - ndc.Y) * 0.5f * height, clip.W);
+    }
+
+    /// <summary>The camera's matrices for a viewport of the given aspect.</summary>
+    public static Matrix4x4 ViewProjection(Camera camera, float aspect) =>
+        View(camera.Transform.Position, camera.Transform.Rotation)
+        * Perspective(camera.FieldOfView, aspect, camera.NearPlane, camera.FarPlane);
+}
