@@ -1,3 +1,4 @@
+using Ramshackle.Engine;
 using System.Numerics;
 
 /// <summary>A world as stored in assets/worlds: its look, its castles and its upgrade tables.</summary>

@@ -1,3 +1,4 @@
+using Ramshackle.Engine;
 
 /// <summary>The game's configuration asset: the world catalogue, the skins and the arrow curve.</summary>
 public class GameConstants : DataSingleton<GameConstants>
