@@ -29,7 +29,7 @@ public partial class Game
         if (castleIndex == 0) player.AddLevelLoopCount(worldNumber);
         player.AddLevelGlobalCount();
         player.UpdateLevelLocalCount(worldNumber);
-        GameAnal.SendLevelStart(
+        GameAnal.Instance.SendLevelStart(
             GetCstleGlobalIndex(worldNumber, currentCastleIndex),
             GameConstants.Instance.wordlInfoList[worldNumber].name,
             currentCastleIndex,
@@ -107,7 +107,7 @@ public partial class Game
         var progress = CurrentWorldProgress;
         progress.siegeState = SiegeState.Finished;
         var player = Player.Instance;
-        GameAnal.SendLevelFinish(
+        GameAnal.Instance.SendLevelFinish(
             GetCstleGlobalIndex(worldNumber, currentCastleIndex),
             GameConstants.Instance.wordlInfoList[worldNumber].name,
             currentCastleIndex,

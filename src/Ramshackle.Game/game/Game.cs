@@ -115,7 +115,7 @@ public partial class Game : ScSingleton<Game>
 
     protected override void OnApplicationPause(bool pause)
     {
-        if (Player.Instance.userProgress is null || !MetricsService<GameAnal>.HasInstance || GameConstants.Instance is null)
+        if (Player.Instance.userProgress is null || MetricsService<GameAnal>.Instance is null || GameConstants.Instance is null)
         {
             Log.Error("game: cannot store the progress now (progress, analytics or configuration missing)");
             return;
@@ -123,14 +123,14 @@ public partial class Game : ScSingleton<Game>
         if (!pause) return;
         ApplyCurrentProgressData();
         Player.Instance.Save();
-        MetricsService<GameAnal>.Instance.SendEventsFromBuffer(14);
+        MetricsService<GameAnal>.Instance.SendEventsFromBuffer(MetricsService<GameAnal>.ALL_SDK);
     }
 
     public void StartWorld()
     {
         king.Deactivate();
         var audio = AudioController.Instance;
-        audio.AudioSourceAmbiant.clip = GameConstants.Instance.wordlInfoList[worldNumber].AmbientClip;
+        if (audio.AudioSourceAmbiant is not null) audio.AudioSourceAmbiant.Clip = GameConstants.Instance.wordlInfoList[worldNumber].AmbientClip;
         audio.PlayAmbiant();
         PlayerProgress.lastWorldTime = 0;
         var progress = CurrentWorldProgress;
