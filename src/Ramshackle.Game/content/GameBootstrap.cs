@@ -7,6 +7,9 @@ public static class GameBootstrap
     public static void Install(Runtime runtime, GameOptions options)
     {
         SessionStats.Reset();
+        // services that live for the whole run, before the first scene hears of them
+        _ = AudioController.Instance;
+        new GameObject(nameof(SocialServiceBootstrap)).AddComponent<SocialServiceBootstrap>();
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         runtime.Scenes.LoadScene(options.StartScene ?? GameScene.Name);

@@ -81,7 +81,7 @@ public class CastleTests
         health.hpMax = hp;
         var place = new GameObject("throw place", root.Transform).AddComponent<PlaceForThrowKing>();
         place.throwForceTransform = new GameObject("aim", root.Transform).Transform;
-        place.stickmanSkin = StickmanSkinBuilder.Build(place.Transform, "thrower");
+        place.stickmanSkin = UnitVisuals.ThrowerSkin.Instantiate(place.Transform)!.GetComponentInChildren<StickmanSkin>(true)!;
         root.AddComponent<StateMachine>();
         root.AddComponent<OrderMachine>();
         var castle = root.AddComponent<Castle>();
