@@ -13,6 +13,7 @@ public static class GameBootstrap
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         runtime.Scenes.LoadScene(options.StartScene ?? GameScene.Name);
+        SceneryPreviewScene.Register(runtime.Scenes);
     }
 
     /// <summary>Figures of the running game for the headless summary line.</summary>
