@@ -1,3 +1,4 @@
+using Utils;
 using System.Collections;
 using System.Numerics;
 using Ramshackle.Engine;
