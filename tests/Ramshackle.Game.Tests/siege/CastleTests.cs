@@ -1,3 +1,4 @@
+using OrderSystem;
 using System.Numerics;
 using Ramshackle.Engine;
 
