@@ -1,3 +1,4 @@
+using OrderSystem;
 using System.Numerics;
 using Ramshackle.Engine;
 
@@ -161,16 +162,24 @@ public static class CastleBuilder
         var e = go.AddComponent<ParticleEmitter>();
         e.PlayOnAwake = false;
         e.Looping = false;
-        e.Burst = 14;
-        e.Rate = 0;
-        e.Lifetime = 0.9f;
-        e.StartSpeed = 2.2f;
-        e.StartSize = 0.55f;
-        e.EndSize = 1.3f;
+        e.Duration = 0.5f;
+        e.MaxParticles = 24;
+        e.Bursts.Add(new ParticleBurst(0f, 14));
+        e.RateOverTime = 0f;
+        e.StartLifetimeMin = 0.6f;
+        e.StartLifetimeMax = 1.0f;
+        e.StartSpeedMin = 1.2f;
+        e.StartSpeedMax = 2.6f;
+        e.StartSizeMin = 0.35f;
+        e.StartSizeMax = 0.6f;
+        e.EndSizeFactor = 2.2f;
         e.StartColor = new Color(0.78f, 0.72f, 0.62f, 0.8f);
         e.EndColor = new Color(0.78f, 0.72f, 0.62f, 0f);
-        e.Gravity = -0.4f;
-        e.Spread = 1.4f;
+        e.GravityModifier = -0.05f;
+        e.ConeAngle = 70f;
+        e.ShapeRadius = 1.2f;
+        // the cone opens toward the army, away from the door
+        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         return e;
     }
 

@@ -31,6 +31,7 @@ public static class GameScene
         var ram = RamBuilder.Build(null, RamOffset);
         var army = ArmyBuilder.Build("Army", ram);
         var gold = ArmyBuilder.BuildGold("Gold Army", ram);
+        ArmyBuilder.BuildArrows(null, ArmyBuilder.ArrowPoolSize);
 
         var gameObject = new GameObject("Game");
         var machine = gameObject.AddComponent<StateMachine>();

@@ -4,7 +4,7 @@ using Ramshackle.Engine;
 /// <summary>The enemy king: a round little figure in a red robe with a golden crown.</summary>
 public static class KingBuilder
 {
-    public static King Build(Transform parent)
+    public static King Build(Transform? parent)
     {
         var go = new GameObject("King", parent);
         var robe = Color.FromHex("#b8322a");

@@ -17,8 +17,8 @@ public static class WorldBuilder
             castle.GameObject.SetActive(false);
             world.castles.Add(castle);
         }
-        var far = data.castles.Count == 0 ? 100f : data.castles[^1].position.Z + 60f;
-        var scenery = Prim.Node(root.Transform, "Scenery", Vector3.Zero);
-        SceneryBuilder.Build(data.theme, scenery.Transform, data.scenerySeed, far);
+        var layout = new SceneryLayout { castleCount = data.castles.Count };
+        foreach (var c in data.castles) layout.castlePositions.Add(c.position);
+        SceneryBuilder.Build(data.theme, root.Transform, data.scenerySeed, layout);
     }
 }

@@ -32,7 +32,7 @@ public partial class Game
         if (world)
         {
             world!.GameObject.SetActive(false);
-            world.GameObject.Destroy();
+            Destroy(world.GameObject);
         }
         worldNumber = worldIndex;
         world = null;

@@ -29,10 +29,10 @@ public partial class Game : ScSingleton<Game>
     public static event Action? OnWorldStarted;
     public static event Action<ulong>? OnWin;
     public static event Action? OnSiegeCastleStarted;
-#pragma warning disable CS0067 // kept for the screen flow, which listens; nothing raises them
+#pragma warning disable CS0067, CS0414 // kept for the screen flow, which listens; nothing raises them
     public static event Action? OnWorldLoadFinish;
     public static event Action? OnStartWorld;
-#pragma warning restore CS0067
+#pragma warning restore CS0067, CS0414
 
     private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
 
@@ -64,7 +64,7 @@ public partial class Game : ScSingleton<Game>
     protected override void Awake()
     {
         sessionTime = 0;
-        GameConstants.Instance.skinList.Ini();
+GameConstants.Instance.skinList.Ini();
         cameraController = CameraController.Instance;
         cameraStartPosition = cameraController.Transform.Position;
         if (ram) ramStartPosition = ram.Transform.Position;
@@ -138,7 +138,7 @@ public partial class Game : ScSingleton<Game>
         world!.player.upSpeed.SetLevel(progress.speedLevel);
         world.player.upCount.SetLevel(progress.countLevel);
         world.player.upRam.SetLevel(progress.strengthLevel);
-        SkinItemManager.Instance.ApplySkins();
+SkinItemManager.Instance.ApplySkins();
         ApplyCount();
         ApplyRam();
         ApplySpeed();
