@@ -76,7 +76,7 @@ public sealed class GameFixture : IDisposable
             var index = w;
             AssetStore.Register("test/world" + w, () => World(index));
         }
-        AnalyticsServices.Attribution = new RecordingAttribution(events);
+        AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);
         GameBootstrap.Install(runtime, new GameOptions { Headless = true });
         StepFrames(2);
         return this;
@@ -110,17 +110,23 @@ public sealed class GameFixture : IDisposable
         var window = UIController.Instance.WINCASTLETABLE;
         StepUntil(() => window.IsOpened, 15);
         window.OnNoThanksClicked();
-        StepFrames(2);
+        StepUntil(() => Game.cDoCastleDead is null, 5);
     }
 
     /// <summary>The app goes to the background: the progress is saved.</summary>
     public void Pause() => runtime.SetApplicationPaused(true);
 
-    /// <summary>Keeps what the attribution service is sent: the full event with all its values.</summary>
-    private sealed class RecordingAttribution(List<(string, Dictionary<string, string>)> events) : IAttributionService
+    /// <summary>Keeps what the event-analytics service is sent, values as invariant text.</summary>
+    private sealed class RecordingAnalytics(List<(string, Dictionary<string, string>)> events) : IEventAnalyticsService
     {
-        public void SendEvent(string eventName, OrderedDictionary<string, string> values) =>
-            events.Add((eventName, new Dictionary<string, string>(values)));
+        public void ReportEvent(string eventName, OrderedDictionary<string, object> parameters)
+        {
+            var values = new Dictionary<string, string>();
+            foreach (var p in parameters) values[p.Key] = Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            events.Add((eventName, values));
+        }
+
+        public void SendBufferedEvents() { }
     }
 
     public void Dispose()

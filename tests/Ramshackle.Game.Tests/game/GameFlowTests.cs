@@ -50,7 +50,9 @@ public class GameFlowTests
         Assert.Equal(4L, record.localLevelCount);
         Assert.Equal(4, Count(f, "level_start"));
         Assert.Equal(3, Count(f, "level_finish"));
-        Assert.Equal(coinsBefore + paid, Player.Instance.coins, 3);
+        // besides hits and rewards only the second world's passive income of 1 coin a second came in
+        var passive = Player.Instance.coins - coinsBefore - paid;
+        Assert.InRange(passive, 0.0, f.runtime.Clock.RealTime + 1);
         Assert.Equal(3, SessionStats.castlesFallen);
     }
 
@@ -71,9 +73,13 @@ public class GameFlowTests
         Assert.Equal(0, game.currentCastleIndex);
         UIController.Instance.WINCASTLETABLE.OnNoThanksClicked();
         f.StepFrames(2);
+        f.StepSeconds(2.1);
         Assert.Equal(1, Count(f, "level_finish"));
         Assert.Equal(1, game.currentCastleIndex);
-        Assert.Equal(0.0, f.Progress.worldProgresses[0].siegeDuration);
+        // the clock of the new siege started from 0 at the switch
+        Assert.InRange(f.Progress.worldProgresses[0].siegeDuration, 0.0, 2.2);
+        var finish = Assert.Single(f.events, e => e.name == "level_finish");
+        Assert.True(int.Parse(finish.values["time"]) >= 14);
     }
 
     [Fact]
