@@ -78,7 +78,7 @@ public class ArrowTests
         var p = arrow.Transform.Position;
         Assert.Equal(mid.X, p.X, 1);
         Assert.Equal(mid.Z, p.Z, 1);
-        Assert.Equal(mid.Y + arrow.flightFactor * ArrowFlight.DefaultArc().Evaluate(0.5f), p.Y, 1);
+        Assert.Equal(mid.Y + arrow.flightFactor * GameConstants.Instance.arrowPhysical.Evaluate(0.5f), p.Y, 1);
         Assert.True(arrow.Transform.Forward.Z > 0.9f); // level at the top of the arc, pointing on
     }
 

@@ -23,8 +23,8 @@ public sealed class SiegeFixture
         rt = Runtime.Start(seed: 5);
         castle = NewCastle(hp);
         ram = RamBuilder.Build(null, CastlePosition + new Vector3(0, 0, -2f));
-        if (arrowCount != ArmyBuilder.ArrowPoolSize) ArmyBuilder.BuildArrows(null, arrowCount);
         army = ArmyBuilder.Build("Army", ram);
+        ArmyBuilder.BuildArrows(null, arrowCount);
         arrows = ArrowsManager.Instance;
         castle.Renew();
     }
