@@ -1,6 +1,6 @@
 namespace AdsService;
 
-/// <summary>Where in the game an ad was asked for; reported with the ad's analytics events.</summary>
+/// <summary>Where in the game an ad was asked for; analytics reports it as a tag.</summary>
 public enum AdPlacement
 {
     None = 0,
