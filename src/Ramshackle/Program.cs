@@ -43,7 +43,7 @@ internal static class Program
     {
         DataFolder.Use(opts.DataDir);
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
-        var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : Environment.TickCount);
+        var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : System.Environment.TickCount);
         AudioOutput.Use(runtime, RaylibAudioDevice.Open());
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
         var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames);

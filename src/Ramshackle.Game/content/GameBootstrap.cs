@@ -8,6 +8,7 @@ public static class GameBootstrap
     {
         AdNetwork.Use(new SimulatedAdNetwork(options.Ads, runtime));
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        SceneryPreviewScene.Register(runtime.Scenes);
         runtime.Scenes.LoadScene(options.StartScene ?? DemoScene.Name);
     }
 
