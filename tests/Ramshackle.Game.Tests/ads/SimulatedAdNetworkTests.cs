@@ -202,9 +202,8 @@ public class SimulatedAdNetworkTests
         Assert.True(ads.ShowRewardedAd(answers.Add, AdPlacement.ClaimX3, false));
         rt.Step(Frame);
         Assert.Equal(0f, Time.TimeScale);
-        var view = network.CurrentView!;
-        view.Skip();
-        Assert.True(view.Close());
+        Assert.True(network.CloseCurrentAd(watchToEnd: true));
+        Assert.False(network.CloseCurrentAd());
         rt.Step(Frame);
         Assert.True(Assert.Single(answers).isCanGetReward);
         Assert.Equal(1f, Time.TimeScale);

@@ -47,6 +47,18 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IFrameSystem
     /// <summary>Loads requested and not yet answered.</summary>
     public int LoadsInFlight => schedule.Count;
 
+    /// <summary>
+    /// For scripted drivers (the headless autoplayer, tests): lets the ad on screen run to its end
+    /// or not, then uses its close control. False when no ad is up or it may not be closed yet.
+    /// </summary>
+    public bool CloseCurrentAd(bool watchToEnd = true)
+    {
+        var view = CurrentView;
+        if (view is null) return false;
+        if (watchToEnd) view.Skip();
+        return view.Close();
+    }
+
     public AdFormatCallbacks Callbacks(AdType format) => format == AdType.Rewarded ? rewarded : interstitial;
 
     public void SetSdkKey(string sdkKey)
