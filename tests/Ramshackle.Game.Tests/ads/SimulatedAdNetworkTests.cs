@@ -61,6 +61,12 @@ public class SimulatedAdNetworkTests
         Assert.Equal("Rewarded loaded", Assert.Single(sim.Calls));
         Assert.True(sim.Network.IsAdReady(AdType.Rewarded, "unit"));
         Assert.False(sim.Network.IsAdReady(AdType.Rewarded, "other unit"));
+
+        // asking again for a unit that holds an ad keeps the ad and answers at once
+        sim.Network.LoadAd(AdType.Rewarded, "unit");
+        sim.Runtime.Step(Frame);
+        Assert.Equal(new[] { "Rewarded loaded", "Rewarded loaded" }, sim.Calls);
+        Assert.True(sim.Network.IsAdReady(AdType.Rewarded, "unit"));
     }
 
     [Fact]

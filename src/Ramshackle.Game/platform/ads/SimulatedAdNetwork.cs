@@ -83,6 +83,14 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IFrameSystem
     {
         var unit = Unit(adUnitId);
         if (unit.Loading) return; // one load in flight per unit
+        if (unit.Ready)
+        {
+            // an ad already waiting stays; the asker hears that it is loaded
+            var callbacks = Callbacks(format);
+            var info = Info(format, adUnitId);
+            Post(() => callbacks.RaiseLoaded(adUnitId, info));
+            return;
+        }
         unit.Loading = true;
         var delay = Options.LoadDelay * Rng.Range(0.5f, 1.5f);
         schedule.At(runtime.Clock.RealTime + delay, () => FinishLoad(format, adUnitId, unit));
