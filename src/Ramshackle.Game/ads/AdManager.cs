@@ -1,5 +1,6 @@
 using System.Collections;
 using AdsService;
+using Metrics;
 using Ramshackle.Engine;
 
 /// <summary>
@@ -59,7 +60,6 @@ public partial class AdManager : ScSingleton<AdManager>
     {
         OnAdBeginLoad = null;
         OnAdEndLoad = null;
-        VideoAdsEventSent = null;
     });
 
     /// <summary>Raised just before every load request to the network.</summary>
@@ -440,7 +440,7 @@ public partial class AdManager : ScSingleton<AdManager>
         data.status.isOpened = false;
         try { LoadInterstitial(); }
         finally { EndShow(data); }
-        SendVideoAdsWatch(AdType.Interstitial, data.placement, data.status.isClicked ? WatchResult.Clicked : WatchResult.Watched);
+        SendVideoAdsWatch(AdType.Interstitial, data.placement, data.status.isClicked ? VideoAdsWatchResult.Clicked : VideoAdsWatchResult.Watched);
         DebugLog("OnInterstitialHiddenEvent " + data.status);
         data.InvokeCallBack();
     }
@@ -553,9 +553,9 @@ public partial class AdManager : ScSingleton<AdManager>
             StopSequence(wait);
         }
         if (data.IsCalledBack) return;
-        var result = data.status.isClicked ? WatchResult.Clicked
-            : data.status.isCanGetReward ? WatchResult.Watched
-            : WatchResult.Canceled;
+        var result = data.status.isClicked ? VideoAdsWatchResult.Clicked
+            : data.status.isCanGetReward ? VideoAdsWatchResult.Watched
+            : VideoAdsWatchResult.Canceled;
         SendVideoAdsWatch(AdType.Rewarded, data.placement, result);
         DebugLog("OnRewardedAdHiddenEvent " + data.status);
         data.InvokeCallBack();

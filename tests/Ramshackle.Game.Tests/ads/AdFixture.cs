@@ -14,7 +14,7 @@ internal sealed class AdFixture
     public readonly ScriptedAdNetwork Network;
     public readonly AdManager Ads;
     public readonly GameObject LockScreen;
-    public readonly List<string> Events = new();
+    public readonly ScriptedAnalytics Analytics;
     public readonly List<AdManager.AdStatus> Answers = new();
     public readonly List<string> Log = new();
 
@@ -30,7 +30,8 @@ internal sealed class AdFixture
         AdNetwork.Use(Network);
         if (!interstitialReady) Network.ScriptLoads(AdType.Interstitial, ScriptedLoad.Hold);
         if (!rewardedReady) Network.ScriptLoads(AdType.Rewarded, ScriptedLoad.Hold);
-        AdManager.VideoAdsEventSent += (name, type, placement, result) => Events.Add($"{name} {type} {placement} {result}");
+        GameAnal.ConnectionProbe = static () => true;
+        Analytics = new ScriptedAnalytics();
         current = this;
         LockScreen = new GameObject("LockScreen");
         LockScreen.SetActive(false);
@@ -38,6 +39,12 @@ internal sealed class AdFixture
         Ads.lockScreen = LockScreen;
         Step();
     }
+
+    /// <summary>The ad events sent so far: name, then the ad type, placement and result tags.</summary>
+    public List<string> Events => Analytics.Events
+        .Where(e => e.service == "events" && e.name.StartsWith("video_ads_", StringComparison.Ordinal))
+        .Select(e => $"{e.name} {e.data[0].Value} {e.data[1].Value} {e.data[2].Value}")
+        .ToList();
 
     public Action<AdManager.AdStatus> Answer => s => Answers.Add(s);
 

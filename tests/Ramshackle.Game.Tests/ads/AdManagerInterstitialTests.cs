@@ -46,7 +46,7 @@ public class AdManagerInterstitialTests
         Assert.False(f.Ads.ignoreColdown);
         Assert.Equal(45f, f.Ads.InterstitialsCooldown.TimeMax);
         Assert.True(f.Ads.InterstitialsCooldown.isRunned);
-        Assert.Equal(new[] { "video_ads_available Interstitial Upgrade success", "video_ads_started Interstitial Upgrade start" }, f.Events);
+        Assert.Equal(new[] { "video_ads_available interstitial buy_upgrade success", "video_ads_started interstitial buy_upgrade start" }, f.Events);
         Assert.Equal(1, f.Ads.ShowedAdsCount);
         Assert.True(f.LockScreen.ActiveSelf);
         Assert.False(f.GameFrozen); // the network has not shown it yet
@@ -65,7 +65,7 @@ public class AdManagerInterstitialTests
         Assert.False(answer.isOpened);
         Assert.False(answer.isNotShowed);
         Assert.Equal(AdType.Interstitial, answer.adType);
-        Assert.Equal("video_ads_watch Interstitial Upgrade watched", f.Events[^1]);
+        Assert.Equal("video_ads_watch interstitial buy_upgrade watched", f.Events[^1]);
         Assert.Equal(loadsBefore + 1, f.LoadsOf(AdType.Interstitial));
     }
 
@@ -77,7 +77,7 @@ public class AdManagerInterstitialTests
         var answer = Assert.Single(f.Answers);
         Assert.True(answer.isNotShowed);
         Assert.False(answer.isReady);
-        Assert.Equal(new[] { "video_ads_available Interstitial Upgrade not_available" }, f.Events);
+        Assert.Equal(new[] { "video_ads_available interstitial buy_upgrade not_available" }, f.Events);
         Assert.True(f.Ads.ignoreColdown);
         Assert.Equal(45f, f.Ads.InterstitialsCooldown.Time);
         Assert.Equal(0, f.Ads.ShowedAdsCount);
@@ -118,7 +118,7 @@ public class AdManagerInterstitialTests
         f.Ads.ShowInterstitialsAd(f.Answer, AdPlacement.Upgrade, true);
         f.Step();
         Assert.True(Assert.Single(f.Answers).isClicked);
-        Assert.Equal("video_ads_watch Interstitial Upgrade clicked", f.Events[^1]);
+        Assert.Equal("video_ads_watch interstitial buy_upgrade clicked", f.Events[^1]);
     }
 
     [Fact]
@@ -139,5 +139,22 @@ public class AdManagerInterstitialTests
         // the slot is free for the next request
         f.Step();
         Assert.True(f.Ads.ShowInterstitialsAd(null, AdPlacement.Upgrade, true));
+    }
+
+    [Theory]
+    [InlineData(AdPlacement.Debug)]
+    [InlineData(AdPlacement.None)]
+    public void A_placement_without_an_analytics_tag_ends_the_request_with_an_error_before_anything_is_shown(AdPlacement placement)
+    {
+        var f = new AdFixture();
+        var interstitial = Assert.Throws<KeyNotFoundException>(() => f.Ads.ShowInterstitialsAd(f.Answer, placement, true));
+        Assert.Equal("placement " + placement + " is not found", interstitial.Message);
+        Assert.Throws<KeyNotFoundException>(() => f.Ads.ShowRewardedAd(f.Answer, placement, false));
+        f.Step();
+        Assert.Empty(f.Network.Shows);
+        Assert.Empty(f.Answers);
+        Assert.Empty(f.Events);
+        Assert.False(AdNotReadyWindow.HasInstance && AdNotReadyWindow.Instance.IsOpen);
+        f.AssertSettled();
     }
 }

@@ -82,7 +82,7 @@ public class AdManagerOddCallbackTests
         f.Wait(f.Ads.lateRewardWaitTime + 0.1);
         var answer = Assert.Single(f.Answers);
         Assert.False(answer.isCanGetReward);
-        Assert.Equal("video_ads_watch Rewarded Boost canceled", f.Events[^1]);
+        Assert.Equal("video_ads_watch rewarded boost canceled", f.Events[^1]);
 
         f.Network.Continue();
         f.Step();

@@ -22,10 +22,15 @@ public class AdManagerRewardedTests
         Assert.True(answer.isReady);
         Assert.Equal(new[]
         {
-            "video_ads_available Rewarded Boost success",
-            "video_ads_started Rewarded Boost start",
-            "video_ads_watch Rewarded Boost watched",
+            "video_ads_available rewarded boost success",
+            "video_ads_started rewarded boost start",
+            "video_ads_watch rewarded boost watched",
         }, f.Events);
+        var first = f.Analytics.Events[0];
+        Assert.Equal("video_ads_available", first.name);
+        Assert.Equal(
+            new[] { ("ad_type", "rewarded"), ("placement", "boost"), ("result", "success"), ("connection", "true") },
+            first.data.Select(p => (p.Key, (string)p.Value)));
         Assert.Contains(f.Log, l => l == "OnRewardedAdHiddenEvent Status(adType: Rewarded isOpened: False isCanGetReward:  reward: 1)");
     }
 
@@ -47,7 +52,7 @@ public class AdManagerRewardedTests
         var answer = Assert.Single(f.Answers);
         Assert.False(answer.isCanGetReward);
         Assert.Equal(clicked, answer.isClicked);
-        Assert.Equal("video_ads_watch Rewarded BonusCartCoins " + watch, f.Events[^1]);
+        Assert.Equal("video_ads_watch rewarded bonus_cart_money " + watch, f.Events[^1]);
     }
 
     [Fact]
@@ -58,7 +63,7 @@ public class AdManagerRewardedTests
         f.Ads.ShowRewardedAd(f.Answer, AdPlacement.Shop, false);
         f.Step();
         Assert.True(Assert.Single(f.Answers).isCanGetReward);
-        Assert.Equal("video_ads_watch Rewarded Shop clicked", f.Events[^1]);
+        Assert.Equal("video_ads_watch rewarded shop clicked", f.Events[^1]);
     }
 
     [Fact]
@@ -66,7 +71,7 @@ public class AdManagerRewardedTests
     {
         var f = new AdFixture(rewardedReady: false);
         Assert.False(f.Ads.ShowRewardedAd(f.Answer, AdPlacement.Boost, false));
-        Assert.Equal(new[] { "video_ads_available Rewarded Boost not_available" }, f.Events);
+        Assert.Equal(new[] { "video_ads_available rewarded boost not_available" }, f.Events);
         var window = AdNotReadyWindow.Instance;
         Assert.True(window.IsOpen);
         Assert.True(f.GameFrozen);
@@ -85,10 +90,10 @@ public class AdManagerRewardedTests
         Assert.True(Assert.Single(f.Answers).isCanGetReward);
         Assert.Equal(new[]
         {
-            "video_ads_available Rewarded Boost not_available",
-            "video_ads_available Rewarded Boost success",
-            "video_ads_started Rewarded Boost start",
-            "video_ads_watch Rewarded Boost watched",
+            "video_ads_available rewarded boost not_available",
+            "video_ads_available rewarded boost success",
+            "video_ads_started rewarded boost start",
+            "video_ads_watch rewarded boost watched",
         }, f.Events);
     }
 
