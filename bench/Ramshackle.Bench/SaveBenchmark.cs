@@ -20,7 +20,7 @@ public class SaveBenchmark
         for (var i = 0; i < 20; i++)
             progress.skins.Add(new SkinProgress { id = i, isOpened = i % 2 == 0, watchedAdsCount = i % 4 });
         bytes = SaveFileWriter.Write(progress);
-        folder = Path.Combine(Path.GetTempPath(), "ramshackle-save-bench-" + Environment.ProcessId);
+        folder = Path.Combine(Path.GetTempPath(), "ramshackle-save-bench-" + System.Environment.ProcessId);
         Engine.DataFolder.Use(folder);
         Serializator.Save(progress, "progress1");
     }
