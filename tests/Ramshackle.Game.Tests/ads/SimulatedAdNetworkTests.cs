@@ -133,7 +133,7 @@ public class SimulatedAdNetworkTests
         Assert.False(sim.Network.IsAdReady(AdType.Interstitial, "unit"));
         var screen = Runtime.Current.FindFirst<SimulatedAdScreen>()!;
         Assert.Same(view, screen.View);
-        Assert.Contains(screen.GetComponentInChildren<Text>()!.Value, "Advertisement");
+        Assert.Contains(screen.GameObject.GetComponentsInChildren<Text>(), t => t.Value == "Advertisement");
         Assert.False(screen.CloseButton!.GameObject.ActiveSelf);
 
         Time.TimeScale = 0f; // the game is frozen meanwhile; the ad runs on real time

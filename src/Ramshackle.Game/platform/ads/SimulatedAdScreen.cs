@@ -39,8 +39,20 @@ public sealed class SimulatedAdScreen : Component
         backdrop.Color = new Color(0.06f, 0.07f, 0.1f);
         backdrop.RaycastTarget = true;
 
+        var badge = Add<Image>("Badge", root);
+        badge.Place(new Vector2(0f, 0f), new Vector2(48f, 52f), new Vector2(84f, 56f), Vector2.Zero);
+        badge.Sprite = "rounded";
+        badge.CornerRadius = 12f;
+        badge.Color = new Color(1f, 0.82f, 0.2f);
+        var badgeText = Add<Text>("Label", badge.GameObject);
+        badgeText.Stretch();
+        badgeText.Value = "AD";
+        badgeText.FontSize = 36f;
+        badgeText.Color = new Color(0.1f, 0.08f, 0.05f);
+        badgeText.Outline = false;
+
         var banner = Add<Text>("Banner", root);
-        banner.Place(new Vector2(0f, 0f), new Vector2(48f, 40f), new Vector2(600f, 80f), Vector2.Zero);
+        banner.Place(new Vector2(0f, 0f), new Vector2(152f, 40f), new Vector2(600f, 80f), Vector2.Zero);
         banner.Value = "Advertisement";
         banner.FontSize = 44f;
         banner.Align = TextAlign.Left;
@@ -64,9 +76,9 @@ public sealed class SimulatedAdScreen : Component
         tagline.FontSize = 44f;
 
         var icon = Add<Image>("Icon", body.GameObject);
-        icon.Place(new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(220f, 220f));
-        icon.Sprite = "circle";
-        icon.Color = new Color(1f, 1f, 1f, 0.85f);
+        icon.Place(new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(320f, 320f));
+        icon.Sprite = view.Format == AdType.Rewarded ? "icon:sword" : "icon:castle";
+        icon.Color = new Color(1f, 1f, 1f, 0.92f);
 
         var track = Add<Image>("ProgressTrack", root);
         track.Place(new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(960f, 24f));
@@ -127,7 +139,7 @@ public sealed class SimulatedAdScreen : Component
         var s = seconds.ToString(CultureInfo.InvariantCulture);
         countdown!.Value = view.Format == AdType.Rewarded
             ? finished ? "Reward earned: close the ad" : "Reward in " + s + " s"
-            : seconds > 0 ? "You can close the ad in " + s + " s" : "";
+            : seconds > 0 ? "You can close the ad in " + s + " s" : "Close the ad to go back to the game";
     }
 
     private static T Add<T>(string name, GameObject parent) where T : Widget, new() =>
