@@ -44,7 +44,7 @@ public partial class AdManager : ScSingleton<AdManager>
     private ShowedAdData? pendingAd;
 
     /// <summary>Real seconds a rewarded ad hidden before its reward waits for a late reward.</summary>
-    public float lateRewardWaitTime = 1f;
+    public float lateRewardWaitTime = 0.5f;
 
     private IAdNetwork? network;
     private ShowedAdData? onScreen;
