@@ -43,6 +43,7 @@ internal sealed class CanvasPainter : IDisposable
     private Vector2 offset;
     private float scale;
     private int frame;
+    private MouseCursor cursor = MouseCursor.Default;
 
     public void Paint(Runtime runtime, int windowWidth, int windowHeight)
     {
@@ -56,7 +57,23 @@ internal sealed class CanvasPainter : IDisposable
         WidgetTree.Walk(runtime, ref visitor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        UpdateCursor(runtime.GetSystem<PointerRouter>());
         if (frame % 300 == 0) ForgetStaleLabels();
+    }
+
+    /// <summary>A hand over what can be pressed, a text beam over an input field.</summary>
+    private void UpdateCursor(PointerRouter? router)
+    {
+        var over = router?.Held ?? router?.Hovered;
+        var want = over switch
+        {
+            null => MouseCursor.Default,
+            InputField => MouseCursor.IBeam,
+            _ => MouseCursor.PointingHand,
+        };
+        if (want == cursor) return;
+        cursor = want;
+        RL.SetMouseCursor(want);
     }
 
     private void PaintWidget(Widget widget, in WidgetFrame f)
