@@ -121,10 +121,13 @@ public sealed class PointerRouter : IFrameSystem
     /// Finds the topmost active control whose object has this name, or whose path ends with this
     /// path ("HUD/Upgrades/Speed"; a leading "/" asks for the whole path from the root).
     /// </summary>
-    public Control? FindControl(string nameOrPath)
+    public Control? FindControl(string nameOrPath) => FindWidget<Control>(nameOrPath);
+
+    /// <summary>The topmost active widget of a kind by name or path, as <see cref="FindControl"/> (a label to read, say).</summary>
+    public T? FindWidget<T>(string nameOrPath) where T : Widget
     {
         ArgumentNullException.ThrowIfNull(nameOrPath);
-        var visitor = new FindVisitor { Key = nameOrPath };
+        var visitor = new FindVisitor<T> { Key = nameOrPath };
         WidgetTree.Walk(runtime, ref visitor);
         return visitor.Found;
     }
@@ -267,14 +270,14 @@ public sealed class PointerRouter : IFrameSystem
         }
     }
 
-    private struct FindVisitor : IWidgetVisitor
+    private struct FindVisitor<T> : IWidgetVisitor where T : Widget
     {
         public string Key;
-        public Control? Found;
+        public T? Found;
 
         public void Visit(Widget widget, in WidgetFrame frame)
         {
-            if (widget is Control c && c.IsActiveAndEnabled && Matches(c.GameObject, Key)) Found = c;
+            if (widget is T w && w.IsActiveAndEnabled && Matches(w.GameObject, Key)) Found = w;
         }
     }
 
