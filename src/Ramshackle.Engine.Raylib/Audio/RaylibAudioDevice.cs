@@ -43,9 +43,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
+            AlsaQuiet.Install();
+            // the library's own lines about a missing device would repeat ours
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice();
-            RL.CloseAudioDevice();
             Log.Warning("audio: no sound device could be opened; playing silently");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

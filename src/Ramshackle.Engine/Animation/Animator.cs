@@ -34,8 +34,10 @@ public sealed class Animator : Component
         get => controller;
         set
         {
+            if (ReferenceEquals(controller, value)) return;
             controller = value;
-            Rebind();
+            // triggers already set (by a state machine enabled first) stay pending for the new controller
+            ResetLayers();
         }
     }
 
@@ -103,6 +105,11 @@ public sealed class Animator : Component
     public void Rebind()
     {
         triggers.Clear();
+        ResetLayers();
+    }
+
+    private void ResetLayers()
+    {
         var count = controller?.Layers.Count ?? 0;
         if (runs.Length != count) runs = new LayerRun[count];
         for (var i = 0; i < count; i++) Enter(i, controller!.Layers[i].DefaultStateIndex, 0f);

@@ -92,7 +92,8 @@ internal static class AmbienceRecipes
             b += tone * 0.5f * (a - b);
         }
         float low = 0f, band = 0f;
-        for (var i = 0; i < t.Length; i++)
+        var bed = new float[t.Length + SynthTrack.ToSamples(0.5)];
+        for (var i = 0; i < bed.Length; i++)
         {
             var x = i / (float)t.Length;
             a += tone * (noise.Next() - a);
@@ -109,8 +110,9 @@ internal static class AmbienceRecipes
                 band += f * high;
                 v += 0.25f * band * MathF.Max(0f, gust - 0.4f);
             }
-            t.Add(i, level * v);
+            bed[i] = level * v;
         }
+        t.AddLooped(bed);
         return t;
     }
 

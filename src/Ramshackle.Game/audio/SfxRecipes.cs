@@ -189,13 +189,15 @@ internal static class SfxRecipes
         // rumble: low-passed noise whose level follows the wheel turn (whole turns per loop)
         float low = 0f;
         for (var i = 0; i < 2000; i++) low += 0.05f * (noise.Next() - low);
-        for (var i = 0; i < t.Length; i++)
+        var bed = new float[t.Length + SynthTrack.ToSamples(0.25)];
+        for (var i = 0; i < bed.Length; i++)
         {
             var x = i / (float)t.Length;
             low += 0.05f * (noise.Next() - low);
             var turn = 0.6f + 0.4f * MathF.Pow(0.5f + 0.5f * MathF.Sin(MathF.PI * 2f * 6f * x), 3f);
-            t.Add(i, 2.2f * low * turn);
+            bed[i] = 2.2f * low * turn;
         }
+        t.AddLooped(bed);
         for (var k = 0; k < 12; k++) Synth.NoiseBurst(t, ref noise, k / 6.0, 0.06, 900, 400, 0.8f, 0.25f, 0.003f, 40f);
         for (var k = 0; k < 2; k++) Synth.Sweep(t, 0.4 + k * 1.0, 0.25, 620, 540, 0.08f, 6f);
         t.Normalize(0.6f);

@@ -106,6 +106,17 @@ public static class SoundBank
         }
     }
 
+    /// <summary>Synthesizes one clip from scratch, past the cache; null for an unknown name.</summary>
+    internal static AudioClip? Synthesize(string name)
+    {
+        foreach (var r in Recipes)
+            if (r.Name == name) return AudioClip.FromFloats(r.Name, r.Make().Data, SynthTrack.Rate);
+        return null;
+    }
+
+    /// <summary>The names of the clips that loop (music, ambience, the cart).</summary>
+    internal static bool IsLoop(string name) => name.StartsWith("music_", StringComparison.Ordinal) || name.StartsWith("amb_", StringComparison.Ordinal) || name == CartRoll;
+
     /// <summary>Synthesizes every clip from scratch without touching the cache (for the benchmark).</summary>
     internal static int SynthesizeAll()
     {

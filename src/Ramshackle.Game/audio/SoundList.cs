@@ -55,6 +55,7 @@ public sealed class SoundList : DataSingleton<SoundList>
             Ini();
         }
 
+        [JsonIgnore]
         public bool IsEnable => isEnable;
 
         public void Ini()

@@ -33,6 +33,26 @@ internal sealed class SynthTrack
         Data[index] += value;
     }
 
+    /// <summary>
+    /// Mixes in a bed rendered longer than the loop: the part past the end is cross-faded into
+    /// the start, so a noise bed flows across the loop point without a jump.
+    /// </summary>
+    public void AddLooped(float[] bed)
+    {
+        var fade = bed.Length - Data.Length;
+        if (fade <= 0) throw new ArgumentException("the bed must run past the end of the loop", nameof(bed));
+        for (var i = 0; i < Data.Length; i++)
+        {
+            var v = bed[i];
+            if (i < fade)
+            {
+                var w = i / (float)fade;
+                v = v * w + bed[Data.Length + i] * (1f - w);
+            }
+            Data[i] += v;
+        }
+    }
+
     /// <summary>Scales the track so its loudest sample sits at <paramref name="peak"/>.</summary>
     public void Normalize(float peak)
     {

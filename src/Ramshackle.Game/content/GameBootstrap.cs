@@ -7,6 +7,7 @@ public static class GameBootstrap
     public static void Install(Runtime runtime, GameOptions options)
     {
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        SceneryPreviewScene.Register(runtime.Scenes);
         runtime.Scenes.LoadScene(options.StartScene ?? DemoScene.Name);
     }
 

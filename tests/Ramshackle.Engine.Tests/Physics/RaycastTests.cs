@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
-namespace Ramshackle.Engine.Tests.Physics;
+// not ".Physics": a namespace of that name would hide the Physics class from every test namespace beside it
+namespace Ramshackle.Engine.Tests.PhysicsTests;
 
 public class RaycastTests
 {
@@ -27,19 +28,19 @@ public class RaycastTests
         region.IsTrigger = true;
         Box("behind", new Vector3(0, 1, 30), new Vector3(10, 2, 2), Region);
 
-        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(1, 1, 0), Vector3.UnitZ), out var any));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(1, 1, 0), Vector3.UnitZ), out var any));
         Assert.Same(near, any.Collider);
         Assert.Equal(4.5f, any.Distance, 4);
 
-        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(1, 1, 0), Vector3.UnitZ), out var hit, float.PositiveInfinity, 128));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(1, 1, 0), Vector3.UnitZ), out var hit, float.PositiveInfinity, 128));
         Assert.Same(region, hit.Collider);
         Assert.Equal(new Vector3(1, 1, 19), hit.Point);
         Assert.Equal(-Vector3.UnitZ, hit.Normal);
 
-        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(1, 1, 0), Vector3.UnitZ), out var solid, 100f, 128, hitTriggers: false));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(1, 1, 0), Vector3.UnitZ), out var solid, 100f, 128, hitTriggers: false));
         Assert.Equal("behind", solid.Transform!.GameObject.Name);
 
-        Assert.False(Engine.Physics.Raycast(new Ray(new Vector3(1, 1, 0), Vector3.UnitZ), out var shortRay, 10f, 128));
+        Assert.False(Physics.Raycast(new Ray(new Vector3(1, 1, 0), Vector3.UnitZ), out var shortRay, 10f, 128));
         Assert.Null(shortRay.Collider);
         Assert.Equal(Vector3.Zero, shortRay.Point);
     }
@@ -56,7 +57,7 @@ public class RaycastTests
         Runtime.Start();
         // a unit box stretched to 4 along its own z, then turned a quarter round y: 4 wide along world x, 1 deep
         Box("crate", new Vector3(0, 0, 10), Vector3.One, scale: new Vector3(1, 1, 4), rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
-        var hit = Engine.Physics.Raycast(new Ray(new Vector3(x, y, z), Vector3.UnitZ), out var h);
+        var hit = Physics.Raycast(new Ray(new Vector3(x, y, z), Vector3.UnitZ), out var h);
         Assert.Equal(expected, hit);
         if (hit) Assert.Equal(9.5f - z, h.Distance, 3);
     }
@@ -68,15 +69,15 @@ public class RaycastTests
         var go = GameObject.Create("ball", new Vector3(0, 0, 10));
         go.Transform.LocalScale = new Vector3(2, 2, 2);
         var s = go.AddComponent<SphereCollider>();
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h));
         Assert.Equal(9f, h.Distance, 4);
         Assert.Equal(-Vector3.UnitZ, h.Normal);
-        Assert.False(Engine.Physics.Raycast(new Vector3(1.01f, 0, 0), Vector3.UnitZ, out _));
+        Assert.False(Physics.Raycast(new Vector3(1.01f, 0, 0), Vector3.UnitZ, out _));
         s.Enabled = false;
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
         s.Enabled = true;
         go.SetActive(false);
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
     }
 
     [Fact]
@@ -87,8 +88,8 @@ public class RaycastTests
         Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = 32);
         go.Layer = 31;
         go.AddComponent<SphereCollider>();
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _, 10f, Engine.Physics.MaskOf(31)));
-        Assert.False(Engine.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _, 10f, ~Engine.Physics.MaskOf(31)));
+        Assert.True(Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _, 10f, Physics.MaskOf(31)));
+        Assert.False(Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _, 10f, ~Physics.MaskOf(31)));
     }
 
     [Theory]
@@ -130,7 +131,7 @@ public class RaycastTests
 
         // a tap on a box drawn in the middle finds it
         var box = GameObject.Create("tap target", new Vector3(0, 0, 8)).AddComponent<BoxCollider>();
-        Assert.True(Engine.Physics.Raycast(cam.ScreenPointToRay(new Vector2(270, 480)), out var h));
+        Assert.True(Physics.Raycast(cam.ScreenPointToRay(new Vector2(270, 480)), out var h));
         Assert.Same(box, h.Collider);
     }
 }

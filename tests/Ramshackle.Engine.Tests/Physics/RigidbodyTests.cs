@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
-namespace Ramshackle.Engine.Tests.Physics;
+// not ".Physics": a namespace of that name would hide the Physics class from every test namespace beside it
+namespace Ramshackle.Engine.Tests.PhysicsTests;
 
 public class RigidbodyTests
 {
@@ -46,7 +47,7 @@ public class RigidbodyTests
     public void Free_fall_follows_gravity_at_the_fixed_step()
     {
         var rt = Runtime.Start();
-        Engine.Physics.GroundEnabled = false;
+        Physics.GroundEnabled = false;
         var b = Body("b", new Vector3(0, 100, 0));
         Run(rt, 1.0);
         // 50 fixed steps of 1/50 s, integrated velocity first
@@ -78,7 +79,7 @@ public class RigidbodyTests
     public void Force_modes_change_the_velocity_by_the_expected_amount(ForceMode mode, float mass, float expected)
     {
         var rt = Runtime.Start();
-        Engine.Physics.Gravity = Vector3.Zero;
+        Physics.Gravity = Vector3.Zero;
         var b = Body("b", new Vector3(0, 3, 0));
         b.Mass = mass;
         b.AddForce(new Vector3(10, 0, 0), mode);
@@ -92,7 +93,7 @@ public class RigidbodyTests
     public void An_explosion_pushes_away_and_up_and_weakens_with_distance()
     {
         var rt = Runtime.Start();
-        Engine.Physics.Gravity = Vector3.Zero;
+        Physics.Gravity = Vector3.Zero;
         var near = Body("near", new Vector3(1, 1, 0));
         var far = Body("far", new Vector3(10, 1, 0));
         var outside = Body("outside", new Vector3(30, 1, 0));
@@ -154,7 +155,7 @@ public class RigidbodyTests
     public void A_raised_ground_holds_bodies_higher_and_a_lifted_sleeper_falls_again()
     {
         var rt = Runtime.Start();
-        Engine.Physics.GroundHeight = 2f;
+        Physics.GroundHeight = 2f;
         var ball = Body("ball", new Vector3(0, 4, 0), sphere: true);
         Run(rt, 3.0);
         Assert.Equal(2.5f, ball.Position.Y, 3);
@@ -179,5 +180,41 @@ public class RigidbodyTests
         }
         Assert.Equal(new Vector3(0, 3, 0), Throw(0f));
         Assert.Equal(Throw(1f), Throw(1f));
+    }
+
+    [Fact]
+    public void A_burst_door_scatters_its_pieces_which_then_come_to_rest_on_the_ground()
+    {
+        var rt = Runtime.Start(4);
+        var castle = GameObject.Create("castle", new Vector3(0, 0, 20));
+        var door = GameObject.Create("door", new Vector3(0, 2, 0), castle.Transform);
+        var pieces = new List<Rigidbody>();
+        for (var i = 0; i < 12; i++)
+        {
+            var go = GameObject.Create("piece " + i, new Vector3(i % 3 - 1, i / 3 * 0.6f - 1, 0), door.Transform);
+            go.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 0.5f, 0.2f);
+            var body = go.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.DetectCollisions = false;
+            pieces.Add(body);
+        }
+        Run(rt, 1.0);
+        Assert.All(pieces, p => Assert.Equal(20f, p.Position.Z, 4)); // held in the door
+
+        foreach (var p in pieces)
+        {
+            p.Transform.SetParent(castle.Transform, true);
+            p.IsKinematic = false;
+            p.DetectCollisions = true;
+            p.AddExplosionForce(12f, new Vector3(0, 1, 21), 100f, 1f, ForceMode.Impulse);
+            p.AddTorque(new Vector3(Rng.Range(-2f, 2f), Rng.Range(-2f, 2f), Rng.Range(-2f, 2f)), ForceMode.Impulse);
+        }
+        Run(rt, 10.0);
+        foreach (var p in pieces)
+        {
+            Assert.True(p.IsSleeping, $"{p.Name} still moving at {p.Velocity}");
+            Assert.True(p.Position.Z < 20f, $"{p.Name} flew the wrong way: {p.Position}");
+            Assert.InRange(p.Position.Y, 0.09f, 0.46f);
+        }
     }
 }
