@@ -248,10 +248,17 @@ internal sealed class CanvasPainter : IDisposable
         }
         cache.LastUsedFrame = frame;
         var fnt = font.Font;
-        cache.Update(text.Value, fnt);
+        // the wrap width depends on the layout only, not on the window or an animation
+        cache.Update(text.Value, fnt, text.Wrap ? f.Rect.Width / text.FontSize * fnt.BaseSize : 0f);
 
         var rect = f.DrawRect;
         var px = text.FontSize * f.ScaleFactor.Y * scale;
+        if (text.ShrinkToFit && cache.BaseSize.X > 0f && cache.BaseSize.Y > 0f)
+        {
+            // as large as asked, but no wider or taller than the rectangle
+            var fit = MathF.Min(rect.Width * scale / cache.BaseSize.X, rect.Height * scale / cache.BaseSize.Y) * fnt.BaseSize;
+            px = MathF.Min(px, fit);
+        }
         if (px < 1f) return;
         var size = cache.BaseSize * (px / fnt.BaseSize);
         var min = offset + rect.Min * scale;
