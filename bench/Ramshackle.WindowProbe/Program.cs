@@ -5,7 +5,7 @@ using Ramshackle.WindowProbe;
 
 // Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
 // median and 95th percentile of the frame time: update, draw and buffer swap.
-//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--size WxH] [--shot FILE]
+//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--echo-input] [--size WxH] [--shot FILE]
 var frames = 400;
 var warmup = 60;
 var crowd = 200;
@@ -14,6 +14,7 @@ var antialias = false;
 string? shot = null;
 var crowdShadows = true;
 var mirror = false;
+var echo = false;
 int width = 540, height = 960;
 for (var i = 0; i < args.Length; i++)
 {
@@ -27,6 +28,7 @@ for (var i = 0; i < args.Length; i++)
         case "--shot": shot = args[++i]; break;
         case "--no-crowd-shadows": crowdShadows = false; break;
         case "--mirror": mirror = true; break;
+        case "--echo-input": echo = true; break;
         case "--size":
             var wh = args[++i].Split('x');
             width = int.Parse(wh[0], CultureInfo.InvariantCulture);
@@ -48,6 +50,7 @@ if (mirror)
     foreach (var o in runtime.Objects)
         if (o.GetComponent<MeshRenderer>() is not null) o.Transform.LocalScale *= new System.Numerics.Vector3(-1, 1, 1);
 }
+if (echo) new GameObject("Input echo").AddComponent<InputEcho>();
 if (crowd > 0) new GameObject("Crowd").AddComponent<Crowd>().Build(crowd, crowdShadows);
 
 var times = new List<double>(frames + warmup);
