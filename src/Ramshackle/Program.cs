@@ -32,13 +32,19 @@ internal static class Program
             Console.Error.WriteLine($"ramshackle: {e.Message}");
             return 2;
         }
+        finally
+        {
+            // headless runs play on the null device made on first use; either way it closes here
+            AudioOutput.Shutdown();
+        }
     }
 
     private static int RunWindow(LaunchOptions opts)
     {
         DataFolder.Use(opts.DataDir);
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
-        var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : Environment.TickCount);
+        var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : System.Environment.TickCount);
+        AudioOutput.Use(runtime, RaylibAudioDevice.Open());
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
         var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames);
         int code;
@@ -50,6 +56,7 @@ internal static class Program
         {
             // leaving the game counts as going to the background: progress is saved
             runtime.SetApplicationPaused(true);
+            AudioOutput.Shutdown();
             Log.OpenFile(null);
         }
         if (opts.Screenshot is not null && code == 0) Console.WriteLine($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");
@@ -59,8 +66,17 @@ internal static class Program
     private static int SaveShow(LaunchOptions opts)
     {
         DataFolder.Use(opts.DataDir);
-        Console.Error.WriteLine("ramshackle: save files cannot be shown yet");
-        return 1;
+        var path = opts.SaveFile ?? DataFolder.FilePath(Player.CurrentSaveFileName);
+        try
+        {
+            Console.WriteLine(SaveFileDump.ToJson(path));
+            return 0;
+        }
+        catch (SaveFileException e)
+        {
+            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            return 1;
+        }
     }
 
     internal static GameOptions GameOptionsFrom(LaunchOptions opts, bool headless) => new()
@@ -68,5 +84,6 @@ internal static class Program
         Debug = opts.Debug,
         Offline = opts.Offline,
         Headless = headless,
+        Ads = opts.Ads ?? new AdSimulationOptions(),
     };
 }

@@ -35,6 +35,19 @@ public sealed class GameObject : EngineObject
 
     public Transform Transform { get; }
 
+    private int layer;
+
+    /// <summary>Physics layer (0 to 31) that raycasts filter on with a bit mask.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "a layer is 0 to 31");
+            layer = value;
+        }
+    }
+
     public Scene Scene { get; internal set; }
 
     public bool ActiveSelf => activeSelf;

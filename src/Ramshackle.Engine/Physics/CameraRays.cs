@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Ramshackle.Engine;
+
+/// <summary>
+/// Maps window points to rays through the camera and back, with the camera's vertical field of
+/// view and the window's aspect, so a tap can be tested against 3D colliders.
+/// </summary>
+public static class CameraRays
+{
+    /// <summary>The ray from the camera through a point in window pixels (0, 0 top left) of the current window size.</summary>
+    public static Ray ScreenPointToRay(this Camera camera, Vector2 windowPoint) =>
+        ScreenPointToRay(camera, windowPoint, Screen.Width, Screen.Height);
+
+    public static Ray ScreenPointToRay(this Camera camera, Vector2 windowPoint, float windowWidth, float windowHeight)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Basis(camera, out var forward, out var right, out var up);
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var aspect = windowHeight > 0 ? windowWidth / windowHeight : 1f;
+        var x = windowWidth > 0 ? 2f * windowPoint.X / windowWidth - 1f : 0f;
+        var y = windowHeight > 0 ? 1f - 2f * windowPoint.Y / windowHeight : 0f;
+        var dir = forward + right * (x * tan * aspect) + up * (y * tan);
+        return new Ray(camera.Transform.Position, dir);
+    }
+
+    /// <summary>Where a world point shows in window pixels; the z of the result is its depth in front of the camera (negative behind).</summary>
+    public static Vector3 WorldToScreenPoint(this Camera camera, Vector3 world, float windowWidth, float windowHeight)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Basis(camera, out var forward, out var right, out var up);
+        var rel = world - camera.Transform.Position;
+        var depth = Vector3.Dot(rel, forward);
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var aspect = windowHeight > 0 ? windowWidth / windowHeight : 1f;
+        if (MathF.Abs(depth) < 1e-9f) depth = 1e-9f;
+        var x = Vector3.Dot(rel, right) / (depth * tan * aspect);
+        var y = Vector3.Dot(rel, up) / (depth * tan);
+        return new Vector3((x + 1f) * 0.5f * windowWidth, (1f - y) * 0.5f * windowHeight, depth);
+    }
+
+    public static Vector3 WorldToScreenPoint(this Camera camera, Vector3 world) =>
+        WorldToScreenPoint(camera, world, Screen.Width, Screen.Height);
+
+    private static void Basis(Camera camera, out Vector3 forward, out Vector3 right, out Vector3 up)
+    {
+        // the same right-handed view the renderer builds from position, forward and up
+        forward = camera.Transform.Forward;
+        var worldUp = camera.Transform.Up;
+        right = Vector3.Cross(forward, worldUp);
+        right = right.LengthSquared() < 1e-12f ? Vector3.UnitX : Vector3.Normalize(right);
+        up = Vector3.Cross(right, forward);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Metrics;
+
+/// <summary>Why the rate-us prompt was shown.</summary>
+public enum RateUsShowReason
+{
+    NewPlayer = 0,
+    Repeat = 1,
+    NewVersion = 2,
+}

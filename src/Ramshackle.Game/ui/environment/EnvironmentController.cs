@@ -1,0 +1,7 @@
+namespace Environment
+{
+    /// <summary>The scene's environment service. It only marks the object that holds the look of the scene.</summary>
+    public class EnvironmentController : ScSingleton<EnvironmentController>
+    {
+    }
+}

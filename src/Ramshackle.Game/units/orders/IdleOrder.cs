@@ -1,0 +1,6 @@
+namespace OrderSystem;
+
+/// <summary>Stand idle.</summary>
+public class IdleOrder : Order
+{
+}
