@@ -6,14 +6,15 @@ public static class GameBootstrap
     /// <summary>Registers the scenes and loads the first one.</summary>
     public static void Install(Runtime runtime, GameOptions options)
     {
+        AdNetwork.Use(new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Reset();
         // services that live for the whole run, before the first scene hears of them
         _ = AudioController.Instance;
         new GameObject(nameof(SocialServiceBootstrap)).AddComponent<SocialServiceBootstrap>();
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
-        runtime.Scenes.LoadScene(options.StartScene ?? GameScene.Name);
         SceneryPreviewScene.Register(runtime.Scenes);
+        runtime.Scenes.LoadScene(options.StartScene ?? GameScene.Name);
     }
 
     /// <summary>Figures of the running game for the headless summary line.</summary>
@@ -22,6 +23,7 @@ public static class GameBootstrap
         summary["scene"] = runtime.Scenes.ActiveScene.Name;
         summary["objects"] = runtime.Objects.Count;
         summary["castles_fallen"] = SessionStats.castlesFallen;
+        summary["first_castle_s"] = SessionStats.firstCastleSeconds;
         ArmyStats.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;
         var game = Game.Instance;

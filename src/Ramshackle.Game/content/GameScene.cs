@@ -10,14 +10,14 @@ public static class GameScene
     public const string Name = "Game";
 
     /// <summary>Where the camera sits relative to the castle under siege.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 13f, -30f);
+    public static readonly Vector3 CameraOffset = new(0f, 17f, -40f);
 
     /// <summary>Where the ram waits relative to the castle under siege.</summary>
     public static readonly Vector3 RamOffset = new(0f, 0f, -11f);
 
     public static void Build(Scene scene)
     {
-        CameraController.CreateRig(CameraOffset, new Vector3(0f, 2.5f, 0f), 50f);
+        CameraController.CreateRig(CameraOffset, new Vector3(0f, 2f, -7f), 50f);
 
         var sun = new GameObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);
