@@ -68,6 +68,7 @@ public static partial class UiBuilder
         noLabel.Stretch();
         noThanks.GameObject.AddComponent<MyButton>();
 
+        go.AddComponent<WidgetGroup>();
         var popUp = go.AddComponent<PopUpWindow>();
         popUp.autoDeactivate = true;
         popUp.animator = WidgetAnimator.Attach(go, PopUpStates, unscaledTime: true).Animator;
