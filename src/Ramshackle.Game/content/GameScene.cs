@@ -23,9 +23,7 @@ public static class GameScene
         sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);
         sun.AddComponent<Light>();
 
-        var services = new GameObject("Services");
-        services.AddComponent<UIController>();
-        services.AddComponent<VisualManager>();
+        UiBuilder.Build();
 
         var king = KingBuilder.Build(null);
         var ram = RamBuilder.Build(null, RamOffset);
