@@ -49,6 +49,9 @@ public sealed class SceneryLayout
     public int maxRenderers = 320;
     public int triangleBudget = 9000;
 
+    /// <summary>A layout around castles standing at these positions, in siege order.</summary>
+    public static SceneryLayout ForCastles(IEnumerable<Vector3> positions) => new() { castlePositions = new List<Vector3>(positions) };
+
     public int CastleCount => castlePositions.Count > 0 ? castlePositions.Count : Math.Max(castleCount, 0);
 
     public Vector3 Castle(int index) =>
