@@ -257,27 +257,44 @@ public static class SceneryBuilder
         var totalWeight = 0f;
         foreach (var p in kinds) totalWeight += p.Weight;
         var props = new GameObject("Props", k.Root.Transform).Transform;
+        // woods grow in groves: a tree there brings a couple of its kind close by
+        var groves = k.Theme.style is SceneryStyle.Forest or SceneryStyle.Snow;
         var placed = 0;
         for (var attempt = 0; attempt < l.propTarget * 8 && placed < l.propTarget; attempt++)
         {
             var kind = Choose(k, kinds, totalWeight);
             var size = k.Range(MinPropSize, MaxPropSize);
-            var small = kind.Low && kind.Radius * MaxPropSize <= l.smallRadius;
-            var radius = kind.Radius * size;
-            var z = k.Range(l.StartZ + 5f, l.EndZ - 5f);
+            // most props go where the views look; a few anywhere, for the flights between castles
+            var z = k.Chance(0.8f) ? l.ViewedDepth(k.Range(0f, 1f), k.Range(0f, 1f)) : k.Range(l.StartZ + 5f, l.EndZ - 5f);
             // denser near the road, where the portrait view sees the ground
-            var keep = (kind.Low ? l.roadHalfWidth + 0.5f : l.clearHalfWidth) + radius;
-            var reach = MathF.Min(l.sideExtent, l.ViewHalfWidth(z) + radius);
+            var keep = (kind.Low ? l.roadHalfWidth + 0.5f : l.clearHalfWidth) + kind.Radius * size;
+            var reach = MathF.Min(l.sideExtent, l.ViewHalfWidth(z) + kind.Radius * size);
             if (reach <= keep) continue;
             var d = keep + (reach - keep) * MathF.Pow(k.Range(0f, 1f), 1.3f);
             var x = RoadX(l, z) + (k.Chance(0.5f) ? -d : d);
-            if (!k.HasRoom(x, z, radius, kind.Low, small)) continue;
-            if (!k.Fits(kind.Triangles)) continue;
-            var g = k.Group(kind.Name, x, z, k.Range(0f, 360f), props);
-            kind.Build(k, g, size);
-            k.Claim(x, z, radius);
+            if (!TryPlace(k, props, kind, x, z, size)) continue;
             placed++;
+            if (!groves || kind.Low) continue;
+            for (var j = 0; j < 2 && placed < l.propTarget; j++)
+            {
+                var a = k.Range(0f, MathF.Tau);
+                var r = kind.Radius * k.Range(2.0f, 3.2f);
+                if (TryPlace(k, props, kind, x + MathF.Cos(a) * r, z + MathF.Sin(a) * r, k.Range(MinPropSize, MaxPropSize))) placed++;
+            }
         }
+    }
+
+    private static bool TryPlace(SceneryKit k, Transform props, SceneryProp kind, float x, float z, float size)
+    {
+        var l = k.Layout;
+        var radius = kind.Radius * size;
+        var small = kind.Low && kind.Radius * MaxPropSize <= l.smallRadius;
+        if (MathF.Abs(x - RoadX(l, z)) > l.ViewHalfWidth(z) + radius) return false;
+        if (!k.HasRoom(x, z, radius, kind.Low, small) || !k.Fits(kind.Triangles)) return false;
+        var g = k.Group(kind.Name, x, z, k.Range(0f, 360f), props);
+        kind.Build(k, g, size);
+        k.Claim(x, z, radius);
+        return true;
     }
 
     private static SceneryProp Choose(SceneryKit k, SceneryProp[] kinds, float totalWeight)

@@ -95,11 +95,29 @@ public sealed class SceneryLayout
         return best;
     }
 
-    /// <summary>How far either side of the road's middle the view reaches at depth z.</summary>
+    /// <summary>
+    /// How far either side of the road's middle the view reaches at depth z, seen from the camera
+    /// of the castle standing before it (the one whose siege shows that ground closest).
+    /// </summary>
     public float ViewHalfWidth(float z)
     {
         var from = (CastleCount > 0 ? Castle(0).Z : armyStartZ) - cameraBack;
+        for (var i = 1; i < CastleCount; i++)
+        {
+            var c = Castle(i).Z;
+            if (c < z) from = c - cameraBack;
+        }
         return MathF.Max(0f, (z - from) * viewSlope);
+    }
+
+    /// <summary>A depth where the views look most: just behind a castle, where the land shows past its walls.</summary>
+    public float ViewedDepth(float u, float v)
+    {
+        if (CastleCount == 0) return StartZ + (EndZ - StartZ) * u;
+        var i = Math.Min((int)(u * CastleCount), CastleCount - 1);
+        var c = Castle(i).Z;
+        var end = i + 1 < CastleCount ? Castle(i + 1).Z : EndZ;
+        return c + (end - c) * v;
     }
 
     /// <summary>

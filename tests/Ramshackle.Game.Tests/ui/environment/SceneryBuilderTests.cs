@@ -108,7 +108,7 @@ public class SceneryBuilderTests
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void Each_prop_costs_no_more_than_its_declared_triangles(string theme)
+    public void Each_prop_costs_no_more_than_its_declared_triangles_and_parts(string theme)
     {
         Runtime.Start();
         var holder = new GameObject("Holder");
@@ -119,6 +119,7 @@ public class SceneryBuilderTests
                 var g = kit.Group(kind.Name, 0, 0);
                 kind.Build(kit, g, SceneryBuilder.MaxPropSize);
                 Assert.True(SceneryBuilder.CountTriangles(g.GameObject) <= kind.Triangles, $"{kind.Name}: {SceneryBuilder.CountTriangles(g.GameObject)} > {kind.Triangles}");
+                Assert.True(g.GameObject.GetComponentsInChildren<MeshRenderer>(true).Count <= SceneryKit.MaxPartsPerProp, kind.Name);
             }
     }
 
