@@ -1,7 +1,7 @@
-/// <summary>Physics layers the game's rays look for.</summary>
+/// <summary>Physics layers the game's rays look at.</summary>
 public static class PhysicsLayers
 {
-    /// <summary>The region volume placed in front of every castle; stickmen find their attack spot by casting at it.</summary>
+    /// <summary>The region in front of a castle where melee stickmen and bowmen take their attack spots.</summary>
     public const int Region = 7;
 
     public const int RegionMask = 1 << Region;

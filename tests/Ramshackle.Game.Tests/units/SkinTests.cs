@@ -282,3 +282,25 @@ public class RamSkinTests
         Assert.All(skin.details, d => Assert.Equal(skin.detailMaterials[tier].color, d.GetComponent<MeshRenderer>()!.Color));
     }
 }
+
+[Collection("game")]
+public class ParticleAnimatorTests
+{
+    [Fact]
+    public void Only_the_emitters_bound_to_an_event_restart_on_it()
+    {
+        Runtime.Start();
+        var go = new GameObject("skin");
+        var tr = go.AddComponent<AnimationEventTranslator>();
+        var dust = new GameObject("dust", go.Transform).AddComponent<ParticleEmitter>();
+        var chips = new GameObject("chips", go.Transform).AddComponent<ParticleEmitter>();
+        var pa = go.AddComponent<ParticleAnimator>();
+        pa.particleSystems.Add(new ParticleAnimator.ParticleSystemInfo { particleSystem = dust, reactTargetEvent = "Step" });
+        pa.particleSystems.Add(new ParticleAnimator.ParticleSystemInfo { particleSystem = chips, reactTargetEvent = "AttackMelee" });
+        tr.CallEvent("Step");
+        Assert.True(dust.IsPlaying);
+        Assert.False(chips.IsPlaying);
+        tr.CallEvent("AttackMelee");
+        Assert.True(chips.IsPlaying);
+    }
+}

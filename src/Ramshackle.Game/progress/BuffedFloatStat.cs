@@ -1,0 +1,89 @@
+using System.Globalization;
+
+/// <summary>
+/// A base value with the sums of the buffs now applied: (value + added) × (1 + multiplied).
+/// Multiplicative buffs add up before they multiply, so two +50 % give × 2.
+/// </summary>
+[Serializable]
+public class BuffedFloatStat
+{
+    public float value;
+    public float addedValue;
+    public float multipliedValue;
+    public float resultValue;
+
+    /// <summary>Raised when a buff is added or removed, never when the base changes.</summary>
+    public event Action<BuffedFloatStat>? OnChanged;
+
+    public BuffedFloatStat() { }
+
+    public BuffedFloatStat(float value)
+    {
+        this.value = value;
+        resultValue = value;
+    }
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            this.value = value;
+            Apply();
+        }
+    }
+
+    public float AddedValue { get => addedValue; set => addedValue = value; }
+
+    public float MultipliedValue { get => multipliedValue; set => multipliedValue = value; }
+
+    public float ResultValue { get => resultValue; set => resultValue = value; }
+
+    /// <summary>Sets the base and returns the stat, so a caller reads the buffed result in one expression.</summary>
+    public BuffedFloatStat SetValue(float value)
+    {
+        Value = value;
+        return this;
+    }
+
+    public BuffedFloatStat AddBuff(Buff? buff) => buff is null ? this : AddBuff(buff.value, buff.type);
+
+    public BuffedFloatStat AddBuff(float value, BuffValueType buffType)
+    {
+        if (buffType == BuffValueType.Multiplication) multipliedValue += value;
+        else if (buffType == BuffValueType.Addition) addedValue += value;
+        Apply();
+        OnChanged?.Invoke(this);
+        return this;
+    }
+
+    public BuffedFloatStat RemoveBuff(Buff? buff) => buff is null ? this : RemoveBuff(buff.value, buff.type);
+
+    public BuffedFloatStat RemoveBuff(float value, BuffValueType buffType)
+    {
+        if (buffType == BuffValueType.Multiplication) multipliedValue -= value;
+        else if (buffType == BuffValueType.Addition) addedValue -= value;
+        Apply();
+        OnChanged?.Invoke(this);
+        return this;
+    }
+
+    public void Apply() => resultValue = (value + addedValue) * (multipliedValue + 1);
+
+    /// <summary>Drops every buff; no event.</summary>
+    public void Renew()
+    {
+        addedValue = 0;
+        multipliedValue = 0;
+        resultValue = value;
+    }
+
+    /// <summary>Called after the stored fields are loaded from scene or asset data.</summary>
+    public void OnAfterDeserialize() => Apply();
+
+    public void OnBeforeSerialize() { }
+
+    public override string ToString() =>
+        "(" + value.ToString(CultureInfo.InvariantCulture) + " + " + addedValue.ToString(CultureInfo.InvariantCulture) + ") * "
+        + multipliedValue.ToString(CultureInfo.InvariantCulture) + " = " + resultValue.ToString(CultureInfo.InvariantCulture);
+}

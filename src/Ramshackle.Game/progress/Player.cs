@@ -1,0 +1,183 @@
+using Ramshackle.Engine;
+using Utils;
+
+/// <summary>
+/// The player's wallet and saved progress. <see cref="coins"/> is the live balance; the progress
+/// record carries a copy of it for the save file.
+/// </summary>
+public class Player : ScSingleton<Player>
+{
+    /// <summary>File names in the data folder of the current save and of the older format.</summary>
+    public const string CurrentSaveFileName = "progress1";
+    public const string LegacySaveFileName = "progress";
+
+    public UserProgress1 userProgress = null!;
+    public string saveProgressPathLegasy = LegacySaveFileName;
+    public string saveProgressPath = CurrentSaveFileName;
+    public double coins;
+
+    /// <summary>Raised by <see cref="AddCoins"/> when the gain should be shown; the argument is the amount added.</summary>
+    public static event Action<double>? OnShowAddCoinAnimation;
+
+    static Player() => StaticState.Register(() => OnShowAddCoinAnimation = null);
+
+    public void AddCoins(double value, bool showAnimation)
+    {
+        coins += value;
+        if (showAnimation) OnShowAddCoinAnimation?.Invoke(value);
+    }
+
+    /// <summary>Callers check the balance first; nothing here stops it going below zero.</summary>
+    public void RemoveCoins(double value) => coins -= value;
+
+    public UserProgress1 CreateStartedProgress()
+    {
+        var progress = new UserProgress1();
+        progress.AddNewWorldProgress(0);
+        progress.worldProgresses[0].state = WorldState.InProcess;
+        userProgress = progress;
+        return progress;
+    }
+
+    public SkinProgress? GetSkinProgressByID(int id)
+    {
+        var skins = userProgress.skins;
+        for (var i = 0; i < skins.Count; i++)
+            if (skins[i] is { } s && s.id == id) return s;
+        return null;
+    }
+
+    /// <summary>Index of the last world that is bought, or −1.</summary>
+    public int GetLastOpenedWorld()
+    {
+        var worlds = userProgress.worldProgresses;
+        for (var i = worlds.Count - 1; i >= 0; i--)
+            if (worlds[i] is { } w && w.state != WorldState.Closed) return i;
+        return -1;
+    }
+
+    /// <summary>Makes sure every world of the catalogue has a record; a longer list is kept as it is.</summary>
+    public void UpdateWorldsCount(int count)
+    {
+        var worlds = userProgress.worldProgresses;
+        for (var i = 0; i < count && i < worlds.Count; i++)
+            worlds[i] ??= new WorldProgress1();
+        while (worlds.Count < count) worlds.Add(new WorldProgress1());
+    }
+
+    public void AddLevelGlobalCount() => userProgress.levelGlobalCount += 1;
+
+    public long GetLevelGlobalCount() => userProgress.levelGlobalCount;
+
+    public void AddLevelLoopCount(int levelindex) => userProgress.worldProgresses[levelindex].loopCount += 1;
+
+    public long GetLevelLoopCount(int levelindex) => userProgress.worldProgresses[levelindex].loopCount;
+
+    public void UpdateLevelLocalCount(int levelindex) =>
+        userProgress.worldProgresses[levelindex].localLevelCount = userProgress.levelGlobalCount;
+
+    public long GetLevelLocalCount(int levelindex) => userProgress.worldProgresses[levelindex].localLevelCount;
+
+    /// <summary>
+    /// Reads the progress at start: the older file first (converted, and retired by the next save),
+    /// else the current one, else a fresh progress. A file that cannot be read is set aside, never
+    /// deleted, and the game goes on as if it were missing.
+    /// </summary>
+    public void Load()
+    {
+        // A current save is always newer than the older file: the older file only outlives it when
+        // it could not be removed after a save, and converting it again would throw that save away.
+        var current = Serializator.FileExists(saveProgressPath) ? LoadOrSetAside<UserProgress1>(saveProgressPath) : null;
+        if (current is null)
+        {
+            var legacy = LoadOrSetAside<PlayerProgress>(saveProgressPathLegasy);
+            if (legacy is not null)
+            {
+                ConvertLegacy(legacy);
+                return;
+            }
+        }
+        if (current is null) CreateStartedProgress();
+        else userProgress = current;
+        coins = userProgress.coins;
+    }
+
+    /// <summary>
+    /// The older progress becomes a fresh one with its coins and worlds; skins, current world and
+    /// save time are not carried over, so the player starts in world 0 at the castle after the
+    /// saved one, with no welcome window.
+    /// </summary>
+    private void ConvertLegacy(PlayerProgress legacy)
+    {
+        CreateStartedProgress();
+        coins = legacy.coins;
+        // an older file without any world keeps world 0 open rather than leaving nothing to play
+        if (legacy.worldProgresses is not { Count: > 0 } old) return;
+        var worlds = new List<WorldProgress1>(old.Count);
+        foreach (var w in old)
+        {
+            // the list index is the world number, so a gap stays a (closed) world
+            if (w is null) { worlds.Add(new WorldProgress1()); continue; }
+            worlds.Add(new WorldProgress1
+            {
+                castleHP = w.castleHP,
+                countLevel = w.countLevel,
+                currentCalseNumber = w.currentCalseNumber,
+                speedLevel = w.speedLevel,
+                state = w.state,
+                strengthLevel = w.ramLevel,
+                siegeDuration = 0,
+                siegeState = SiegeState.Finished,
+                loopCount = 0,
+                localLevelCount = 0,
+            });
+        }
+        userProgress.worldProgresses = worlds;
+    }
+
+    /// <summary>Writes the progress; called when the app goes to the background.</summary>
+    public void Save()
+    {
+        if (userProgress is null) throw new InvalidOperationException("Progress is NULL");
+        userProgress.coins = coins;
+        try
+        {
+            userProgress.Save(saveProgressPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
+        {
+            Log.Error($"progress could not be saved to {DataFolder.FilePath(saveProgressPath)}: {e.Message}; the previous save is kept");
+            return;
+        }
+        // the older file goes only once the new save is safely on disk
+        try
+        {
+            Serializator.DeleteFile(saveProgressPathLegasy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"older save file {DataFolder.FilePath(saveProgressPathLegasy)} could not be removed: {e.Message}; the current save is used first anyway");
+        }
+    }
+
+    /// <summary>
+    /// Reads one save file; a file that is there but cannot be read is moved aside (never deleted)
+    /// with a warning, and the caller carries on as if it were missing.
+    /// </summary>
+    private static T? LoadOrSetAside<T>(string name) where T : class
+    {
+        try
+        {
+            return Serializator.Load<T>(name, null);
+        }
+        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
+        {
+            var path = DataFolder.FilePath(name);
+            string where;
+            try { where = AtomicFile.SetAside(path, "damaged"); }
+            catch (Exception io) when (io is IOException or UnauthorizedAccessException) { where = $"left in place (it could not be moved: {io.Message})"; }
+            Log.Warning($"save file {path} cannot be read ({e.Message}); set aside as {where}; starting as if it were missing");
+            return null;
+        }
+    }
+}

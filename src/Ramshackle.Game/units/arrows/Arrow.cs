@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Numerics;
+using Ramshackle.Engine;
+
+/// <summary>A pooled arrow: flies in an arc from the bow to a spot on the castle front and deals its damage on landing.</summary>
+public class Arrow : Component
+{
+    public enum State { Idle = 0, Fly = 1, Death = 2 }
+
+    /// <summary>The free arrows, first in first out.</summary>
+    public static readonly List<Arrow> disabledArrows = new();
+
+    private static readonly WaitForSecondsRealtime Linger = new(0.2f);
+
+    public State state;
+    public float flightFactor = 3f;
+    public float speed = 20f;
+    public TrailRenderer? trail;
+    public Vector3 offset;
+    public Castle? target;
+    public float damage;
+    public Vector3 startPos;
+    public float coveredDistance;
+    public float fullDistance;
+    public Sequence? cIEDeath;
+
+    private static readonly AnimationCurve DefaultArc = ArrowFlight.DefaultArc();
+
+    static Arrow() => StaticState.Register(disabledArrows.Clear);
+
+    /// <summary>The arc's shape over the flight fraction.</summary>
+    private static AnimationCurve Arc => DefaultArc;
+
+    public Vector3 TargetPos => target!.Transform.Position + offset;
+
+    public void Ini(Vector3 startPos, Castle unit, float damage)
+    {
+        disabledArrows.Remove(this);
+        state = State.Fly;
+        if (cIEDeath is not null)
+        {
+            StopSequence(cIEDeath);
+            cIEDeath = null;
+        }
+        this.damage = damage;
+        coveredDistance = 0f;
+        Transform.Position = startPos;
+        this.startPos = startPos;
+        target = unit;
+        offset = ArrowFlight.RandomLandingOffset();
+        fullDistance = Vector3.Distance(startPos, TargetPos);
+        GameObject.SetActive(true);
+        trail?.Clear();
+    }
+
+    public void Deatcive()
+    {
+        GameObject.SetActive(false);
+        target = null;
+        state = State.Idle;
+        cIEDeath = null;
+        if (!disabledArrows.Contains(this)) disabledArrows.Add(this);
+    }
+
+    /// <summary>One frame of flight.</summary>
+    public void MyUpdate()
+    {
+        if (state != State.Fly) return;
+        if (target is null || !target)
+        {
+            Deatcive();
+            return;
+        }
+        coveredDistance += speed * Time.DeltaTime;
+        var t = fullDistance > 0f ? coveredDistance / fullDistance : 1f;
+        // the last step ends on the landing spot instead of overshooting it
+        var old = Transform.Position;
+        var now = ArrowFlight.Position(startPos, TargetPos, MathF.Min(t, 1f), flightFactor, Arc);
+        Transform.Position = now;
+        var step = now - old;
+        if (step.LengthSquared() > 0f) Transform.Rotation = Transform.LookRotation(step, Vector3.UnitY);
+        if (t < 1f) return;
+        state = State.Death;
+        target.GiveDamage(damage, false);
+        cIEDeath = StartSequence(IEDeath());
+    }
+
+    private IEnumerator IEDeath()
+    {
+        // stuck where it landed for a moment, in real time so a paused game does not freeze it there
+        yield return Linger;
+        Deatcive();
+        ArrowsManager.Instance.ArrowHit(this);
+    }
+}
