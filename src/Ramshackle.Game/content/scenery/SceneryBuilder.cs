@@ -169,8 +169,9 @@ public static class SceneryBuilder
     {
         if (!k.Fits(128)) return;
         var height = width * k.Range(0.22f, 0.32f);
+        // backdrop hills are land, not things standing on it: no shadow
         k.Part(parent, "Hill", Sphere, new Vector3(x, -height * 0.2f, z), new Vector3(width, height, width * k.Range(0.55f, 0.8f)), k.Vary(k.Hills, 0.06f),
-            new Vector3(0f, k.Range(-20f, 20f), 0f));
+            new Vector3(0f, k.Range(-20f, 20f), 0f)).CastShadows = false;
     }
 
     private static void Volcano(SceneryKit k, Transform parent, float x, float z)
@@ -236,8 +237,10 @@ public static class SceneryBuilder
             var x = RoadX(l, z) + (k.Chance(0.5f) ? -1f : 1f) * k.Range(l.roadHalfWidth + 1f + r, reach);
             if (!k.HasRoom(x, z, r, low: true, small: true)) continue;
             // each patch a hair above the last, so two that overlap never fight over the same depth
+            // ground cover lies on the ground: a shadow of its own would only darken it
             var patch = k.Part(patches, "Patch", Cylinder, new Vector3(x, 0.005f + 0.004f * placed, z), new Vector3(2f * r, 0.01f, 2f * r * k.Range(0.6f, 1f)), k.Vary(k.Patch, 0.04f),
                 new Vector3(0f, k.Range(0f, 180f), 0f));
+            patch.CastShadows = false;
             if (k.Theme.style == SceneryStyle.Lava && placed % 3 == 0)
             {
                 // a glowing crack of lava rather than a patch of cinders

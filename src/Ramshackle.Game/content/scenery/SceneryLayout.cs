@@ -37,7 +37,7 @@ public sealed class SceneryLayout
     /// widens by this much on each side per unit of depth. Props are kept inside it, where they
     /// are seen, rather than spent on land no view ever shows.
     /// </summary>
-    public float cameraBack = 30f;
+    public float cameraBack = 40f;
     public float viewSlope = 0.36f;
 
     /// <summary>Ground before the army's start and beyond the last castle.</summary>

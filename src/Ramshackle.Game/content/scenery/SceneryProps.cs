@@ -151,7 +151,7 @@ internal static class SceneryProps
 
     public static void Dune(SceneryKit k, Transform g, float s)
     {
-        k.Part(g, "Dune", Sphere, V(0, -0.35f * s, 0), V(8.0f * s, 2.2f * s, 5.0f * s), k.Vary(k.Hills, 0.05f), V(0, k.Range(-30, 30), 0));
+        k.Part(g, "Dune", Sphere, V(0, -0.35f * s, 0), V(8.0f * s, 2.2f * s, 5.0f * s), k.Vary(k.Hills, 0.05f), V(0, k.Range(-30, 30), 0)).CastShadows = false;
     }
 
     public static void DryBush(SceneryKit k, Transform g, float s)
@@ -163,7 +163,7 @@ internal static class SceneryProps
 
     public static void SnowDrift(SceneryKit k, Transform g, float s)
     {
-        k.Part(g, "Drift", Sphere, V(0, -0.25f * s, 0), V(3.2f * s, 1.1f * s, 2.4f * s), Color.FromHex("#f7f9fc"), V(0, k.Range(0, 180), 0));
+        k.Part(g, "Drift", Sphere, V(0, -0.25f * s, 0), V(3.2f * s, 1.1f * s, 2.4f * s), Color.FromHex("#f7f9fc"), V(0, k.Range(0, 180), 0)).CastShadows = false;
     }
 
     public static void IceRock(SceneryKit k, Transform g, float s)
@@ -211,6 +211,7 @@ internal static class SceneryProps
     {
         var water = k.Part(g, "Water", Cylinder, V(0, 0.01f, 0), V(5.0f * s, 0.04f, 3.5f * s), Water);
         water.Emission = WaterGlow;
+        water.CastShadows = false;
         for (var i = 0; i < 3; i++)
         {
             var a = k.Range(0, MathF.Tau);
@@ -227,9 +228,10 @@ internal static class SceneryProps
 
     public static void LavaPool(SceneryKit k, Transform g, float s)
     {
-        k.Part(g, "Rim", Cylinder, V(0, 0f, 0), V(4.6f * s, 0.06f, 3.6f * s), k.Rock * 0.8f);
+        k.Part(g, "Rim", Cylinder, V(0, 0f, 0), V(4.6f * s, 0.06f, 3.6f * s), k.Rock * 0.8f).CastShadows = false;
         var lava = k.Part(g, "Lava", Cylinder, V(0, 0.02f, 0), V(4.0f * s, 0.06f, 3.0f * s), k.Accent);
         lava.Emission = k.Accent * 0.85f;
+        lava.CastShadows = false;
     }
 
     public static void HayBale(SceneryKit k, Transform g, float s)

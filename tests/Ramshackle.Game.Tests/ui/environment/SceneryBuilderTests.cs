@@ -123,6 +123,20 @@ public class SceneryBuilderTests
             }
     }
 
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Ground_cover_throws_no_shadow_onto_itself(string theme)
+    {
+        Runtime.Start();
+        var root = BuildIn(theme, 4);
+        var flat = Under(root, "Patches").Concat(root.GetComponentsInChildren<MeshRenderer>(true)
+            .Where(r => r.GameObject.Name is "Hill" or "Dune" or "Drift" or "Water" or "Lava" or "Rim")).ToList();
+        Assert.NotEmpty(flat);
+        Assert.All(flat, r => Assert.False(r.CastShadows, r.GameObject.Path));
+        // things that stand up still do
+        Assert.Contains(Under(root, "Props"), r => r.CastShadows);
+    }
+
     [Fact]
     public void The_land_brings_its_world_look_when_it_comes_on()
     {
