@@ -199,22 +199,25 @@ public static class SceneryBuilder
         var sky = new GameObject("Sky", k.Root.Transform).Transform;
         var style = k.Theme.style;
         var lastZ = l.CastleCount > 0 ? l.Castle(l.CastleCount - 1).Z : l.armyStartZ;
-        if (style == SceneryStyle.Night && k.Fits(168))
+        if (style == SceneryStyle.Night && k.Fits(TrianglesOf(Sphere)))
         {
-            var moon = k.Part(sky, "Moon", Sphere, new Vector3(24f, 26f, lastZ + 200f), new Vector3(14f, 14f, 14f), k.Cloud);
+            // rising behind the far ridge, low enough to show in the thin band of sky
+            var moon = k.Part(sky, "Moon", Sphere, new Vector3(24f, l.cameraHeight - 3f, lastZ + 150f), new Vector3(12f, 12f, 12f), k.Cloud);
             moon.Emission = k.Cloud * 0.4f;
             moon.Unlit = true;
         }
         if (style == SceneryStyle.Night) return;
         var tint = Color.Lerp(k.Cloud, k.Sky, 0.2f);
         var count = Math.Min(Math.Max(l.CastleCount, 1), 2);
+        var rise = MathF.Tan(l.skyElevation * MathF.PI / 180f);
         for (var i = 0; i < count; i++)
         {
-            if (!k.Fits(2 * 168)) return;
-            var baseZ = i < l.CastleCount ? l.Castle(i).Z : lastZ + 60f;
-            var g = k.Group("Cloud", k.Range(-35f, 35f), baseZ + k.Range(140f, 200f), k.Range(-15f, 15f), sky);
-            g.LocalPosition += new Vector3(0f, k.Range(26f, 36f), 0f);
+            if (!k.Fits(2 * TrianglesOf(Sphere))) return;
+            var camZ = (i < l.CastleCount ? l.Castle(i).Z : lastZ) - l.cameraBack;
+            var distance = k.Range(170f, 220f);
+            var g = k.Group("Cloud", k.Range(-30f, 30f), camZ + distance, k.Range(-15f, 15f), sky);
             var w = k.Range(18f, 28f);
+            g.LocalPosition += new Vector3(0f, l.cameraHeight + distance * rise + w * 0.1f, 0f);
             k.Part(g, "Puff", Sphere, Vector3.Zero, new Vector3(w, w * 0.22f, w * 0.4f), tint).Unlit = true;
             k.Part(g, "Puff", Sphere, new Vector3(w * 0.25f, w * 0.1f, 0f), new Vector3(w * 0.5f, w * 0.25f, w * 0.35f), tint * 1.03f).Unlit = true;
         }

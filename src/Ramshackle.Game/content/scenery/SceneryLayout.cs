@@ -40,6 +40,13 @@ public sealed class SceneryLayout
     public float cameraBack = 40f;
     public float viewSlope = 0.36f;
 
+    /// <summary>
+    /// The camera's height, and how far above the horizon (in degrees) the clouds float as seen
+    /// from it: the camera looks down on the siege, so only a thin band of sky shows at the top.
+    /// </summary>
+    public float cameraHeight = 17f;
+    public float skyElevation = 0.4f;
+
     /// <summary>Ground before the army's start and beyond the last castle.</summary>
     public float startMargin = 30f;
     public float endMargin = 80f;

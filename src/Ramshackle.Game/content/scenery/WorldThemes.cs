@@ -71,7 +71,7 @@ public class WorldThemes : DataSingleton<WorldThemes>
         new WorldTheme
         {
             name = "snow", style = SceneryStyle.Snow,
-            ground = "#e9eef4", groundPatch = "#dde6f0", road = "#b9c3cf", sky = "#c7d6e6", hills = "#f4f7fb",
+            ground = "#e9eef4", groundPatch = "#dde6f0", road = "#b8b0a8", sky = "#c7d6e6", hills = "#f4f7fb",
             foliage = "#2f5a48", foliageAlt = "#3b6b55", trunk = "#5a4030", rock = "#9fb3c8", accent = "#ffffff", cloud = "#f2f5f9",
             fog = "#dce5ee", fogStart = 35f, fogEnd = 140f, ambient = "#8d9bb0", shadow = "#7f91ad",
             light = "#eef4ff", lightIntensity = 0.6f, shadowStrength = 0.4f, lightAngles = new Vector3(35f, 30f, 0f),
