@@ -212,14 +212,14 @@ public static class SceneryBuilder
         var rise = MathF.Tan(l.skyElevation * MathF.PI / 180f);
         for (var i = 0; i < count; i++)
         {
-            if (!k.Fits(2 * TrianglesOf(Sphere))) return;
+            if (!k.Fits(TrianglesOf(Sphere))) return;
             var camZ = (i < l.CastleCount ? l.Castle(i).Z : lastZ) - l.cameraBack;
             var distance = k.Range(170f, 220f);
             var g = k.Group("Cloud", k.Range(-30f, 30f), camZ + distance, k.Range(-15f, 15f), sky);
             var w = k.Range(18f, 28f);
             g.LocalPosition += new Vector3(0f, l.cameraHeight + distance * rise + w * 0.1f, 0f);
-            k.Part(g, "Puff", Sphere, Vector3.Zero, new Vector3(w, w * 0.22f, w * 0.4f), tint).Unlit = true;
-            k.Part(g, "Puff", Sphere, new Vector3(w * 0.25f, w * 0.1f, 0f), new Vector3(w * 0.5f, w * 0.25f, w * 0.35f), tint * 1.03f).Unlit = true;
+            // one puff: only its top shows over the horizon
+            k.Part(g, "Puff", Sphere, Vector3.Zero, new Vector3(w, w * 0.25f, w * 0.4f), tint).Unlit = true;
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class SceneryLayout
     /// <summary>How many props to aim for, and the caps that keep the drawing cheap.</summary>
     public int propTarget = 90;
     public int maxRenderers = 320;
-    public int triangleBudget = 8000;
+    public int triangleBudget = 7000;
 
     /// <summary>A layout around castles standing at these positions, in siege order.</summary>
     public static SceneryLayout ForCastles(IEnumerable<Vector3> positions) => new() { castlePositions = new List<Vector3>(positions) };
