@@ -13,7 +13,7 @@ public static class GameScene
     public static readonly Vector3 CameraOffset = new(0f, 17f, -40f);
 
     /// <summary>Where the ram waits relative to the castle under siege.</summary>
-    public static readonly Vector3 RamOffset = new(0f, 0f, -11f);
+    public static readonly Vector3 RamOffset = new(0f, 0f, -2.5f);
 
     public static void Build(Scene scene)
     {
