@@ -69,10 +69,12 @@ internal sealed class WorldPainter : IDisposable
         for (var i = 0; i < meshes.Length; i++)
             if (batches[i].Count > 0) meshes[i].Upload(batches[i].Stage(), batches[i].Count);
 
-        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange);
+        Rlgl.DisableColorBlend();
+        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange, opaque: true);
         triangles += DrawParts(BatchPart.OpaqueCasters, BatchPart.Opaque, RlCullBack, skipDisc: true);
         triangles += DrawParts(BatchPart.MirroredOpaqueCasters, BatchPart.MirroredOpaque, RlCullFront, skipDisc: true);
         LitShader.End();
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         if (light is not null && light.ShadowStrength > 0 && light.Transform.Forward.Y < -0.01f)
@@ -85,7 +87,7 @@ internal sealed class WorldPainter : IDisposable
             ShadowShader.End();
         }
 
-        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange);
+        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange, opaque: false);
         triangles += DrawParts(BatchPart.Blended, BatchPart.Blended, RlCullBack, skipDisc: true);
         triangles += DrawParts(BatchPart.MirroredBlended, BatchPart.MirroredBlended, RlCullFront, skipDisc: true);
         Rlgl.SetCullFace(RlCullBack);
