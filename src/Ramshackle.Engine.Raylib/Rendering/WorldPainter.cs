@@ -19,15 +19,19 @@ internal sealed class WorldPainter : IDisposable
     private const int RlCullFront = 0;
     private const int RlCullBack = 1;
 
+    /// <summary>Balls (heads) smaller than this radius in pixels get the six-sided sphere.</summary>
+    private const float TinyBallPixels = 7f;
+
     /// <summary>Limbs thinner than this many pixels get the four-sided tube: nobody sees the corners.</summary>
     private const float ThinLimbPixels = 5f;
 
-    // slots: shape * 2 (+1 for the far mesh), then the limb tubes (round, thin), then the shadow disc
+    // slots: shape * 2 (+1 for the far mesh), then the limb tubes (round, thin), the tiny ball and the shadow disc
     private readonly int tubeSlot = ShapeCount * 2;
     private readonly int thinTubeSlot = ShapeCount * 2 + 1;
-    private readonly int discSlot = ShapeCount * 2 + 2;
-    private readonly GpuMesh[] meshes = new GpuMesh[ShapeCount * 2 + 3];
-    private readonly MeshBatch[] batches = new MeshBatch[ShapeCount * 2 + 3];
+    private readonly int tinyBallSlot = ShapeCount * 2 + 2;
+    private readonly int discSlot = ShapeCount * 2 + 3;
+    private readonly GpuMesh[] meshes = new GpuMesh[ShapeCount * 2 + 4];
+    private readonly MeshBatch[] batches = new MeshBatch[ShapeCount * 2 + 4];
     private readonly LitShader shader = new();
     private readonly ShadowShader shadows = new();
     private ViewFrustum frustum;
@@ -39,6 +43,7 @@ internal sealed class WorldPainter : IDisposable
         for (var i = 0; i < ShapeCount * 2; i++) meshes[i] = new GpuMesh(PrimitiveMeshes.Build((PrimitiveShape)(i / 2), low: i % 2 == 1));
         meshes[tubeSlot] = new GpuMesh(PrimitiveMeshes.Tube(PrimitiveMeshes.LowRoundSides));
         meshes[thinTubeSlot] = new GpuMesh(PrimitiveMeshes.Tube(4));
+        meshes[tinyBallSlot] = new GpuMesh(PrimitiveMeshes.Sphere(6, 4));
         meshes[discSlot] = new GpuMesh(PrimitiveMeshes.Disc(10));
         for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch();
     }
@@ -160,7 +165,7 @@ internal sealed class WorldPainter : IDisposable
             var color = new Vector4(f.Color.R, f.Color.G, f.Color.B, 1f);
             var glow = new Vector4(f.Emission.R, f.Emission.G, f.Emission.B, 0f);
             var bones = StickFigureRenderer.Bones;
-            var limbSlot = thickness / MathF.Max(Vector3.Distance(root, eye), 0.01f) * pixelScale < ThinLimbPixels ? thinTubeSlot : tubeSlot;
+            var limbSlot = Pixels(root, thickness) < ThinLimbPixels ? thinTubeSlot : tubeSlot;
             for (var b = 0; b < bones.Length; b++)
             {
                 var from = Vector3.Transform(joints[(int)bones[b].From], model);
@@ -172,7 +177,9 @@ internal sealed class WorldPainter : IDisposable
             }
             var head = Vector3.Transform(joints[(int)StickJoint.Head], model);
             var headSize = f.HeadSize * scale;
-            ref var ball = ref batches[(int)PrimitiveShape.Sphere * 2 + (IsSmall(head, headSize * 0.5f) ? 1 : 0)].Add(BatchPart.Opaque);
+            var headPixels = Pixels(head, headSize * 0.5f);
+            var headSlot = headPixels < TinyBallPixels ? tinyBallSlot : (int)PrimitiveShape.Sphere * 2 + (headPixels < LowDetailPixels ? 1 : 0);
+            ref var ball = ref batches[headSlot].Add(BatchPart.Opaque);
             ball.Model = Matrix4x4.CreateScale(headSize) * Matrix4x4.CreateTranslation(head);
             ball.Color = new Vector4(f.HeadColor.R, f.HeadColor.G, f.HeadColor.B, 1f);
             ball.Emission = glow;
@@ -185,8 +192,10 @@ internal sealed class WorldPainter : IDisposable
         }
     }
 
-    private bool IsSmall(Vector3 centre, float radius) =>
-        radius / MathF.Max(Vector3.Distance(centre, eye), 0.01f) * pixelScale < LowDetailPixels;
+    private bool IsSmall(Vector3 centre, float radius) => Pixels(centre, radius) < LowDetailPixels;
+
+    // how many pixels a length at a place in the world covers on screen
+    private float Pixels(Vector3 centre, float length) => length / MathF.Max(Vector3.Distance(centre, eye), 0.01f) * pixelScale;
 
     private static BatchPart PartFor(bool blended, bool mirrored, bool casts) => (blended, mirrored, casts) switch
     {
