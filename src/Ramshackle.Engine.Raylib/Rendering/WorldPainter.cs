@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Ramshackle.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the engine's mesh renderers and stick figures: skips what lies outside the view, picks
+/// Draws the engine's mesh renderers, stick figures, particles and trails: skips what lies outside the view, picks
 /// the fewer-sided mesh for round shapes small on screen, gathers the copies per mesh and sends
 /// each mesh out in a few instanced draws: opaque shapes, then their ground shadows, then the
 /// see-through ones. Shapes mirrored by a negative scale are drawn with the other face culled.
@@ -61,6 +61,8 @@ internal sealed class WorldPainter : IDisposable
         foreach (var b in batches) b.Clear();
         GatherMeshes();
         GatherFigures();
+        GatherParticles();
+        GatherTrails();
 
         var light = Light.Main;
         var toLight = light is null ? Vector3.UnitY : -light.Transform.Forward;
@@ -189,6 +191,68 @@ internal sealed class WorldPainter : IDisposable
             blob.Model = Matrix4x4.CreateScale(0.75f * scale, 1, 0.6f * scale) * Matrix4x4.CreateTranslation(root.X, RenderSettings.ShadowPlaneHeight, root.Z);
             blob.Color = Vector4.One;
             blob.Emission = Vector4.Zero;
+        }
+    }
+
+    /// <summary>Each live particle as one copy of its emitter's shape, lit, throwing no shadow.</summary>
+    private void GatherParticles()
+    {
+        var all = ParticleEmitter.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var e = all[i];
+            if (e.IsDestroyed || e.LiveCount == 0) continue;
+            var shape = e.ParticleShape;
+            var particles = e.Particles;
+            for (var k = 0; k < particles.Length; k++)
+            {
+                ref readonly var p = ref particles[k];
+                if (p.Size <= 0f || p.Color.A <= 0f || !frustum.Intersects(p.Position, 0.87f * p.Size)) continue;
+                var slot = (int)shape * 2;
+                if (shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Cone)
+                {
+                    var px = Pixels(p.Position, p.Size * 0.5f);
+                    slot = shape == PrimitiveShape.Sphere && px < TinyBallPixels ? tinyBallSlot : slot + (px < LowDetailPixels ? 1 : 0);
+                }
+                ref var item = ref batches[slot].Add(p.Color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque);
+                item.Model = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
+                item.Color = new Vector4(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
+                item.Emission = Vector4.Zero;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A trail as thin unlit tubes from its oldest point to the object, each as wide and as
+    /// coloured as the trail is at that age; they fade, so they go with the see-through shapes.
+    /// </summary>
+    private void GatherTrails()
+    {
+        var all = TrailRenderer.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var t = all[i];
+            if (t.IsDestroyed || t.PointCount == 0) continue;
+            var n = t.PointCount;
+            var from = t.GetPoint(0);
+            for (var k = 1; k <= n; k++)
+            {
+                var to = k < n ? t.GetPoint(k) : new TrailPoint(t.HeadPosition, 0f);
+                var age = (from.Age + to.Age) * 0.5f;
+                var width = t.WidthAt(age);
+                var color = t.ColorAt(age);
+                var mid = (from.Position + to.Position) * 0.5f;
+                var half = Vector3.Distance(from.Position, to.Position) * 0.5f;
+                if (width > 0f && color.A > 0f && half > 1e-5f && frustum.Intersects(mid, half + width))
+                {
+                    var slot = Pixels(mid, width) < ThinLimbPixels ? thinTubeSlot : tubeSlot;
+                    ref var item = ref batches[slot].Add(color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque);
+                    item.Model = StickFigureRenderer.BoneMatrix(from.Position, to.Position, width);
+                    item.Color = new Vector4(color.R, color.G, color.B, color.A);
+                    item.Emission = new Vector4(0, 0, 0, 1f);
+                }
+                from = to;
+            }
         }
     }
 
