@@ -144,7 +144,7 @@ internal sealed class WorldPainter : IDisposable
                 if (IsSmall(centre, radius)) slot++;
             }
             var casts = r.CastShadows && !r.Unlit && r.Shape != PrimitiveShape.Plane;
-            ref var item = ref batches[slot].Add(PartFor(r.Color.A < 0.999f, model.GetDeterminant() < 0, casts));
+            ref var item = ref batches[slot].Add(PartFor(r.Color.A < 0.999f, model.GetDeterminant() < 0, casts), Vector3.Distance(centre, eye));
             item.Model = model;
             item.Color = new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
             item.Emission = new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, r.Unlit ? 1f : 0f);
@@ -214,7 +214,7 @@ internal sealed class WorldPainter : IDisposable
                     var px = Pixels(p.Position, p.Size * 0.5f);
                     slot = shape == PrimitiveShape.Sphere && px < TinyBallPixels ? tinyBallSlot : slot + (px < LowDetailPixels ? 1 : 0);
                 }
-                ref var item = ref batches[slot].Add(p.Color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque);
+                ref var item = ref batches[slot].Add(p.Color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque, Vector3.Distance(p.Position, eye));
                 item.Model = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
                 item.Color = new Vector4(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
                 item.Emission = Vector4.Zero;
@@ -246,7 +246,7 @@ internal sealed class WorldPainter : IDisposable
                 if (width > 0f && color.A > 0f && half > 1e-5f && frustum.Intersects(mid, half + width))
                 {
                     var slot = Pixels(mid, width) < ThinLimbPixels ? thinTubeSlot : tubeSlot;
-                    ref var item = ref batches[slot].Add(color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque);
+                    ref var item = ref batches[slot].Add(color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque, Vector3.Distance(mid, eye));
                     item.Model = StickFigureRenderer.BoneMatrix(from.Position, to.Position, width);
                     item.Color = new Vector4(color.R, color.G, color.B, color.A);
                     item.Emission = new Vector4(0, 0, 0, 1f);
