@@ -223,12 +223,14 @@ internal sealed class WorldPainter : IDisposable
     }
 
     /// <summary>
-    /// A trail as thin unlit tubes from its oldest point to the object, each as wide and as
-    /// coloured as the trail is at that age; they fade, so they go with the see-through shapes.
+    /// A trail as a ribbon of unlit quads from its oldest point to the object, each turned to
+    /// the camera and as wide and as coloured as the trail is at that age; they fade, so they go
+    /// with the see-through shapes. Two triangles a piece: arrows in flight leave many of them.
     /// </summary>
     private void GatherTrails()
     {
         var all = TrailRenderer.All;
+        var slot = (int)PrimitiveShape.Plane * 2;
         for (var i = 0; i < all.Count; i++)
         {
             var t = all[i];
@@ -242,12 +244,13 @@ internal sealed class WorldPainter : IDisposable
                 var width = t.WidthAt(age);
                 var color = t.ColorAt(age);
                 var mid = (from.Position + to.Position) * 0.5f;
-                var half = Vector3.Distance(from.Position, to.Position) * 0.5f;
-                if (width > 0f && color.A > 0f && half > 1e-5f && frustum.Intersects(mid, half + width))
+                var along = to.Position - from.Position;
+                var half = along.Length() * 0.5f;
+                if (width > 0f && color.A > 0f && half > 1e-5f && frustum.Intersects(mid, half + width)
+                    && RenderMath.Ribbon(mid, along, width, eye) is { } model)
                 {
-                    var slot = Pixels(mid, width) < ThinLimbPixels ? thinTubeSlot : tubeSlot;
                     ref var item = ref batches[slot].Add(color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque, Vector3.Distance(mid, eye));
-                    item.Model = StickFigureRenderer.BoneMatrix(from.Position, to.Position, width);
+                    item.Model = model;
                     item.Color = new Vector4(color.R, color.G, color.B, color.A);
                     item.Emission = new Vector4(0, 0, 0, 1f);
                 }
