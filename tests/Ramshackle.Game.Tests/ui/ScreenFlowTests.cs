@@ -110,6 +110,45 @@ public class ScreenFlowTests
         Assert.All(Upgrades(), b => Assert.True(b.Interactable));
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void An_upgrade_press_asks_for_an_interstitial_only_outside_the_cooldown(bool cooldownRunning, bool ignoreCooldown, bool asks)
+    {
+        using var f = new GameFixture().Launch();
+        var ads = AdManager.Instance;
+        f.StepFrames(1);
+        if (cooldownRunning) ads.InterstitialsCooldown.Start(100f, null);
+        else ads.InterstitialsCooldown.Stop();
+        ads.ignoreColdown = ignoreCooldown;
+        Player.Instance.coins = 1000;
+        var button = UI.buttonUpgradeSpeed!;
+        button.Interactable = true;
+        button.Click();
+        Assert.Equal(asks ? 1 : 0, f.events.Count(e => e.name == "video_ads_available"));
+        // the press is passed on whether or not an ad was asked for
+        Assert.Equal(1, f.Game.world!.player.upSpeed.Level);
+    }
+
+    [Fact]
+    public void Two_presses_after_the_cooldown_ask_for_one_interstitial_and_both_buy()
+    {
+        using var f = new GameFixture().Launch();
+        _ = AdManager.Instance;
+        // past the start-up cooldown, with an ad loaded
+        f.StepSeconds(30);
+        Assert.True(AdManager.Instance.IsInterstitialAdReady);
+        Player.Instance.coins = 1000;
+        var button = UI.buttonUpgradeSpeed!;
+        button.Interactable = true;
+        button.Click();
+        button.Interactable = true;
+        button.Click();
+        Assert.Equal(2, f.Game.world!.player.upSpeed.Level);
+        Assert.Equal(1, f.events.Count(e => e.name == "video_ads_available"));
+    }
+
     [Fact]
     public void HUD_bars_follow_the_castle_and_the_world()
     {
