@@ -14,7 +14,7 @@ public class ScreenVignette : Component
     protected override void Awake()
     {
         Weather.OnVignetteColorChanged += Apply;
-        Apply(Weather.VignetteColor);
+        if (Weather.VignetteColor is { } color) Apply(color);
     }
 
     protected override void OnDestroy() => Weather.OnVignetteColorChanged -= Apply;
