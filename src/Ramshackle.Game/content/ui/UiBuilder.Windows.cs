@@ -123,7 +123,7 @@ public static partial class UiBuilder
         var arrow = Icon(hint.GameObject, "Arrow", "arrow", UiPalette.Gold);
         arrow.Place(V(0.5f, 1f), V(0f, 0f), V(110f, 110f), V(0.5f, 1f));
         var bubble = Panel(hint.GameObject, "Bubble", UiPalette.Gold, 28f);
-        bubble.Place(V(0.5f, 0f), V(-60f, -20f), V(300f, 70f), V(0.5f, 0f));
+        bubble.Place(V(0.5f, 1f), V(-200f, -40f), V(280f, 70f), V(0.5f, 1f));
         var text = Label(bubble.GameObject, "Label", "New world!", 42f, UiPalette.TextDark);
         text.Outline = false;
         text.Stretch();
