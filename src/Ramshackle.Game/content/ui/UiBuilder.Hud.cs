@@ -112,7 +112,7 @@ public static partial class UiBuilder
     {
         var button = RoundButton(hud, name, color, 40f);
         button.Place(V(1f, 0f), V(MapButtonCenter.X - 1080f, y), V(160f, 160f));
-        button.GameObject.AddComponent<MyButton>();
+        ClickSound(button);
         var image = Icon(button.GameObject, "Icon", icon, UiPalette.TextLight);
         image.Place(V(0.5f, 0.42f), V(0f, 0f), V(92f, 92f));
         var label = Label(button.GameObject, "Caption", caption, 34f);
@@ -135,7 +135,7 @@ public static partial class UiBuilder
         var price = Label(tag.GameObject, "Price", "", 50f, UiPalette.Gold);
         price.Stretch(70f, 4f, 14f, 4f);
 
-        button.GameObject.AddComponent<MyButton>();
+        ClickSound(button);
         var upgrade = button.GameObject.AddComponent<ButtonUpgrade>();
         upgrade.button = button;
         upgrade.Title = title;

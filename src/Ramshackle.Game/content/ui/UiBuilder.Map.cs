@@ -41,7 +41,7 @@ public static partial class UiBuilder
     {
         var close = RoundButton(parent, name, UiPalette.Red, 34f);
         close.Place(V(1f, 0f), V(-40f, 60f), V(130f, 130f), V(1f, 0f));
-        close.GameObject.AddComponent<MyButton>();
+        ClickSound(close);
         var x = Icon(close.GameObject, "Icon", "close", UiPalette.TextLight);
         x.Place(V(0.5f, 0.5f), V(0f, 0f), V(70f, 70f));
         return close;
@@ -71,6 +71,7 @@ public static partial class UiBuilder
 
         var button = card.GameObject.AddComponent<ButtonWorld>();
         button.textIncome = income;
+        button.clisksound = SoundBank.Get(SoundBank.Click);
 
         // right side: one control per state, switched by the card's animation
         var buy = RoundButton(card.GameObject, "Buy", UiPalette.Green, 34f);

@@ -59,18 +59,19 @@ public static partial class UiBuilder
         adIcon.Place(V(0f, 0.5f), V(40f, 0f), V(90f, 90f), V(0f, 0.5f));
         var watchLabel = Label(watch.GameObject, "Label", "Claim x3", 64f);
         watchLabel.Stretch(140f, 8f, 30f, 8f);
-        watch.GameObject.AddComponent<MyButton>();
+        ClickSound(watch);
 
         var noThanks = Add<Button>(panel.GameObject, UiShortcuts.NoThanks);
         noThanks.Color = Color.Clear;
         noThanks.Place(V(0.5f, 0f), V(0f, 900f), V(460f, 100f), V(0.5f, 0f));
         var noLabel = Label(noThanks.GameObject, "Label", "No, thanks", 50f, UiPalette.TextMuted);
         noLabel.Stretch();
-        noThanks.GameObject.AddComponent<MyButton>();
+        ClickSound(noThanks);
 
         go.AddComponent<WidgetGroup>();
         var popUp = go.AddComponent<PopUpWindow>();
         popUp.autoDeactivate = true;
+        popUp.showingSound = SoundBank.Get(SoundBank.Pop);
         popUp.animator = WidgetAnimator.Attach(go, PopUpStates, unscaledTime: true).Animator;
         var window = go.AddComponent<GiveCoinRewardWindow>();
         window.type = type;
