@@ -1,4 +1,3 @@
-using AdsService;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
@@ -80,10 +79,9 @@ public static partial class UiBuilder
         window.noThanksButton = noThanks.GameObject;
         window.noThanksTimer = new Timer(2.5f);
         noThanks.OnClick += window.OnNoThanksClicked;
-        watch.OnClick += () => AdManager.Instance.ShowRewardedAd(status =>
-        {
-            if (status.isCanGetReward) window.OnWatcAdcomplite();
-        }, AdPlacement.ClaimX3, true);
+        var ad = watch.GameObject.AddComponent<WatchAdButton>();
+        ad.button = watch;
+        ad.OnCompleted += window.OnWatcAdcomplite;
         go.SetActive(false);
         return window;
     }
