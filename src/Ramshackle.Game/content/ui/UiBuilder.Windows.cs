@@ -128,7 +128,8 @@ public static partial class UiBuilder
         text.Stretch();
 
         // the second world's buy control on the map
-        var buy = V(1080f - 50f - 30f - 150f, MapCardY(1) + MapCardHeight / 2f - 65f);
+        var worlds = GameConstants.Instance.wordlInfoList.Count;
+        var buy = OnMapCards(V(1080f - 50f - 30f - 150f, MapCardY(1) + MapCardHeight / 2f - 65f), worlds);
         var atBuy = buy - (MapButtonCenter + V(0f, -170f)) + V(0f, -90f);
         var set = WidgetAnimations.PointingHint("Tutorial", ("Tutorial0", V(0f, 0f)), ("Tutorial1", atBuy));
         ui.TUTORIAL = WidgetAnimator.Attach(hint.GameObject, set, unscaledTime: true).Animator;
