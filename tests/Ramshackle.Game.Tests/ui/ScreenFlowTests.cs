@@ -162,6 +162,41 @@ public class ScreenFlowTests
         Assert.False(UI.worldProgressBar.worldComplitedText!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Army_counter_adds_the_extra_army_only_while_its_booster_runs()
+    {
+        using var f = new GameFixture().Launch();
+        var counter = UI.HUD!.GetComponentInChildren<ArmyCounter>()!;
+        var boosted = false;
+        counter.armyBoosterIsActivated = () => boosted;
+        f.Game.stickmenManager.activatedCount = 3;
+        f.Game.stickmenManagerGold.activatedCount = 2;
+        f.StepFrames(1);
+        Assert.Equal("3", counter.text!.Value);
+        boosted = true;
+        f.StepFrames(1);
+        Assert.Equal("5", counter.text.Value);
+    }
+
+    [Fact]
+    public void Coin_counter_shows_the_wallet_and_pops_the_gain_only_when_asked()
+    {
+        using var f = new GameFixture().Launch();
+        var counter = UI.HUD!.GetComponentInChildren<MoneyCounter>()!;
+        Player.Instance.coins = 1234;
+        f.StepFrames(1);
+        Assert.Equal("1.2K", counter.text!.Value);
+        Assert.Equal("Idle", counter.animator!.GetCurrentStateInfo(0).Name);
+        Player.Instance.AddCoins(500, false);
+        f.StepFrames(1);
+        Assert.Equal("Idle", counter.animator.GetCurrentStateInfo(0).Name);
+        Player.Instance.AddCoins(1500, true);
+        f.StepFrames(1);
+        Assert.Equal("+1.5K", counter.textAdditional!.Value);
+        Assert.Equal("AddMoney", counter.animator.GetCurrentStateInfo(0).Name);
+        Assert.Equal("3.2K", counter.text.Value);
+    }
+
     private static void CompleteFirstWorld(GameFixture f) => f.Progress.worldProgresses[0].state = WorldState.Complited;
 
     [Fact]
