@@ -6,6 +6,7 @@ public static class GameBootstrap
     /// <summary>Registers the scenes and loads the first one.</summary>
     public static void Install(Runtime runtime, GameOptions options)
     {
+        PlatformServices.Install(options);
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         SceneryPreviewScene.Register(runtime.Scenes);
         runtime.Scenes.LoadScene(options.StartScene ?? DemoScene.Name);
