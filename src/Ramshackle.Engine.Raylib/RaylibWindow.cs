@@ -16,7 +16,8 @@ public static class RaylibWindow
     public static int Run(Runtime runtime, WindowOptions options, Func<bool> quitRequested)
     {
         var screenshot = options.ScreenshotPath is not null;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (options.VSync && !screenshot) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);

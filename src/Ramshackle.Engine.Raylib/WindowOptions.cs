@@ -6,6 +6,12 @@ public sealed record WindowOptions(int Width = 540, int Height = 960, string Tit
     /// <summary>Wait for the display between frames; a probe turns this off to see the real cost.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>
+    /// 4× multisampled edges on the window (the bloom path draws into a texture without them).
+    /// Off by default: on the software renderer it costs more than half again per frame.
+    /// </summary>
+    public bool Antialias { get; init; }
+
     /// <summary>Caps an interactive window at the monitor's rate (60 when unknown); probes and screenshots run flat out.</summary>
     public bool CapFrameRate { get; init; } = true;
 

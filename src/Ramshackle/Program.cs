@@ -66,8 +66,17 @@ internal static class Program
     private static int SaveShow(LaunchOptions opts)
     {
         DataFolder.Use(opts.DataDir);
-        Console.Error.WriteLine("ramshackle: save files cannot be shown yet");
-        return 1;
+        var path = opts.SaveFile ?? DataFolder.FilePath(Player.CurrentSaveFileName);
+        try
+        {
+            Console.WriteLine(SaveFileDump.ToJson(path));
+            return 0;
+        }
+        catch (SaveFileException e)
+        {
+            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            return 1;
+        }
     }
 
     internal static GameOptions GameOptionsFrom(LaunchOptions opts, bool headless) => new()

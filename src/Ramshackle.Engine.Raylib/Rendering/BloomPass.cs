@@ -7,7 +7,7 @@ namespace Ramshackle.Engine.Raylib.Rendering;
 /// <summary>
 /// Glow on bright parts: the scene is drawn into a texture, its bright parts kept at half
 /// resolution, blurred across and then down (a 9-tap kernel in 5 filtered reads), and the blur
-/// added over the scene. Half resolution costs about half of a full one on the software renderer.
+/// added to the scene as it is copied into the window. Half resolution costs about half of a full one on the software renderer.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -22,7 +22,9 @@ internal sealed class BloomPass : IDisposable
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
             float b = max(c.r, max(c.g, c.b));
-            finalColor = vec4(c * smoothstep(threshold, threshold + 0.25, b), 1.0);
+            // only what passes the threshold glows, softly at first
+            float k = max(b - threshold, 0.0) / max(1.0 - threshold, 0.05);
+            finalColor = vec4(c * clamp(k, 0.0, 1.0), 1.0);
         }
         """;
 
@@ -44,6 +46,23 @@ internal sealed class BloomPass : IDisposable
         }
         """;
 
+    private const string CompositeSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D glow;
+        uniform float intensity;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb + texture(glow, fragTexCoord).rgb * intensity, 1.0);
+        }
+        """;
+
+    private readonly Shader composite;
+    private readonly int glowLoc;
+    private readonly int intensityLoc;
     private readonly Shader bright;
     private readonly Shader blur;
     private readonly int thresholdLoc;
@@ -58,6 +77,9 @@ internal sealed class BloomPass : IDisposable
     {
         bright = RL.LoadShaderFromMemory(null, BrightSource);
         blur = RL.LoadShaderFromMemory(null, BlurSource);
+        composite = RL.LoadShaderFromMemory(null, CompositeSource);
+        glowLoc = RL.GetShaderLocation(composite, "glow");
+        intensityLoc = RL.GetShaderLocation(composite, "intensity");
         thresholdLoc = RL.GetShaderLocation(bright, "threshold");
         stepLoc = RL.GetShaderLocation(blur, "texelStep");
     }
@@ -88,11 +110,12 @@ internal sealed class BloomPass : IDisposable
         BlurInto(halfA, halfB, new Vector2(1f / hw, 0), half);
         BlurInto(halfB, halfA, new Vector2(0, 1f / hh), half);
 
+        // scene and glow in one pass over the window: a second full-size pass costs a millisecond here
+        RL.BeginShaderMode(composite);
+        RL.SetShaderValueTexture(composite, glowLoc, halfA.Texture);
+        RL.SetShaderValue(composite, intensityLoc, intensity, ShaderUniformDataType.Float);
         RL.DrawTexturePro(scene.Texture, Flipped(scene.Texture), destination, Vector2.Zero, 0, White);
-        RL.BeginBlendMode(BlendMode.Additive);
-        var a = (byte)Math.Clamp(MathF.Round(intensity * 255), 0, 255);
-        RL.DrawTexturePro(halfA.Texture, Flipped(halfA.Texture), destination, Vector2.Zero, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
-        RL.EndBlendMode();
+        RL.EndShaderMode();
     }
 
     private void BlurInto(RenderTexture2D from, RenderTexture2D to, Vector2 step, Rectangle half)
@@ -139,6 +162,7 @@ internal sealed class BloomPass : IDisposable
     public void Dispose()
     {
         Unload();
+        RL.UnloadShader(composite);
         RL.UnloadShader(bright);
         RL.UnloadShader(blur);
     }

@@ -42,8 +42,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int TriangleCount => IndexCount / 3;
 
-    /// <summary>Draws one copy per item. Must run inside an enabled lit shader.</summary>
-    public void Draw(InstanceData[] items, int count)
+    /// <summary>Fills the instance buffer with this frame's copies.</summary>
+    public void Upload(InstanceData[] items, int count)
     {
         if (count <= 0) return;
         Rlgl.EnableVertexArray(vao);
@@ -53,6 +53,17 @@ internal sealed unsafe class GpuMesh : IDisposable
             CreateInstanceBuffer(Math.Max(count, capacity * 2));
         }
         fixed (InstanceData* p = items) Rlgl.UpdateVertexBuffer(instances, p, count * InstanceData.Size, 0);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Draws uploaded copies <paramref name="start"/> onward with the enabled shader.</summary>
+    public void Draw(int start, int count)
+    {
+        if (count <= 0) return;
+        Rlgl.EnableVertexArray(vao);
+        // no base-instance draw in GL 3.3: point the instance attributes at the range instead
+        Rlgl.EnableVertexBuffer(instances);
+        PointInstanceAttributes(start * InstanceData.Size);
         Rlgl.DrawVertexArrayElementsInstanced(0, IndexCount, null, count);
         Rlgl.DisableVertexArray();
     }
@@ -62,19 +73,25 @@ internal sealed unsafe class GpuMesh : IDisposable
         // the vertex array is bound: the attribute layout set here is stored with it
         capacity = size;
         instances = Rlgl.LoadVertexBuffer(null, size * InstanceData.Size, true);
-        var stride = InstanceData.Size;
+        PointInstanceAttributes(0);
         for (uint c = 0; c < 4; c++)
         {
-            Rlgl.SetVertexAttribute(TransformLocation + c, 4, GlFloat, false, stride, (int)c * 16);
             Rlgl.EnableVertexAttribute(TransformLocation + c);
             Rlgl.SetVertexAttributeDivisor(TransformLocation + c, 1);
         }
-        Rlgl.SetVertexAttribute(ColorLocation, 4, GlFloat, false, stride, 64);
         Rlgl.EnableVertexAttribute(ColorLocation);
         Rlgl.SetVertexAttributeDivisor(ColorLocation, 1);
-        Rlgl.SetVertexAttribute(EmissionLocation, 4, GlFloat, false, stride, 80);
         Rlgl.EnableVertexAttribute(EmissionLocation);
         Rlgl.SetVertexAttributeDivisor(EmissionLocation, 1);
+    }
+
+    // the instance buffer must be the bound array buffer
+    private static void PointInstanceAttributes(int offset)
+    {
+        var stride = InstanceData.Size;
+        for (uint c = 0; c < 4; c++) Rlgl.SetVertexAttribute(TransformLocation + c, 4, GlFloat, false, stride, offset + (int)c * 16);
+        Rlgl.SetVertexAttribute(ColorLocation, 4, GlFloat, false, stride, offset + 64);
+        Rlgl.SetVertexAttribute(EmissionLocation, 4, GlFloat, false, stride, offset + 80);
     }
 
     public void Dispose()

@@ -58,7 +58,11 @@ internal sealed class LitShader : IDisposable
             float f = 0.0;
             if (fogRange.y > fogRange.x)
                 f = clamp((distance(worldPos, cameraPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            finalColor = vec4(mix(litColor.rgb, fogColor, f * fogged), litColor.a);
+            vec3 c = mix(litColor.rgb, fogColor, f * fogged);
+            // a soft shoulder instead of clipping: sunlit pale colours keep their hue
+            vec3 over = max(c - 0.8, 0.0);
+            c = min(c, 0.8) + over / (1.0 + over * 5.0);
+            finalColor = vec4(c, litColor.a);
         }
         """;
 

@@ -1,19 +1,67 @@
 namespace Ramshackle.Engine.Raylib.Rendering;
 
-/// <summary>This frame's copies of one mesh, gathered before one instanced draw. Grows, never shrinks.</summary>
+/// <summary>Which part of a mesh's batch an instance goes into; also the order they are uploaded in.</summary>
+internal enum BatchPart
+{
+    OpaqueCasters,
+    Opaque,
+    MirroredOpaqueCasters,
+    MirroredOpaque,
+    Blended,
+    MirroredBlended,
+}
+
+/// <summary>
+/// This frame's copies of one mesh, sorted into parts and uploaded once as one run: each pass
+/// then draws its own range of the same buffer (a second upload in a frame would make the
+/// software renderer wait for the draws before it). Grows, never shrinks.
+/// </summary>
 internal sealed class MeshBatch
 {
-    private InstanceData[] items = new InstanceData[64];
+    public const int PartCount = 6;
+
+    private readonly InstanceData[][] parts = new InstanceData[PartCount][];
+    private readonly int[] counts = new int[PartCount];
+    private readonly int[] starts = new int[PartCount];
+    private InstanceData[] staged = new InstanceData[128];
+
+    public MeshBatch()
+    {
+        for (var i = 0; i < PartCount; i++) parts[i] = new InstanceData[32];
+    }
 
     public int Count { get; private set; }
 
-    public InstanceData[] Items => items;
-
-    public void Clear() => Count = 0;
-
-    public ref InstanceData Add()
+    public void Clear()
     {
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        return ref items[Count++];
+        Array.Clear(counts);
+        Count = 0;
+    }
+
+    public ref InstanceData Add(BatchPart part)
+    {
+        var p = (int)part;
+        if (counts[p] == parts[p].Length) Array.Resize(ref parts[p], parts[p].Length * 2);
+        Count++;
+        return ref parts[p][counts[p]++];
+    }
+
+    public int CountOf(BatchPart part) => counts[(int)part];
+
+    /// <summary>Where the part begins in the staged run (valid after <see cref="Stage"/>).</summary>
+    public int StartOf(BatchPart part) => starts[(int)part];
+
+    /// <summary>All copies in one array, part after part.</summary>
+    public InstanceData[] Stage()
+    {
+        if (staged.Length < Count) staged = new InstanceData[Math.Max(Count, staged.Length * 2)];
+        var at = 0;
+        for (var i = 0; i < PartCount; i++)
+        {
+            starts[i] = at;
+            Array.Copy(parts[i], 0, staged, at, counts[i]);
+            at += counts[i];
+        }
+        return staged;
     }
 }

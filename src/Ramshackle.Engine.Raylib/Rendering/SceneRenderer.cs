@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         Rlgl.DrawRenderBatchActive();
         // GL counts viewport rows from the bottom
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
-        world.Draw(camera, aspect);
+        world.Draw(camera, aspect, h);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 

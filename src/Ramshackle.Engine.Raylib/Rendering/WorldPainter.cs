@@ -4,35 +4,54 @@ using Raylib_cs;
 namespace Ramshackle.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the engine's mesh renderers: gathers them per shape and sends each shape out as one
-/// instanced draw through the lit shader, opaque shapes first, see-through ones after them.
+/// Draws the engine's mesh renderers and stick figures: skips what lies outside the view, picks
+/// the fewer-sided mesh for round shapes small on screen, gathers the copies per mesh and sends
+/// each mesh out in a few instanced draws: opaque shapes, then their ground shadows, then the
+/// see-through ones. Shapes mirrored by a negative scale are drawn with the other face culled.
 /// </summary>
 internal sealed class WorldPainter : IDisposable
 {
     private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
 
-    private readonly GpuMesh[] meshes = new GpuMesh[ShapeCount];
-    private readonly MeshBatch[] opaque = new MeshBatch[ShapeCount];
-    private readonly MeshBatch[] blended = new MeshBatch[ShapeCount];
+    /// <summary>Round shapes whose radius covers fewer pixels than this get the far mesh.</summary>
+    private const float LowDetailPixels = 14f;
+
+    private const int RlCullFront = 0;
+    private const int RlCullBack = 1;
+
+    // slots: shape * 2 (+1 for the far mesh), then the limb tube, then the shadow disc
+    private readonly int tubeSlot = ShapeCount * 2;
+    private readonly int discSlot = ShapeCount * 2 + 1;
+    private readonly GpuMesh[] meshes = new GpuMesh[ShapeCount * 2 + 2];
+    private readonly MeshBatch[] batches = new MeshBatch[ShapeCount * 2 + 2];
     private readonly LitShader shader = new();
+    private readonly ShadowShader shadows = new();
+    private ViewFrustum frustum;
+    private Vector3 eye;
+    private float pixelScale;
 
     public WorldPainter()
     {
-        for (var i = 0; i < ShapeCount; i++)
-        {
-            meshes[i] = new GpuMesh(PrimitiveMeshes.Build((PrimitiveShape)i));
-            opaque[i] = new MeshBatch();
-            blended[i] = new MeshBatch();
-        }
+        for (var i = 0; i < ShapeCount * 2; i++) meshes[i] = new GpuMesh(PrimitiveMeshes.Build((PrimitiveShape)(i / 2), low: i % 2 == 1));
+        meshes[tubeSlot] = new GpuMesh(PrimitiveMeshes.Tube(PrimitiveMeshes.LowRoundSides));
+        meshes[discSlot] = new GpuMesh(PrimitiveMeshes.Disc(10));
+        for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch();
     }
 
-    /// <summary>Triangles sent in the last frame (for the bench and the debug overlay).</summary>
+    /// <summary>Triangles sent in the last frame (for the probe and the debug overlay).</summary>
     public int LastTriangles { get; private set; }
 
-    public void Draw(Camera camera, float aspect)
+    public void Draw(Camera camera, float aspect, float viewportHeight)
     {
-        Gather();
         var viewProjection = RenderMath.ViewProjection(camera, aspect);
+        frustum = new ViewFrustum(viewProjection);
+        eye = camera.Transform.Position;
+        // pixels per unit of size at unit distance
+        pixelScale = viewportHeight / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
+        foreach (var b in batches) b.Clear();
+        GatherMeshes();
+        GatherFigures();
+
         var light = Light.Main;
         var toLight = light is null ? Vector3.UnitY : -light.Transform.Forward;
         var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
@@ -41,50 +60,141 @@ internal sealed class WorldPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        shader.Begin(viewProjection, camera.Transform.Position, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange);
         var triangles = 0;
-        for (var i = 0; i < ShapeCount; i++)
-        {
-            meshes[i].Draw(opaque[i].Items, opaque[i].Count);
-            triangles += meshes[i].TriangleCount * opaque[i].Count;
-        }
+        for (var i = 0; i < meshes.Length; i++)
+            if (batches[i].Count > 0) meshes[i].Upload(batches[i].Stage(), batches[i].Count);
+
+        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange);
+        triangles += DrawParts(BatchPart.OpaqueCasters, BatchPart.Opaque, RlCullBack, skipDisc: true);
+        triangles += DrawParts(BatchPart.MirroredOpaqueCasters, BatchPart.MirroredOpaque, RlCullFront, skipDisc: true);
+        LitShader.End();
+
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < ShapeCount; i++)
+        if (light is not null && light.ShadowStrength > 0 && light.Transform.Forward.Y < -0.01f)
         {
-            meshes[i].Draw(blended[i].Items, blended[i].Count);
-            triangles += meshes[i].TriangleCount * blended[i].Count;
+            shadows.Begin(viewProjection, eye, light.Transform.Forward, RenderSettings.ShadowPlaneHeight,
+                Rgb(RenderSettings.SubtractiveShadowColor), Math.Clamp(light.ShadowStrength, 0f, 1f), fogRange);
+            // flattened, mirrored shapes keep their turned-around winding
+            triangles += DrawParts(BatchPart.OpaqueCasters, BatchPart.OpaqueCasters, RlCullBack, skipDisc: false);
+            triangles += DrawParts(BatchPart.MirroredOpaqueCasters, BatchPart.MirroredOpaqueCasters, RlCullFront, skipDisc: false);
+            ShadowShader.End();
         }
+
+        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange);
+        triangles += DrawParts(BatchPart.Blended, BatchPart.Blended, RlCullBack, skipDisc: true);
+        triangles += DrawParts(BatchPart.MirroredBlended, BatchPart.MirroredBlended, RlCullFront, skipDisc: true);
+        Rlgl.SetCullFace(RlCullBack);
         Rlgl.EnableDepthMask();
         LitShader.End();
         Rlgl.DisableDepthTest();
         LastTriangles = triangles;
     }
 
-    private void Gather()
+    /// <summary>Draws the run of parts <paramref name="first"/> to <paramref name="last"/> (adjacent in the upload) of every mesh.</summary>
+    private int DrawParts(BatchPart first, BatchPart last, int cullFace, bool skipDisc)
     {
-        for (var i = 0; i < ShapeCount; i++)
+        Rlgl.SetCullFace(cullFace);
+        var triangles = 0;
+        for (var i = 0; i < meshes.Length; i++)
         {
-            opaque[i].Clear();
-            blended[i].Clear();
+            if (skipDisc && i == discSlot) continue;
+            var b = batches[i];
+            var count = 0;
+            for (var p = first; p <= last; p++) count += b.CountOf(p);
+            meshes[i].Draw(b.StartOf(first), count);
+            triangles += meshes[i].TriangleCount * count;
         }
+        return triangles;
+    }
+
+    private void GatherMeshes()
+    {
         var all = MeshRenderer.All;
         for (var i = 0; i < all.Count; i++)
         {
             var r = all[i];
             if (r.IsDestroyed || r.Color.A <= 0f) continue;
-            var batch = r.Color.A < 0.999f ? blended[(int)r.Shape] : opaque[(int)r.Shape];
-            ref var item = ref batch.Add();
-            item.Model = r.Transform.LocalToWorld;
+            var model = r.Transform.LocalToWorld;
+            var centre = model.Translation;
+            // the rows of the matrix are the shape's axes in the world, scale included
+            var sx = new Vector3(model.M11, model.M12, model.M13).Length();
+            var sy = new Vector3(model.M21, model.M22, model.M23).Length();
+            var sz = new Vector3(model.M31, model.M32, model.M33).Length();
+            if (!frustum.Intersects(centre, 0.87f * MathF.Max(sx, MathF.Max(sy, sz)))) continue;
+
+            var slot = (int)r.Shape * 2;
+            if (r.Shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Cone)
+            {
+                // the facets show along the round outline: judge by the radius across
+                var radius = 0.5f * (r.Shape == PrimitiveShape.Sphere ? MathF.Max(sx, MathF.Max(sy, sz)) : MathF.Max(sx, sz));
+                if (IsSmall(centre, radius)) slot++;
+            }
+            var casts = r.CastShadows && !r.Unlit && r.Shape != PrimitiveShape.Plane;
+            ref var item = ref batches[slot].Add(PartFor(r.Color.A < 0.999f, model.GetDeterminant() < 0, casts));
+            item.Model = model;
             item.Color = new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
             item.Emission = new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, r.Unlit ? 1f : 0f);
         }
     }
+
+    private void GatherFigures()
+    {
+        var all = StickFigureRenderer.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var f = all[i];
+            if (f.IsDestroyed) continue;
+            var model = f.Transform.LocalToWorld;
+            var scale = new Vector3(model.M21, model.M22, model.M23).Length();
+            var root = model.Translation;
+            if (!frustum.Intersects(root + new Vector3(0, 0.9f * scale, 0), 1.1f * scale)) continue;
+            var joints = f.Joints;
+            var thickness = f.LimbThickness * scale;
+            var color = new Vector4(f.Color.R, f.Color.G, f.Color.B, 1f);
+            var bones = StickFigureRenderer.Bones;
+            for (var b = 0; b < bones.Length; b++)
+            {
+                var from = Vector3.Transform(joints[(int)bones[b].From], model);
+                var to = Vector3.Transform(joints[(int)bones[b].To], model);
+                ref var limb = ref batches[tubeSlot].Add(BatchPart.Opaque);
+                limb.Model = StickFigureRenderer.BoneMatrix(from, to, thickness);
+                limb.Color = color;
+                limb.Emission = Vector4.Zero;
+            }
+            var head = Vector3.Transform(joints[(int)StickJoint.Head], model);
+            var headSize = f.HeadSize * scale;
+            ref var ball = ref batches[(int)PrimitiveShape.Sphere * 2 + (IsSmall(head, headSize * 0.5f) ? 1 : 0)].Add(BatchPart.Opaque);
+            ball.Model = Matrix4x4.CreateScale(headSize) * Matrix4x4.CreateTranslation(head);
+            ball.Color = new Vector4(f.HeadColor.R, f.HeadColor.G, f.HeadColor.B, 1f);
+            ball.Emission = Vector4.Zero;
+            if (!f.CastShadows) continue;
+            // a soft round shadow at the feet rather than nine flattened limbs
+            ref var blob = ref batches[discSlot].Add(BatchPart.OpaqueCasters);
+            blob.Model = Matrix4x4.CreateScale(0.75f * scale, 1, 0.6f * scale) * Matrix4x4.CreateTranslation(root.X, RenderSettings.ShadowPlaneHeight, root.Z);
+            blob.Color = Vector4.One;
+            blob.Emission = Vector4.Zero;
+        }
+    }
+
+    private bool IsSmall(Vector3 centre, float radius) =>
+        radius / MathF.Max(Vector3.Distance(centre, eye), 0.01f) * pixelScale < LowDetailPixels;
+
+    private static BatchPart PartFor(bool blended, bool mirrored, bool casts) => (blended, mirrored, casts) switch
+    {
+        (true, false, _) => BatchPart.Blended,
+        (true, true, _) => BatchPart.MirroredBlended,
+        (false, false, true) => BatchPart.OpaqueCasters,
+        (false, false, false) => BatchPart.Opaque,
+        (false, true, true) => BatchPart.MirroredOpaqueCasters,
+        (false, true, false) => BatchPart.MirroredOpaque,
+    };
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {
         foreach (var m in meshes) m.Dispose();
+        shadows.Dispose();
         shader.Dispose();
     }
 }

@@ -10,7 +10,7 @@ public sealed class InputState
     private readonly bool[] down = new bool[(int)Key.F12 + 1];
     private readonly bool[] up = new bool[(int)Key.F12 + 1];
 
-    /// <summary>Pointer position in window pixels.</summary>
+    /// <summary>Pointer position in canvas units (1080 × 1920, mapped through the letterbox by the input source).</summary>
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }

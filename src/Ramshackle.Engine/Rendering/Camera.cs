@@ -16,7 +16,7 @@ public sealed class Camera : Component
     public bool Bloom { get; set; }
 
     /// <summary>Brightness (0 to 1, the brightest channel) where the glow starts.</summary>
-    public float BloomThreshold { get; set; } = 0.75f;
+    public float BloomThreshold { get; set; } = 0.8f;
 
     /// <summary>How strongly the glow is added over the picture.</summary>
     public float BloomIntensity { get; set; } = 0.8f;

@@ -22,6 +22,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Unlit shapes ignore the light and fog (sky, effects).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>Whether the shape throws a shadow on the ground (the main light's direction, flattened onto the ground level).</summary>
+    public bool CastShadows { get; set; } = true;
+
     /// <summary>Every enabled renderer on an active object, in the order they were enabled.</summary>
     public static IReadOnlyList<MeshRenderer> All => Active;
 

@@ -13,12 +13,18 @@ public static class PrimitiveMeshes
     public const int RoundSides = 12;
     public const int SphereRings = 8;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    /// <summary>Sides of the far (small on screen) versions of the round shapes.</summary>
+    public const int LowRoundSides = 6;
+    public const int LowSphereSides = 8;
+    public const int LowSphereRings = 6;
+
+    /// <summary>The mesh of a shape; <paramref name="low"/> gives the version for shapes a few pixels across.</summary>
+    public static MeshData Build(PrimitiveShape shape, bool low = false) => shape switch
     {
         PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Sphere(RoundSides, SphereRings),
-        PrimitiveShape.Cylinder => Cylinder(RoundSides),
-        PrimitiveShape.Cone => Cone(RoundSides),
+        PrimitiveShape.Sphere => low ? Sphere(LowSphereSides, LowSphereRings) : Sphere(RoundSides, SphereRings),
+        PrimitiveShape.Cylinder => Cylinder(low ? LowRoundSides : RoundSides),
+        PrimitiveShape.Cone => Cone(low ? LowRoundSides : RoundSides),
         PrimitiveShape.Plane => Plane(),
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no mesh for this shape"),
     };
@@ -106,6 +112,30 @@ public static class PrimitiveMeshes
         }
         Cap(b, sides, 0.5f, Vector3.UnitY);
         Cap(b, sides, -0.5f, -Vector3.UnitY);
+        return b.ToMesh();
+    }
+
+    /// <summary>An open tube (a cylinder without its ends) for thin limbs, whose ends nobody sees.</summary>
+    public static MeshData Tube(int sides)
+    {
+        if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), "a tube needs at least 3 sides");
+        var b = new Builder();
+        for (var s = 0; s <= sides; s++)
+        {
+            var n = Around(s, sides);
+            b.Vertex(n * 0.5f + new Vector3(0, -0.5f, 0), n);
+            b.Vertex(n * 0.5f + new Vector3(0, 0.5f, 0), n);
+        }
+        for (var s = 0; s < sides; s++) b.Quad(s * 2, s * 2 + 1, s * 2 + 3, s * 2 + 2);
+        return b.ToMesh();
+    }
+
+    /// <summary>A flat round disc of diameter 1 facing up, for soft shadows under small things.</summary>
+    public static MeshData Disc(int sides)
+    {
+        if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), "a disc needs at least 3 sides");
+        var b = new Builder();
+        Cap(b, sides, 0f, Vector3.UnitY);
         return b.ToMesh();
     }
 

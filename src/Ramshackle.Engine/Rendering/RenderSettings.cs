@@ -10,6 +10,9 @@ public static class RenderSettings
     public static float FogStartDistance { get; set; } = 30f;
     public static float FogEndDistance { get; set; } = 120f;
 
+    /// <summary>Height of the ground that shapes throw their shadows onto.</summary>
+    public static float ShadowPlaneHeight { get; set; }
+
     static RenderSettings() => StaticState.Register(Reset);
 
     public static void Reset()
@@ -20,5 +23,6 @@ public static class RenderSettings
         FogColor = new(0.7f, 0.75f, 0.8f);
         FogStartDistance = 30f;
         FogEndDistance = 120f;
+        ShadowPlaneHeight = 0f;
     }
 }

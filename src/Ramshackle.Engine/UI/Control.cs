@@ -103,6 +103,12 @@ public abstract class Control : Image
     protected void Raise(Action? handler, string what)
     {
         if (handler is null) return;
+        if (handler.HasSingleTarget)
+        {
+            try { handler(); }
+            catch (Exception e) { GameObject.Runtime.ReportException(this, what, e); }
+            return;
+        }
         foreach (var d in handler.GetInvocationList())
         {
             try { ((Action)d)(); }
@@ -113,6 +119,12 @@ public abstract class Control : Image
     protected void Raise<T>(Action<T>? handler, T value, string what)
     {
         if (handler is null) return;
+        if (handler.HasSingleTarget)
+        {
+            try { handler(value); }
+            catch (Exception e) { GameObject.Runtime.ReportException(this, what, e); }
+            return;
+        }
         foreach (var d in handler.GetInvocationList())
         {
             try { ((Action<T>)d)(value); }

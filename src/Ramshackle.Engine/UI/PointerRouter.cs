@@ -58,18 +58,17 @@ public sealed class PointerRouter : IFrameSystem
     public void Run(Runtime rt)
     {
         var input = rt.InputState;
-        var window = input.PointerPosition;
-        var point = Canvas.WindowToCanvas(window, Screen.Width, Screen.Height);
+        var point = input.PointerPosition; // canvas units: the input source maps the window through the letterbox
         if (input.PointerPressed && input.PointerReleased && !input.PointerHeld)
         {
             // down and up within one frame: a quick click
-            Down(window, point);
+            Down(point);
             Up(point);
         }
         else
         {
             if (input.PointerReleased) Up(point);
-            if (input.PointerPressed) Down(window, point);
+            if (input.PointerPressed) Down(point);
             else if (input.PointerHeld) Hold(point);
         }
 
@@ -139,7 +138,7 @@ public sealed class PointerRouter : IFrameSystem
         held = null;
         try
         {
-            Down(CanvasToWindow(center), center);
+            Down(center);
             return held == control && Up(center);
         }
         finally
@@ -151,14 +150,15 @@ public sealed class PointerRouter : IFrameSystem
 
     // ---- the pointer ----------------------------------------------------------------------
 
-    private void Down(Vector2 window, Vector2 point)
+    private void Down(Vector2 point)
     {
         var hit = HitTest(point);
         var target = hit.Control is { } c && hit.Interactable && c.CanBePressed ? c : null;
         if (focused is not null && focused != target) Focus(null);
         if (hit.Widget is null)
         {
-            OfferToWorld(new PointerTap(window, point));
+            // the bars beside a letterboxed canvas show nothing, not even the world
+            if (Canvas.Full.Contains(point)) OfferToWorld(new PointerTap(Canvas.CanvasToWindow(point, Screen.Width, Screen.Height), point));
             return;
         }
         if (target is null) return; // a backdrop or a disabled control: the tap stops here
@@ -210,12 +210,6 @@ public sealed class PointerRouter : IFrameSystem
         catch (Exception e) { runtime.ReportException("world tap handler", e); }
     }
 
-    private static Vector2 CanvasToWindow(Vector2 canvasPoint)
-    {
-        var (offset, scale) = Canvas.Placement(Screen.Width, Screen.Height);
-        return canvasPoint * scale + offset;
-    }
-
     // ---- walks ----------------------------------------------------------------------------
 
     private struct HitVisitor : IWidgetVisitor
@@ -227,7 +221,8 @@ public sealed class PointerRouter : IFrameSystem
 
         public void Visit(Widget widget, in WidgetFrame frame)
         {
-            if (!widget.RaycastTarget || !frame.BlocksTaps) return;
+            // a subtree faded out completely is gone for the player too
+            if (!widget.RaycastTarget || !frame.BlocksTaps || frame.Alpha <= 0.001f) return;
             if (!frame.TryToLayout(Point, out var local) || !widget.HitInside(frame.Rect, local)) return;
             Top = widget;
             Control = frame.Control;

@@ -29,7 +29,7 @@ public abstract class Widget : Component
     /// <summary>Scale about the pivot, for the widget and its subtree.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
 
-    /// <summary>Opacity multiplied into the widget and its subtree (0 transparent, 1 opaque).</summary>
+    /// <summary>Opacity multiplied into the widget and its subtree (0 transparent, 1 opaque); at 0 the subtree lets taps through.</summary>
     public float Alpha { get; set; } = 1f;
 
     /// <summary>Shift of the widget and its subtree in canvas units, on top of the anchored position.</summary>

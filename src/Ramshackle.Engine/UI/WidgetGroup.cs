@@ -14,4 +14,10 @@ public sealed class WidgetGroup : Component
 
     /// <summary>False: no widget below takes a tap; taps reach what lies under the subtree.</summary>
     public bool BlocksTaps { get; set; } = true;
+
+    /// <summary>
+    /// On a root object: trees with a higher order are drawn over (and tapped before) those with
+    /// a lower one, whenever they were made; a console kept across scenes stays on top this way.
+    /// </summary>
+    public int SortOrder { get; set; }
 }

@@ -1,7 +1,8 @@
 namespace Ramshackle.Engine.UI;
 
 /// <summary>
-/// Walks the widgets of a run in draw order: root objects in creation order, each tree depth
+/// Walks the widgets of a run in draw order: root objects by the sort order of a group on them
+/// (lowest first, 0 without one), then in creation order, each tree depth
 /// first, a parent before its children and earlier siblings before later ones, so what comes
 /// later is drawn on top. Inactive objects are skipped with their subtrees; a disabled widget is
 /// not visited but still lays out its children. The visitor is a struct passed by reference, so
@@ -13,13 +14,37 @@ public static class WidgetTree
     {
         var objects = runtime.Objects;
         var root = WidgetFrame.Root;
+        var min = int.MaxValue;
+        var max = int.MinValue;
         for (var i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
             if (go.Transform.Parent is not null || !go.ActiveInHierarchy) continue;
-            Visit(go, root, ref visitor);
+            var order = SortOrderOf(go);
+            min = Math.Min(min, order);
+            max = Math.Max(max, order);
+        }
+        if (min > max) return;
+
+        // roots with a sort order are drawn in rising order; usually all share one and this is one pass
+        var current = min;
+        while (true)
+        {
+            var next = int.MaxValue;
+            for (var i = 0; i < objects.Count; i++)
+            {
+                var go = objects[i];
+                if (go.Transform.Parent is not null || !go.ActiveInHierarchy) continue;
+                var order = min == max ? current : SortOrderOf(go);
+                if (order == current) Visit(go, root, ref visitor);
+                else if (order > current && order < next) next = order;
+            }
+            if (next == int.MaxValue || current == max) return;
+            current = next;
         }
     }
+
+    private static int SortOrderOf(GameObject root) => root.GetComponent<WidgetGroup>()?.SortOrder ?? 0;
 
     /// <summary>Walks one subtree, starting from the frame its parent would give it.</summary>
     public static void Walk<T>(GameObject subtreeRoot, in WidgetFrame parentFrame, ref T visitor) where T : struct, IWidgetVisitor

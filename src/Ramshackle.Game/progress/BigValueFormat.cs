@@ -23,6 +23,8 @@ public static class BigValueFormat
 
     public static string GetString(string value)
     {
+        // the sign is not a digit: counted as one it would show -123 as "-.1K"
+        if (value.Length > 1 && value[0] == '-') return "-" + GetString(value.Substring(1));
         var n = value.Length;
         var groups = (int)MathF.Floor((n - 1) / 3f);
         if (groups <= 0) return value;

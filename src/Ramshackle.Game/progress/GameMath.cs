@@ -42,6 +42,10 @@ public class GameMath : ScSingleton<GameMath>
         var last = player.GetLastOpenedWorld();
         if (last == -1) return 0;
         var worlds = player.userProgress.worldProgresses;
+        // a save may hold more worlds than this catalogue; worlds the game no longer has earn nothing
+        // (failing here would stop the income loop, and with it the copying of progress for the save)
+        var catalogued = GameConstants.Instance.wordlInfoList.Count;
+        if (last >= catalogued) last = catalogued - 1;
         double sum = 0;
         for (var i = 0; i <= last; i++)
         {

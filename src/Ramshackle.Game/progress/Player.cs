@@ -7,9 +7,13 @@ using Utils;
 /// </summary>
 public class Player : ScSingleton<Player>
 {
+    /// <summary>File names in the data folder of the current save and of the older format.</summary>
+    public const string CurrentSaveFileName = "progress1";
+    public const string LegacySaveFileName = "progress";
+
     public UserProgress1 userProgress = null!;
-    public string saveProgressPathLegasy = "progress";
-    public string saveProgressPath = "progress1";
+    public string saveProgressPathLegasy = LegacySaveFileName;
+    public string saveProgressPath = CurrentSaveFileName;
     public double coins;
 
     /// <summary>Raised by <see cref="AddCoins"/> when the gain should be shown; the argument is the amount added.</summary>
@@ -146,7 +150,14 @@ public class Player : ScSingleton<Player>
             return;
         }
         // the older file goes only once the new save is safely on disk
-        Serializator.DeleteFile(saveProgressPathLegasy);
+        try
+        {
+            Serializator.DeleteFile(saveProgressPathLegasy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"older save file {DataFolder.FilePath(saveProgressPathLegasy)} could not be removed: {e.Message}; the current save is used first anyway");
+        }
     }
 
     /// <summary>

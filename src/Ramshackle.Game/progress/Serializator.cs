@@ -49,9 +49,10 @@ public static class Serializator
     /// <summary>Writes one object with the standard XML serializer (no save of the game uses this).</summary>
     public static void SaveXml<T>(T savedObject, string datapath)
     {
-        using var text = new StringWriter();
-        new XmlSerializer(typeof(T)).Serialize(text, savedObject);
-        AtomicFile.WriteAllText(DataFolder.FilePath(datapath), text.ToString());
+        using var buffer = new MemoryStream();
+        using (var xml = System.Xml.XmlWriter.Create(buffer, new System.Xml.XmlWriterSettings { Indent = true }))
+            new XmlSerializer(typeof(T)).Serialize(xml, savedObject);
+        AtomicFile.WriteAllBytes(DataFolder.FilePath(datapath), buffer.ToArray());
     }
 
     /// <summary>Reads one object written by <see cref="SaveXml{T}"/>; empty when the file does not exist.</summary>

@@ -25,6 +25,18 @@ public class UpgradeType
     /// <summary>The table stored as data under <paramref name="name"/>, else <paramref name="fallback"/>.</summary>
     public static UpgradeType Load(string name, UpgradeType fallback) => AssetStore.Load<UpgradeType>(name) ?? fallback;
 
+    /// <summary>Data name of a world's table: "UpgradeType.speed.0", "UpgradeType.count.2", "UpgradeType.ram.1".</summary>
+    public static string AssetName(string track, int world) => $"{nameof(UpgradeType)}.{track}.{world}";
+
+    /// <summary>A world's speed table from data (<see cref="AssetName"/> "speed"), else the built-in one.</summary>
+    public static UpgradeType Speed(int world) => Load(AssetName("speed", world), DefaultSpeed(world));
+
+    /// <summary>A world's army size table from data (<see cref="AssetName"/> "count"), else the built-in one.</summary>
+    public static UpgradeType Count(int world) => Load(AssetName("count", world), DefaultCount(world));
+
+    /// <summary>A world's ram strength table from data (<see cref="AssetName"/> "ram"), else the built-in one.</summary>
+    public static UpgradeType Ram(int world) => Load(AssetName("ram", world), DefaultRam(world));
+
     // Built-in tables for when no data is shipped. Each world is dearer and stronger than the last,
     // so a new world starts slow and its first levels still feel worth buying.
 

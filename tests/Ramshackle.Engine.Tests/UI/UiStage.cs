@@ -5,8 +5,9 @@ using Ramshackle.Engine.UI;
 namespace Ramshackle.Engine.Tests.UI;
 
 /// <summary>
-/// A fresh run with a scripted pointer and keyboard and the pointer router, in a window the
-/// size of the canvas (one window pixel = one canvas unit) unless a test resizes it.
+/// A fresh run with a scripted pointer and keyboard and the pointer router. The pointer is given
+/// in canvas units, as the input source reports it; the window size only matters for where a
+/// tap lands in window pixels.
 /// </summary>
 public sealed class UiStage
 {
@@ -32,10 +33,10 @@ public sealed class UiStage
         for (var i = 0; i < frames; i++) Runtime.Step(Frame);
     }
 
-    /// <summary>Pointer down at a window point, one frame.</summary>
+    /// <summary>Pointer down at a canvas point, one frame.</summary>
     public void Down(float x, float y) { Input.Next(s => s.SetPointer(new Vector2(x, y), true)); Step(); }
 
-    /// <summary>Pointer (still held) moved to a window point, one frame.</summary>
+    /// <summary>Pointer (still held) moved to a canvas point, one frame.</summary>
     public void Move(float x, float y) { Input.Next(s => s.SetPointer(new Vector2(x, y), true)); Step(); }
 
     public void Up(float x, float y) { Input.Next(s => s.SetPointer(new Vector2(x, y), false)); Step(); }

@@ -3,7 +3,7 @@ using Utils;
 
 /// <summary>Loading and saving through the player service, on real files in a fresh data folder.</summary>
 [Collection("game")]
-public class PlayerSaveTests
+public sealed class PlayerSaveTests : IDisposable
 {
     private readonly string dir;
     private readonly List<(LogLevel level, string text)> log = new();
@@ -13,6 +13,11 @@ public class PlayerSaveTests
         SaveFixtures.StartAt(SaveFixtures.SavedAt.AddHours(5));
         dir = SaveFixtures.FreshDataFolder();
         Log.Logged += (l, t) => log.Add((l, t));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
     private string Current => Path.Combine(dir, "progress1");

@@ -49,16 +49,18 @@ public static class SceneryBuilder
         }
     }
 
-    /// <summary>Triangles a primitive is drawn with (the low-poly meshes the renderer builds once).</summary>
-    public static int TrianglesOf(PrimitiveShape shape) => shape switch
+    private static readonly int[] ShapeTriangles = CountShapeTriangles();
+
+    /// <summary>Triangles a primitive is drawn with: those of the mesh the renderer builds for it.</summary>
+    public static int TrianglesOf(PrimitiveShape shape) => ShapeTriangles[(int)shape];
+
+    private static int[] CountShapeTriangles()
     {
-        Box => 12,
-        PrimitiveShape.Plane => 2,
-        Cone => 24,
-        Cylinder => 48,
-        Sphere => 168,
-        _ => 168,
-    };
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        var counts = new int[shapes.Length];
+        foreach (var shape in shapes) counts[(int)shape] = PrimitiveMeshes.Build(shape).TriangleCount;
+        return counts;
+    }
 
     /// <summary>Triangles of every renderer under <paramref name="root"/>, a measure of what the land costs to draw.</summary>
     public static int CountTriangles(GameObject root)
@@ -154,7 +156,8 @@ public static class SceneryBuilder
             {
                 var w = k.Range(30f, 46f);
                 var x = side * (l.clearHalfWidth + 14f + w * 0.5f + k.Range(0f, 10f));
-                if (lava && (i + (side > 0 ? 1 : 0)) % 2 == 0) Volcano(k, back, x - side * 6f, z + 30f);
+                // one volcano behind each castle, on alternate sides
+                if (lava && i < l.CastleCount && (i % 2 == 0) == (side < 0)) Volcano(k, back, x - side * 8f, z + 35f);
                 else Hill(k, back, x, z + k.Range(-10f, 10f), w);
             }
         }
@@ -174,7 +177,7 @@ public static class SceneryBuilder
     {
         if (!k.Fits(TrianglesOf(Cone) + TrianglesOf(Sphere))) return;
         var g = k.Group("Volcano", x, z, 0f, parent);
-        var h = k.Range(20f, 26f);
+        var h = k.Range(16f, 21f);
         // a far silhouette: drawn flat in a colour already half lost in the haze, so the fog
         // cannot swallow it and leave the glowing crater hanging in the sky
         var hazed = Color.Lerp(k.Hills, k.Theme.ColorOf(k.Theme.fog, k.Hills), 0.35f);
@@ -203,7 +206,7 @@ public static class SceneryBuilder
         }
         if (style == SceneryStyle.Night) return;
         var tint = Color.Lerp(k.Cloud, k.Sky, 0.2f);
-        var count = Math.Max(l.CastleCount, 1);
+        var count = Math.Min(Math.Max(l.CastleCount, 1), 2);
         for (var i = 0; i < count; i++)
         {
             if (!k.Fits(2 * 168)) return;
@@ -231,7 +234,7 @@ public static class SceneryBuilder
             var reach = MathF.Min(l.sideExtent, l.ViewHalfWidth(z));
             if (reach < l.roadHalfWidth + 1f + r) continue;
             var x = RoadX(l, z) + (k.Chance(0.5f) ? -1f : 1f) * k.Range(l.roadHalfWidth + 1f + r, reach);
-            if (!l.IsOffRoad(x, z, r) || !k.HasRoom(x, z, r, true)) continue;
+            if (!k.HasRoom(x, z, r, low: true, small: true)) continue;
             // each patch a hair above the last, so two that overlap never fight over the same depth
             var patch = k.Part(patches, "Patch", Cylinder, new Vector3(x, 0.005f + 0.004f * placed, z), new Vector3(2f * r, 0.01f, 2f * r * k.Range(0.6f, 1f)), k.Vary(k.Patch, 0.04f),
                 new Vector3(0f, k.Range(0f, 180f), 0f));

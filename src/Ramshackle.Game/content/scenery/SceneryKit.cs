@@ -63,7 +63,7 @@ internal sealed class SceneryKit
     /// <summary>Whether a prop of that radius keeps off the road, the castles and the props already standing.</summary>
     public bool HasRoom(float x, float z, float radius, bool low, bool small = false)
     {
-        var clear = small ? Layout.IsOffRoad(x, z, radius + 0.8f) : Layout.IsClear(x, z, radius, low);
+        var clear = small ? Layout.IsOffRoad(x, z, radius + (low ? 0.8f : 0f)) : Layout.IsClear(x, z, radius, low);
         if (!clear) return false;
         foreach (var f in footprints)
         {

@@ -192,7 +192,8 @@ internal static class SceneryProps
     {
         k.Part(g, "Post", Cylinder, V(0, 0.8f, 0), V(0.12f, 1.6f, 0.12f), Color.FromHex("#2a2624"));
         var lamp = k.Part(g, "Lamp", Box, V(0, 1.8f, 0), V(0.45f, 0.5f, 0.45f), k.Accent);
-        lamp.Emission = k.Accent * 0.9f;
+        // drawn flat and not hazed: a light seen through the dark; bright enough for the glow pass
+        lamp.Emission = k.Accent * 0.15f;
         lamp.Unlit = true;
     }
 
@@ -201,7 +202,7 @@ internal static class SceneryProps
         for (var i = 0; i < 4; i++)
         {
             var fly = k.Part(g, "Firefly", Box, V(k.Range(-0.8f, 0.8f) * s, k.Range(0.6f, 2.0f), k.Range(-0.8f, 0.8f) * s), V(0.1f, 0.1f, 0.1f), k.Accent);
-            fly.Emission = k.Accent;
+            fly.Emission = k.Accent * 0.15f;
             fly.Unlit = true;
         }
     }

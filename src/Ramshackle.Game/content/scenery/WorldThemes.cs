@@ -53,16 +53,16 @@ public class WorldThemes : DataSingleton<WorldThemes>
         new WorldTheme
         {
             name = "forest", style = SceneryStyle.Forest,
-            ground = "#3f6e34", groundPatch = "#4d7d3a", road = "#7d6445", sky = "#8fb6a8", hills = "#2f5a33",
+            ground = "#3f6e34", groundPatch = "#4d7d3a", road = "#7d6445", sky = "#6f9488", hills = "#2f5a33",
             foliage = "#24532c", foliageAlt = "#2f6b35", trunk = "#5b3d26", rock = "#7f857c", accent = "#c94a3a", cloud = "#e8efe9",
-            fog = "#9cb8a6", fogStart = 35f, fogEnd = 120f, ambient = "#5e7068", shadow = "#3d4f48",
+            fog = "#86a395", fogStart = 35f, fogEnd = 130f, ambient = "#5e7068", shadow = "#3d4f48",
             light = "#f2e6c2", lightIntensity = 0.7f, shadowStrength = 0.6f, lightAngles = new Vector3(40f, 20f, 0f),
             bloom = false, vignette = "#0a1a0a60", ambience = "ambience_forest",
         },
         new WorldTheme
         {
             name = "desert", style = SceneryStyle.Desert,
-            ground = "#e0c078", groundPatch = "#d3ae62", road = "#c79a5a", sky = "#b5d8ec", hills = "#d9b46a",
+            ground = "#e3c88f", groundPatch = "#d6b679", road = "#c4a072", sky = "#b5d8ec", hills = "#d9b46a",
             foliage = "#5c8a3c", foliageAlt = "#6f9a48", trunk = "#8a6a45", rock = "#b8643a", accent = "#e8c070", cloud = "#fffaf0",
             fog = "#efdcb4", fogStart = 40f, fogEnd = 170f, ambient = "#9a8670", shadow = "#9a7a5a",
             light = "#fff0c8", lightIntensity = 0.75f, shadowStrength = 0.45f, lightAngles = new Vector3(60f, -40f, 0f),
@@ -80,16 +80,16 @@ public class WorldThemes : DataSingleton<WorldThemes>
         new WorldTheme
         {
             name = "night", style = SceneryStyle.Night,
-            ground = "#2d4440", groundPatch = "#36524a", road = "#4a4a52", sky = "#141c36", hills = "#1d2b33",
+            ground = "#2f4a40", groundPatch = "#38584a", road = "#4a4a52", sky = "#141c36", hills = "#1d2b33",
             foliage = "#1f3a35", foliageAlt = "#27463f", trunk = "#3a3030", rock = "#4b5560", accent = "#ffe27a", cloud = "#e8ecff",
             fog = "#1f2a45", fogStart = 35f, fogEnd = 130f, ambient = "#39456e", shadow = "#1c2440",
-            light = "#9fb4ff", lightIntensity = 0.55f, shadowStrength = 0.7f, lightAngles = new Vector3(45f, 30f, 0f),
+            light = "#9fb4ff", lightIntensity = 0.7f, shadowStrength = 0.7f, lightAngles = new Vector3(45f, 30f, 0f),
             bloom = true, vignette = "#00001090", ambience = "ambience_night",
         },
         new WorldTheme
         {
             name = "lava", style = SceneryStyle.Lava,
-            ground = "#2e2624", groundPatch = "#3d2a22", road = "#5e4a3e", sky = "#4a2a24", hills = "#2a2020",
+            ground = "#3a2c28", groundPatch = "#46302a", road = "#6a5040", sky = "#4a2a24", hills = "#2a2020",
             foliage = "#2e2826", foliageAlt = "#3b302c", trunk = "#241c1a", rock = "#4a3d3a", accent = "#ff6a1a", cloud = "#5a4844",
             fog = "#5a3028", fogStart = 35f, fogEnd = 150f, ambient = "#5a3c38", shadow = "#3a1f1c",
             light = "#ffb27a", lightIntensity = 0.75f, shadowStrength = 0.6f, lightAngles = new Vector3(30f, -50f, 0f),
@@ -98,10 +98,10 @@ public class WorldThemes : DataSingleton<WorldThemes>
         new WorldTheme
         {
             name = "autumn", style = SceneryStyle.Autumn,
-            ground = "#8c9a4a", groundPatch = "#a5873f", road = "#b08a5a", sky = "#a9c6e0", hills = "#8a7a3a",
+            ground = "#94a04c", groundPatch = "#a5873f", road = "#b08a5a", sky = "#a9c6e0", hills = "#8a7a3a",
             foliage = "#d0661f", foliageAlt = "#e3a52a", trunk = "#5e3f28", rock = "#948a7d", accent = "#e07a1f", cloud = "#fff6ea",
             fog = "#e6cfae", fogStart = 40f, fogEnd = 150f, ambient = "#8a7868", shadow = "#7a6058",
-            light = "#ffd9a0", lightIntensity = 0.75f, shadowStrength = 0.5f, lightAngles = new Vector3(25f, -40f, 0f),
+            light = "#ffd9a0", lightIntensity = 0.8f, shadowStrength = 0.5f, lightAngles = new Vector3(35f, -40f, 0f),
             bloom = false, vignette = "#3a200840", ambience = "ambience_wind",
         },
     ];

@@ -11,20 +11,20 @@ public class CameraController : ScSingleton<CameraController>
     /// <summary>The game camera, a child of the rig.</summary>
     public Camera? camera;
 
-    /// <summary>Plays the rig's "SwapCastle" and "Idle" moves.</summary>
-    public CameraAnimator? animator;
+    /// <summary>The rig's animator, with the states "SwapCastle" and "Idle" (posed onto the camera by <see cref="CameraMoves"/>).</summary>
+    public Animator? animator;
 
     protected override void Awake()
     {
         if (!EngineObject.Alive(camera)) camera = GetComponentInChildren<Camera>(true);
-        if (!EngineObject.Alive(animator)) animator = GetComponent<CameraAnimator>();
+        if (!EngineObject.Alive(animator)) animator = GetComponent<Animator>();
     }
 
     /// <summary>Plays the castle change from its start; call it right after moving the rig to the new castle.</summary>
-    public void PlaySwap() => animator?.Play(CameraAnimator.SwapCastle, 0, 0f);
+    public void PlaySwap() => animator?.Play(CameraMoves.SwapCastle, 0, 0f);
 
     /// <summary>Plays the idle sway from its start.</summary>
-    public void PlayIdle() => animator?.Play(CameraAnimator.Idle, 0, 0f);
+    public void PlayIdle() => animator?.Play(CameraMoves.Idle, 0, 0f);
 
     public void ActivateBloom(bool isActive)
     {
@@ -38,7 +38,7 @@ public class CameraController : ScSingleton<CameraController>
 
     /// <summary>
     /// Builds a camera rig at <paramref name="position"/> looking at <paramref name="lookAt"/>: the
-    /// rig object carries this service and the animator, its child the camera.
+    /// rig object carries this service, the animator and the moves it plays, its child the camera.
     /// </summary>
     public static CameraController CreateRig(Vector3 position, Vector3 lookAt, float fieldOfView = 55f, Transform? parent = null)
     {
@@ -54,8 +54,10 @@ public class CameraController : ScSingleton<CameraController>
             cam.FieldOfView = fieldOfView;
             cam.NearPlane = 0.3f;
             cam.FarPlane = 400f;
-            var animator = rig.AddComponent<CameraAnimator>();
-            animator.target = cameraObject.Transform;
+            var animator = rig.AddComponent<Animator>();
+            var moves = rig.AddComponent<CameraMoves>();
+            moves.animator = animator;
+            moves.target = cameraObject.Transform;
             var controller = rig.AddComponent<CameraController>();
             controller.camera = cam;
             controller.animator = animator;

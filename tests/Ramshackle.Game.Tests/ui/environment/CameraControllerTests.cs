@@ -18,6 +18,10 @@ public class CameraControllerTests
         return (rt, rig, rig.camera!.Transform);
     }
 
+    private static CameraMoves Moves(CameraController rig) => rig.GetComponent<CameraMoves>()!;
+
+    private static string State(CameraController rig) => rig.animator!.GetCurrentStateInfo(0).Name;
+
     private static void Steps(Runtime rt, int n)
     {
         for (var i = 0; i < n; i++) rt.Step(Frame);
@@ -27,28 +31,28 @@ public class CameraControllerTests
     public void The_castle_change_flies_from_the_last_view_to_the_new_one_and_settles_into_idle()
     {
         var (rt, rig, cam) = RigAtFirstCastle();
-        var animator = rig.animator!;
+        var moves = Moves(rig);
         var before = cam.Position;
         var target = SecondCastle + Offset;
 
         rig.Transform.Position = target;
         rig.PlaySwap();
-        Assert.Equal(CameraAnimator.SwapCastle, animator.CurrentState);
+        Assert.Equal(CameraMoves.SwapCastle, State(rig));
         rt.Step(Frame);
         // the first drawn frame is still where the old view was, not a cut to the new castle
         Assert.True(Vector3.Distance(cam.Position, before) < 0.5f, $"jumped to {cam.Position}");
 
-        var frames = (int)Math.Ceiling(animator.swapDuration / Frame) + 2;
+        var frames = (int)Math.Ceiling(moves.swapDuration / Frame) + 2;
         var lastZ = cam.Position.Z;
         var peak = 0f;
-        for (var i = 0; i < frames && animator.CurrentState == CameraAnimator.SwapCastle; i++)
+        for (var i = 0; i < frames && State(rig) == CameraMoves.SwapCastle; i++)
         {
             rt.Step(Frame);
             Assert.True(cam.Position.Z >= lastZ - 1e-4f, "the flight turned back");
             lastZ = cam.Position.Z;
             peak = MathF.Max(peak, cam.Position.Y - target.Y);
         }
-        Assert.Equal(CameraAnimator.Idle, animator.CurrentState);
+        Assert.Equal(CameraMoves.Idle, State(rig));
         Assert.True(peak > 1f, $"a flight between castles rises over the army (peak {peak})");
         Assert.True(Vector3.Distance(cam.Position, target) < 0.2f, $"ended at {cam.Position}");
         Assert.True(Vector3.Dot(cam.Forward, rig.Transform.Forward) > 0.999f);
@@ -61,7 +65,6 @@ public class CameraControllerTests
     {
         var rt = Runtime.Start();
         var rig = CameraController.CreateRig(FirstCastle + Offset, FirstCastle);
-        var animator = rig.animator!;
         if (farAway)
         {
             // drawn in another world far down the road: too far to fly
@@ -71,19 +74,20 @@ public class CameraControllerTests
             rig.Transform.Position = FirstCastle + Offset;
         }
         rig.PlaySwap();
-        Assert.Equal(animator.approachOffset, rig.camera!.Transform.LocalPosition);
+        rt.Step(0.0);
+        Assert.Equal(Moves(rig).approachOffset, rig.camera!.Transform.LocalPosition);
     }
 
     [Fact]
     public void Idle_breathes_a_little_around_the_rest_pose_and_play_idle_starts_it_over()
     {
         var (rt, rig, cam) = RigAtFirstCastle();
-        var animator = rig.animator!;
-        Assert.Equal(CameraAnimator.Idle, animator.CurrentState);
+        var moves = Moves(rig);
+        Assert.Equal(CameraMoves.Idle, State(rig));
         var rest = rig.Transform.Position;
-        var amplitude = animator.idleAmplitude;
+        var amplitude = moves.idleAmplitude;
         var widest = 0f;
-        var frames = (int)(animator.idlePeriod * 2 / Frame);
+        var frames = (int)(moves.idlePeriod * 2 / Frame);
         for (var i = 0; i < frames; i++)
         {
             rt.Step(Frame);
@@ -92,7 +96,8 @@ public class CameraControllerTests
         Assert.InRange(widest, amplitude * 0.5f, amplitude * 1.5f);
 
         rig.PlayIdle();
-        Assert.Equal(0f, animator.StateTime);
+        Assert.Equal(0f, rig.animator!.GetCurrentStateInfo(0).NormalizedTime);
+        rt.Step(0.0);
         Assert.True(Vector3.Distance(cam.Position, rest) < 1e-4f);
     }
 
@@ -102,7 +107,7 @@ public class CameraControllerTests
     public void During_a_full_pause_the_flight_waits_unless_it_runs_in_real_time(bool unscaled, bool moves)
     {
         var (rt, rig, cam) = RigAtFirstCastle();
-        rig.animator!.unscaledTime = unscaled;
+        if (unscaled) rig.animator!.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         rig.Transform.Position = SecondCastle + Offset;
         rig.PlaySwap();
         rt.Step(Frame);
@@ -125,35 +130,35 @@ public class CameraControllerTests
 
     [Theory]
     [InlineData("Open", 0)]
-    [InlineData(CameraAnimator.Idle, 1)]
+    [InlineData(CameraMoves.Idle, 1)]
     public void An_unknown_state_or_layer_is_logged_and_leaves_the_move_playing(string state, int layer)
     {
         var (rt, rig, _) = RigAtFirstCastle();
         rig.Transform.Position = SecondCastle + Offset;
         rig.PlaySwap();
         Steps(rt, 10);
-        var time = rig.animator!.StateTime;
+        var time = rig.animator!.GetCurrentStateInfo(0).NormalizedTime;
         var warnings = new List<string>();
         void Collect(LogLevel level, string message) { if (level == LogLevel.Warning) warnings.Add(message); }
         Log.Logged += Collect;
         try { rig.animator.Play(state, layer); }
         finally { Log.Logged -= Collect; }
         Assert.Single(warnings);
-        Assert.Equal(CameraAnimator.SwapCastle, rig.animator.CurrentState);
-        Assert.Equal(time, rig.animator.StateTime);
+        Assert.Equal(CameraMoves.SwapCastle, State(rig));
+        Assert.Equal(time, rig.animator.GetCurrentStateInfo(0).NormalizedTime);
     }
 
     [Fact]
     public void The_easing_starts_and_ends_at_rest_and_never_runs_backwards()
     {
-        Assert.Equal(0f, CameraAnimator.EaseInOut(0f));
-        Assert.Equal(1f, CameraAnimator.EaseInOut(1f));
-        Assert.Equal(0.5f, CameraAnimator.EaseInOut(0.5f), 5);
-        Assert.True(CameraAnimator.EaseInOut(0.02f) < 0.001f);
+        Assert.Equal(0f, CameraMoves.EaseInOut(0f));
+        Assert.Equal(1f, CameraMoves.EaseInOut(1f));
+        Assert.Equal(0.5f, CameraMoves.EaseInOut(0.5f), 5);
+        Assert.True(CameraMoves.EaseInOut(0.02f) < 0.001f);
         var last = 0f;
         for (var t = 0f; t <= 1f; t += 0.01f)
         {
-            var e = CameraAnimator.EaseInOut(t);
+            var e = CameraMoves.EaseInOut(t);
             Assert.True(e >= last);
             last = e;
         }

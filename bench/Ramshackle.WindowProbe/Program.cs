@@ -1,0 +1,83 @@
+using System.Globalization;
+using Ramshackle.Engine;
+using Ramshackle.Engine.Raylib;
+using Ramshackle.WindowProbe;
+
+// Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
+// median and 95th percentile of the frame time: update, draw and buffer swap.
+//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--size WxH] [--shot FILE]
+var frames = 400;
+var warmup = 60;
+var crowd = 200;
+var bloom = false;
+var antialias = false;
+string? shot = null;
+var crowdShadows = true;
+var mirror = false;
+int width = 540, height = 960;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--crowd": crowd = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--bloom": bloom = true; break;
+        case "--msaa": antialias = true; break;
+        case "--shot": shot = args[++i]; break;
+        case "--no-crowd-shadows": crowdShadows = false; break;
+        case "--mirror": mirror = true; break;
+        case "--size":
+            var wh = args[++i].Split('x');
+            width = int.Parse(wh[0], CultureInfo.InvariantCulture);
+            height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+            break;
+        default:
+            Console.Error.WriteLine($"window-probe: unknown argument '{args[i]}'");
+            return 2;
+    }
+}
+
+var runtime = Runtime.Start(1);
+GameBootstrap.Install(runtime, new GameOptions());
+var camera = Camera.Main ?? throw new InvalidOperationException("the demo scene has no camera");
+camera.Bloom = bloom;
+// mirrored shapes must look the same as the originals: a check for the eye, with --shot
+if (mirror)
+{
+    foreach (var o in runtime.Objects)
+        if (o.GetComponent<MeshRenderer>() is not null) o.Transform.LocalScale *= new System.Numerics.Vector3(-1, 1, 1);
+}
+if (crowd > 0) new GameObject("Crowd").AddComponent<Crowd>().Build(crowd, crowdShadows);
+
+var times = new List<double>(frames + warmup);
+long allocatedAtWarmup = 0;
+var triangles = 0;
+Ramshackle.Engine.Raylib.Rendering.SceneRenderer? renderer = null;
+var options = new WindowOptions(width, height, "Ramshackle probe", shot, frames + warmup)
+{
+    VSync = false,
+    Antialias = antialias,
+    CapFrameRate = false,
+    MaxFrames = frames + warmup,
+    Started = r => renderer = r,
+    FrameTimed = ms =>
+    {
+        times.Add(ms);
+        triangles = renderer?.LastTriangles ?? 0;
+        if (times.Count == warmup) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+    },
+};
+var code = RaylibWindow.Run(runtime, options, () => false);
+if (code != 0 || shot is not null) return code;
+if (runtime.Clock.FrameCount < frames)
+{
+    Console.Error.WriteLine($"window-probe: the game stepped only {runtime.Clock.FrameCount} of {times.Count} frames (window out of focus?)");
+    return 1;
+}
+var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)Math.Max(1, times.Count - warmup);
+var measured = times.Skip(warmup).OrderBy(t => t).ToArray();
+double Pct(double p) => measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(p * measured.Length) - 1)];
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"{{\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
+return 0;

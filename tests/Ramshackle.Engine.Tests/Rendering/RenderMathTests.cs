@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ramshackle.Engine;
+
+namespace Ramshackle.Engine.Tests.Rendering;
+
+public class RenderMathTests
+{
+    [Fact]
+    public void Column_major_form_carries_the_translation_in_the_last_column()
+    {
+        var m = Matrix4x4.CreateScale(2, 3, 4) * Matrix4x4.CreateTranslation(5, 6, 7);
+        var c = RenderMath.ToColumnMajor(m);
+        Assert.Equal(new Vector4(5, 6, 7, 1), new Vector4(c.M14, c.M24, c.M34, c.M44));
+        Assert.Equal(0f, c.M41);
+        // a column vector multiplied from the right gives what the row vector gave
+        var p = new Vector3(1, 1, 1);
+        var row = Vector3.Transform(p, m);
+        var col = new Vector3(
+            c.M11 * p.X + c.M12 * p.Y + c.M13 * p.Z + c.M14,
+            c.M21 * p.X + c.M22 * p.Y + c.M23 * p.Z + c.M24,
+            c.M31 * p.X + c.M32 * p.Y + c.M33 * p.Z + c.M34);
+        Assert.Equal(row, col);
+    }
+
+    [Theory]
+    [InlineData(0f, 7f, -13f, 0f, 1.5f, 4f)]
+    [InlineData(10f, 3f, 10f, -5f, 0f, 0f)]
+    [InlineData(0f, 30f, -1f, 0f, 0f, 2f)]
+    public void The_camera_sees_its_target_in_the_middle_with_its_right_to_the_right_and_up_above(
+        float ex, float ey, float ez, float tx, float ty, float tz)
+    {
+        Runtime.Start();
+        var go = new GameObject("cam");
+        go.Transform.Position = new Vector3(ex, ey, ez);
+        var target = new Vector3(tx, ty, tz);
+        go.Transform.LookAt(target);
+        var cam = go.AddComponent<Camera>();
+        var vp = RenderMath.ViewProjection(cam, 540f / 960f);
+
+        var centre = RenderMath.ToViewport(target, vp, 540, 960);
+        Assert.True(MathF.Abs(centre.X - 270) < 0.5f && MathF.Abs(centre.Y - 480) < 0.5f, $"target at {centre}");
+        var right = RenderMath.ToViewport(target + go.Transform.Right, vp, 540, 960);
+        Assert.True(right.X > 280, $"a point to the right lands at x={right.X}");
+        var up = RenderMath.ToViewport(target + go.Transform.Up, vp, 540, 960);
+        Assert.True(up.Y < 470, $"a point above lands at y={up.Y} (y grows downward)");
+        var behind = RenderMath.ToViewport(go.Transform.Position - go.Transform.Forward, vp, 540, 960);
+        Assert.True(behind.Z <= 0 && float.IsNaN(behind.X), "a point behind the camera has no place on screen");
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, 20f)]
+    [InlineData(-3f, 4f, 9f)]
+    [InlineData(0f, 1.5f, 4f)]
+    public void A_tap_on_the_canvas_where_a_point_is_drawn_casts_a_ray_through_that_point(float x, float y, float z)
+    {
+        Runtime.Start();
+        var go = new GameObject("cam");
+        go.Transform.Position = new Vector3(0, 7, -13);
+        go.Transform.LookAt(new Vector3(0, 1.5f, 4));
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 55;
+        var target = new Vector3(x, y, z);
+        var onCanvas = RenderMath.ToViewport(target, RenderMath.ViewProjection(cam, 1080f / 1920f), 1080, 1920);
+        var (origin, dir) = RenderMath.CanvasRay(cam, new Vector2(onCanvas.X, onCanvas.Y));
+        Assert.Equal(1f, dir.Length(), 4);
+        var toTarget = target - origin;
+        var miss = (toTarget - Vector3.Dot(toTarget, dir) * dir).Length();
+        Assert.True(miss < 1e-3f, $"the ray passes {miss} from the point");
+        Assert.Equal(cam.NearPlane, Vector3.Dot(origin - go.Transform.Position, go.Transform.Forward), 4);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 500f)]
+    [InlineData(1f, 50f)]
+    public void Near_and_far_planes_map_to_the_ends_of_the_depth_range(float near, float far)
+    {
+        var p = RenderMath.Perspective(60, 0.5625f, near, far);
+        float Depth(float distance)
+        {
+            var clip = Vector4.Transform(new Vector4(0, 0, -distance, 1), p);
+            Assert.Equal(distance, clip.W, 3);
+            return clip.Z / clip.W;
+        }
+        Assert.Equal(-1f, Depth(near), 3);
+        Assert.Equal(1f, Depth(far), 3);
+        Assert.InRange(Depth((near + far) / 2), -1f, 1f);
+    }
+
+    [Fact]
+    public void The_field_of_view_is_vertical_and_the_aspect_narrows_the_width()
+    {
+        var p = RenderMath.Perspective(90, 0.5f, 0.1f, 100);
+        // at 45° up the point sits on the top edge; at 45° to the side it is past the edge of a portrait view
+        var top = Vector4.Transform(new Vector4(0, 1, -1, 1), p);
+        Assert.Equal(1f, top.Y / top.W, 4);
+        var side = Vector4.Transform(new Vector4(0.5f, 0, -1, 1), p);
+        Assert.Equal(1f, side.X / side.W, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 100f, 1f)]
+    [InlineData(10f, 5f, 1f)]
+    [InlineData(0.1f, 100f, 0f)]
+    public void Impossible_projections_are_refused(float near, float far, float aspect) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => RenderMath.Perspective(60, aspect, near, far));
+}

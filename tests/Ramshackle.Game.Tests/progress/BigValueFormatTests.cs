@@ -1,0 +1,69 @@
+using System.Numerics;
+
+public class BigValueFormatTests
+{
+    [Theory]
+    [InlineData("0", "0")]
+    [InlineData("999", "999")]
+    [InlineData("1000", "1.0K")]
+    [InlineData("1234", "1.2K")]
+    [InlineData("9999", "9.9K")]
+    [InlineData("12345", "12.3K")]
+    [InlineData("123456", "123.4K")]
+    [InlineData("999999", "999.9K")]
+    [InlineData("1234567", "1.2M")]
+    [InlineData("987654321", "987.6M")]
+    [InlineData("1000000000", "1.0B")]
+    [InlineData("2500000000000", "2.5T")]
+    [InlineData("1000000000000000", "1.0a")]
+    [InlineData("1000000000000000000", "1.0b")]
+    [InlineData("9223372036854775807", "9.2b")]
+    [InlineData("-1234", "-1.2K")]
+    [InlineData("-123", "-123")]
+    [InlineData("-999999", "-999.9K")]
+    [InlineData("-1000000", "-1.0M")]
+    [InlineData("", "")]
+    public void Texts_shorten_to_leading_digits_one_decimal_and_a_marker(string input, string expected)
+    {
+        Assert.Equal(expected, BigValueFormat.GetString(input));
+        Assert.Equal(expected, BigValueFormat.VarToString(input));
+    }
+
+    [Theory]
+    [InlineData(90, "1.0z")]
+    [InlineData(93, "1.0aa")]
+    [InlineData(96, "1.0bb")]
+    [InlineData(168, "1.0zz")]
+    [InlineData(171, "1.0aaa")]
+    [InlineData(180, "1.0ddd")]
+    public void Arbitrary_precision_amounts_run_through_the_doubled_letters(int power, string expected)
+    {
+        Assert.Equal(expected, BigValueFormat.VarToString(BigInteger.Pow(10, power)));
+    }
+
+    [Fact]
+    public void Every_integer_width_gives_the_same_text()
+    {
+        Assert.Equal("2.1B", BigValueFormat.VarToString(int.MaxValue));
+        Assert.Equal("-2.1B", BigValueFormat.VarToString(int.MinValue));
+        Assert.Equal("9.2b", BigValueFormat.VarToString(long.MaxValue));
+        Assert.Equal("-9.2b", BigValueFormat.VarToString(long.MinValue));
+        Assert.Equal("9.2b", BigValueFormat.VarToString(new BigInteger(long.MaxValue)));
+        Assert.Equal("12.3K", BigValueFormat.VarToString(12345));
+    }
+
+    [Theory]
+    [InlineData(-1, "")]
+    [InlineData(0, "K")]
+    [InlineData(3, "T")]
+    [InlineData(4, "a")]
+    [InlineData(29, "z")]
+    [InlineData(30, "aa")]
+    [InlineData(31, "bb")]
+    [InlineData(55, "zz")]
+    [InlineData(56, "aaa")]
+    public void Markers_are_one_letter_repeated(int index, string expected)
+    {
+        Assert.Equal(expected, BigValueFormat.GetMarker(index));
+    }
+}
