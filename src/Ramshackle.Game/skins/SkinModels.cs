@@ -26,7 +26,24 @@ public static class SkinModels
         ["RamGolden"] = BuildGoldenRam,
     };
 
+    // the colour a shop button shows for a model: its most telling material
+    private static readonly Dictionary<string, Color> Accents = new(StringComparer.Ordinal)
+    {
+        ["HatHelmet"] = Steel,
+        ["HatCrown"] = Gold,
+        ["HatVikingHorns"] = Horn,
+        ["HatWizard"] = Color.FromHex("#7d5cc6"),
+        ["HatCap"] = Color.FromHex("#e74c3c"),
+        ["HatTopHat"] = Color.FromHex("#2c2c36"),
+        ["RamWooden"] = UnitVisuals.WoodColor,
+        ["RamIronBound"] = Steel,
+        ["RamDragonHead"] = Color.FromHex("#4caf50"),
+        ["RamGolden"] = Gold,
+    };
+
     public static IEnumerable<string> Names => Builders.Keys;
+
+    public static Color AccentColor(string name) => Accents.TryGetValue(name, out var c) ? c : Color.White;
 
     public static bool TryGetBuilder(string name, out Action<GameObject> build)
     {
