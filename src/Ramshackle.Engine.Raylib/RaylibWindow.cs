@@ -38,7 +38,9 @@ public static class RaylibWindow
         try
         {
             renderer = new SceneRenderer();
-            runtime.AddSystem(FramePhase.Input, input);
+            // input is read before anything routes it, whoever made the router first
+            runtime.AddSystemFirst(FramePhase.Input, input);
+            Ramshackle.Engine.UI.PointerRouter.Of(runtime);
             runtime.AddSystem(FramePhase.Draw, renderer);
             options.Started?.Invoke(renderer);
             return Loop(runtime, renderer, options, quitRequested);

@@ -20,19 +20,21 @@ internal sealed record LaunchOptions
     public int Height { get; init; } = 960;
     public double Seconds { get; init; } = 60;
     public string? SaveFile { get; init; }
+    public AdSimulationOptions? Ads { get; init; }
 }
 
 /// <summary>Parses the command line; a wrong option or value becomes one error line.</summary>
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: ramshackle [headless --seconds N | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--seed N] [--screenshot FILE --frames N] [--size WxH]";
+        "usage: ramshackle [headless --seconds N | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--screenshot FILE --frames N] [--size WxH]";
 
     public static LaunchOptions Parse(string[] args, out string? error)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "folder for the save, settings, log and analytics files" };
         var debug = new Option<bool>("--debug") { Description = "debug console and cheats" };
         var offline = new Option<bool>("--offline") { Description = "behave as if the network were unreachable" };
+        var ads = new Option<string?>("--ads") { Description = "simulated ad network: fill=RATE,delay=SECONDS, or off for no fill" };
         var seed = new Option<int?>("--seed") { Description = "seed of the random numbers, for repeatable runs" };
         var screenshot = new Option<string?>("--screenshot") { Description = "draw --frames frames, write this PNG and exit" };
         var frames = new Option<int?>("--frames") { Description = "frames to draw before the screenshot (default 120)" };
@@ -40,7 +42,7 @@ internal static class CommandLine
         var seconds = new Option<double?>("--seconds") { Description = "simulated seconds to run" };
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "save file (default: the current one)" };
 
-        Option[] common = [dataDir, debug, offline, seed];
+        Option[] common = [dataDir, debug, offline, ads, seed];
         var root = new RootCommand("Ramshackle: an idle siege game");
         foreach (var o in common) root.Options.Add(o);
         root.Options.Add(screenshot);
@@ -100,6 +102,11 @@ internal static class CommandLine
         {
             if (TryParseSize(s, out var w, out var h)) opts = opts with { Width = w, Height = h };
             else error = $"--size '{s}' is not WxH with sizes from 160 to 8192 (for example 540x960)";
+        }
+        if (error is null && result.GetValue(ads) is { } adsText)
+        {
+            var adOptions = AdSimulationOptions.Parse(adsText, out error);
+            if (adOptions is not null) opts = opts with { Ads = adOptions };
         }
         return opts;
     }

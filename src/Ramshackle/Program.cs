@@ -84,5 +84,6 @@ internal static class Program
         Debug = opts.Debug,
         Offline = opts.Offline,
         Headless = headless,
+        Ads = opts.Ads ?? new AdSimulationOptions(),
     };
 }

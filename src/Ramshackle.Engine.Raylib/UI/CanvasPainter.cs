@@ -43,6 +43,7 @@ internal sealed class CanvasPainter : IDisposable
     private Vector2 offset;
     private float scale;
     private int frame;
+    private MouseCursor cursor = MouseCursor.Default;
 
     public void Paint(Runtime runtime, int windowWidth, int windowHeight)
     {
@@ -56,7 +57,23 @@ internal sealed class CanvasPainter : IDisposable
         WidgetTree.Walk(runtime, ref visitor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        UpdateCursor(runtime.GetSystem<PointerRouter>());
         if (frame % 300 == 0) ForgetStaleLabels();
+    }
+
+    /// <summary>A hand over what can be pressed, a text beam over an input field.</summary>
+    private void UpdateCursor(PointerRouter? router)
+    {
+        var over = router?.Held ?? router?.Hovered;
+        var want = over switch
+        {
+            null => MouseCursor.Default,
+            InputField => MouseCursor.IBeam,
+            _ => MouseCursor.PointingHand,
+        };
+        if (want == cursor) return;
+        cursor = want;
+        RL.SetMouseCursor(want);
     }
 
     private void PaintWidget(Widget widget, in WidgetFrame f)
@@ -231,10 +248,17 @@ internal sealed class CanvasPainter : IDisposable
         }
         cache.LastUsedFrame = frame;
         var fnt = font.Font;
-        cache.Update(text.Value, fnt);
+        // the wrap width depends on the layout only, not on the window or an animation
+        cache.Update(text.Value, fnt, text.Wrap ? f.Rect.Width / text.FontSize * fnt.BaseSize : 0f);
 
         var rect = f.DrawRect;
         var px = text.FontSize * f.ScaleFactor.Y * scale;
+        if (text.ShrinkToFit && cache.BaseSize.X > 0f && cache.BaseSize.Y > 0f)
+        {
+            // as large as asked, but no wider or taller than the rectangle
+            var fit = MathF.Min(rect.Width * scale / cache.BaseSize.X, rect.Height * scale / cache.BaseSize.Y) * fnt.BaseSize;
+            px = MathF.Min(px, fit);
+        }
         if (px < 1f) return;
         var size = cache.BaseSize * (px / fnt.BaseSize);
         var min = offset + rect.Min * scale;

@@ -16,6 +16,7 @@ internal sealed class LabelCache
     public const float LineHeight = 1.15f;
 
     private string? source;
+    private float wrappedAt;
     private byte[] utf8 = [0];
     private int[] lineStarts = [0];
     private float[] lineWidths = [0f];
@@ -36,14 +37,20 @@ internal sealed class LabelCache
 
     public int LastUsedFrame { get; set; }
 
-    public unsafe void Update(string value, Font font)
+    /// <summary>
+    /// Takes a new value; with <paramref name="wrapWidth"/> above 0 (at the font's base size) long
+    /// lines are broken at spaces to fit it.
+    /// </summary>
+    public unsafe void Update(string value, Font font, float wrapWidth = 0f)
     {
-        if (ReferenceEquals(value, source) || string.Equals(value, source, StringComparison.Ordinal))
+        if ((ReferenceEquals(value, source) || string.Equals(value, source, StringComparison.Ordinal)) && wrapWidth == wrappedAt)
         {
             source = value;
             return;
         }
         source = value;
+        wrappedAt = wrapWidth;
+        if (wrapWidth > 0f) value = Wrap(value, font, wrapWidth);
         // labels break lines with "\r\n" or "\n"; the carriage return would draw as a missing glyph
         var n = Encoding.UTF8.GetByteCount(value);
         if (utf8.Length < n + 1) utf8 = new byte[n + 1];
@@ -82,5 +89,32 @@ internal sealed class LabelCache
             }
         }
         BaseSize = new Vector2(widest, font.BaseSize * (1 + (lines - 1) * LineHeight));
+    }
+
+    /// <summary>Breaks each line at the last space that keeps it within the width (a single long word stays whole).</summary>
+    private static string Wrap(string value, Font font, float width)
+    {
+        var result = new StringBuilder(value.Length + 8);
+        var line = new StringBuilder();
+        foreach (var paragraph in value.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (result.Length > 0) result.Append('\n');
+            line.Clear();
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && RL.MeasureTextEx(font, candidate, font.BaseSize, 0).X > width)
+                {
+                    result.Append(line).Append('\n');
+                    line.Clear().Append(word);
+                }
+                else
+                {
+                    line.Clear().Append(candidate);
+                }
+            }
+            result.Append(line);
+        }
+        return result.ToString();
     }
 }

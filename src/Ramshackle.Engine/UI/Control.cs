@@ -26,6 +26,9 @@ public abstract class Control : Image
     }
 
     public Color NormalTint { get; set; } = Color.White;
+
+    /// <summary>Under a mouse pointer that is not pressing anything: a little brighter.</summary>
+    public Color HoverTint { get; set; } = new(1.1f, 1.1f, 1.1f);
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.62f, 0.7f);
 
@@ -41,9 +44,12 @@ public abstract class Control : Image
     /// <summary>While held: whether the pointer is over this control (nothing else on top).</summary>
     public bool PointerInside { get; private set; }
 
+    /// <summary>The mouse pointer rests over this control (nothing pressed, nothing on top).</summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>The state tint for a control in a frame (a non-interactable group disables it too).</summary>
     public Color CurrentTint(bool groupInteractable) =>
-        !interactable || !groupInteractable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+        !interactable || !groupInteractable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : NormalTint;
 
     public override Color DrawColor(in WidgetFrame frame)
     {
@@ -97,7 +103,11 @@ public abstract class Control : Image
     /// <summary>The input field took or lost the keyboard; other controls ignore it.</summary>
     internal virtual void FocusChanged(bool focused) { }
 
-    protected override void OnDisable() => CancelPress();
+    protected override void OnDisable()
+    {
+        CancelPress();
+        IsHovered = false;
+    }
 
     /// <summary>Calls every listener, reporting an exception instead of letting it stop the others or the input pass.</summary>
     protected void Raise(Action? handler, string what)

@@ -14,10 +14,17 @@ public sealed class PointerRouter : IFrameSystem
 {
     private static WorldTapHandler? worldTap;
 
+    private const int HoverRecheckFrames = 10;
+
     private readonly Runtime runtime;
     private Control? held;
     private InputField? focused;
+    private Control? hovered;
     private long capturedFrame = -1;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
+    private bool pointerEverMoved;
+    private bool lastPressing;
+    private int framesSinceHoverCheck;
 
     static PointerRouter() => StaticState.Register(static () => worldTap = null);
 
@@ -46,6 +53,9 @@ public sealed class PointerRouter : IFrameSystem
     /// <summary>The control the pointer went down on, while it is held.</summary>
     public Control? Held => held;
 
+    /// <summary>The interactable control under a resting mouse pointer (none while something is held).</summary>
+    public Control? Hovered => hovered;
+
     /// <summary>The input field that has the keyboard.</summary>
     public InputField? Focused => focused;
 
@@ -71,6 +81,7 @@ public sealed class PointerRouter : IFrameSystem
             if (input.PointerPressed) Down(point);
             else if (input.PointerHeld) Hold(point);
         }
+        UpdateHover(point, input.PointerHeld);
 
         if (focused is not null)
         {
@@ -110,10 +121,13 @@ public sealed class PointerRouter : IFrameSystem
     /// Finds the topmost active control whose object has this name, or whose path ends with this
     /// path ("HUD/Upgrades/Speed"; a leading "/" asks for the whole path from the root).
     /// </summary>
-    public Control? FindControl(string nameOrPath)
+    public Control? FindControl(string nameOrPath) => FindWidget<Control>(nameOrPath);
+
+    /// <summary>The topmost active widget of a kind by name or path, as <see cref="FindControl"/> (a label to read, say).</summary>
+    public T? FindWidget<T>(string nameOrPath) where T : Widget
     {
         ArgumentNullException.ThrowIfNull(nameOrPath);
-        var visitor = new FindVisitor { Key = nameOrPath };
+        var visitor = new FindVisitor<T> { Key = nameOrPath };
         WidgetTree.Walk(runtime, ref visitor);
         return visitor.Found;
     }
@@ -210,6 +224,32 @@ public sealed class PointerRouter : IFrameSystem
         catch (Exception e) { runtime.ReportException("world tap handler", e); }
     }
 
+    /// <summary>
+    /// Which control the resting pointer is over: tested when the pointer moves, and now and then
+    /// while it rests (a window may open under it). A pointer that never moved (a headless run)
+    /// costs one test.
+    /// </summary>
+    private void UpdateHover(Vector2 point, bool pressing)
+    {
+        var moved = point != lastPointer || pressing != lastPressing;
+        lastPressing = pressing;
+        if (point != lastPointer && !float.IsNaN(lastPointer.X)) pointerEverMoved = true;
+        lastPointer = point;
+        framesSinceHoverCheck++;
+        if (!moved && !(pointerEverMoved && framesSinceHoverCheck >= HoverRecheckFrames) && (hovered is null || hovered.CanBePressed)) return;
+        framesSinceHoverCheck = 0;
+        Control? now = null;
+        if (!pressing && Canvas.Full.Contains(point))
+        {
+            var hit = HitTest(point);
+            if (hit.Control is { } c && hit.Interactable && c.CanBePressed) now = c;
+        }
+        if (now == hovered) return;
+        if (hovered is not null) hovered.IsHovered = false;
+        hovered = now;
+        if (now is not null) now.IsHovered = true;
+    }
+
     // ---- walks ----------------------------------------------------------------------------
 
     private struct HitVisitor : IWidgetVisitor
@@ -230,14 +270,14 @@ public sealed class PointerRouter : IFrameSystem
         }
     }
 
-    private struct FindVisitor : IWidgetVisitor
+    private struct FindVisitor<T> : IWidgetVisitor where T : Widget
     {
         public string Key;
-        public Control? Found;
+        public T? Found;
 
         public void Visit(Widget widget, in WidgetFrame frame)
         {
-            if (widget is Control c && c.IsActiveAndEnabled && Matches(c.GameObject, Key)) Found = c;
+            if (widget is T w && w.IsActiveAndEnabled && Matches(w.GameObject, Key)) Found = w;
         }
     }
 

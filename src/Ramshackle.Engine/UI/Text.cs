@@ -12,4 +12,10 @@ public sealed class Text : Widget
 
     /// <summary>A dark outline behind the glyphs so text stays readable over the scene.</summary>
     public bool Outline { get; set; } = true;
+
+    /// <summary>Breaks long lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Draws the text smaller when it would not fit the rectangle (a long price in a small button).</summary>
+    public bool ShrinkToFit { get; set; } = true;
 }

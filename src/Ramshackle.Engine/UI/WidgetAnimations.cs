@@ -72,4 +72,28 @@ public static class WidgetAnimations
                 new AnimationCurve.Key(seconds, 0f)), gainLabelPath);
         return new WidgetAnimationSet(name).State(idle, isDefault: true).State(add, then: "Idle");
     }
+
+    /// <summary>
+    /// A hint that points at things: one looping state per spot (for example "Tutorial0" at the
+    /// map button), each moving the hint by the spot's offset from where it is laid out and
+    /// bobbing it towards the target; "Hidden" (the start) makes it transparent.
+    /// </summary>
+    public static WidgetAnimationSet PointingHint(string name, params (string State, System.Numerics.Vector2 Offset)[] spots)
+    {
+        const float period = 0.9f;
+        const float bob = 24f;
+        var set = new WidgetAnimationSet(name).State(new WidgetClip("Hidden", 0f).Set(WidgetProperty.Alpha, 0f), isDefault: true);
+        foreach (var (state, offset) in spots)
+        {
+            var clip = new WidgetClip(state, period, loop: true)
+                .Set(WidgetProperty.Alpha, 1f)
+                .Set(WidgetProperty.OffsetX, offset.X)
+                .Animate(WidgetProperty.OffsetY, new AnimationCurve(
+                    new AnimationCurve.Key(0f, offset.Y),
+                    new AnimationCurve.Key(period / 2f, offset.Y + bob),
+                    new AnimationCurve.Key(period, offset.Y)));
+            set.State(clip);
+        }
+        return set;
+    }
 }

@@ -7,9 +7,15 @@ public static class GameBootstrap
     public static void Install(Runtime runtime, GameOptions options)
     {
         PlatformServices.Install(options);
+        AdNetwork.Use(new SimulatedAdNetwork(options.Ads, runtime));
+        SessionStats.Reset();
+        // services that live for the whole run, before the first scene hears of them
+        _ = AudioController.Instance;
+        new GameObject(nameof(SocialServiceBootstrap)).AddComponent<SocialServiceBootstrap>();
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         SceneryPreviewScene.Register(runtime.Scenes);
-        runtime.Scenes.LoadScene(options.StartScene ?? DemoScene.Name);
+        runtime.Scenes.LoadScene(options.StartScene ?? GameScene.Name);
     }
 
     /// <summary>Figures of the running game for the headless summary line.</summary>
@@ -17,5 +23,26 @@ public static class GameBootstrap
     {
         summary["scene"] = runtime.Scenes.ActiveScene.Name;
         summary["objects"] = runtime.Objects.Count;
+        summary["castles_fallen"] = SessionStats.castlesFallen;
+        if (!Game.HasInstance || !Player.HasInstance) return;
+        var game = Game.Instance;
+        var progress = Player.Instance.userProgress;
+        summary["world"] = game.worldNumber;
+        summary["castle_index"] = game.currentCastleIndex;
+        summary["castle_hp"] = game.CurrentCastle is { } castle ? Math.Round(castle.health.hp, 2) : null;
+        summary["coins"] = Math.Round(Player.Instance.coins, 2);
+        summary["levels"] = game.world is null
+            ? null
+            : new Dictionary<string, int>
+            {
+                ["speed"] = game.world.player.upSpeed.Level,
+                ["count"] = game.world.player.upCount.Level,
+                ["ram"] = game.world.player.upRam.Level,
+            };
+        var opened = 0;
+        if (progress is not null)
+            foreach (var w in progress.worldProgresses)
+                if (w is not null && w.state != WorldState.Closed) opened++;
+        summary["worlds_opened"] = opened;
     }
 }

@@ -5,4 +5,7 @@ public sealed record GameOptions
     public bool Offline { get; init; }
     public bool Headless { get; init; }
     public string? StartScene { get; init; }
+
+    /// <summary>How the simulated ad network fills and how fast it loads (--ads).</summary>
+    public AdSimulationOptions Ads { get; init; } = new();
 }

@@ -1,9 +1,13 @@
+using Ramshackle.Engine;
 
-/// <summary>The game's configuration asset: the world catalogue and the damage divisor.</summary>
+/// <summary>The game's configuration asset: the world catalogue, the skins and the arrow curve.</summary>
 public class GameConstants : DataSingleton<GameConstants>
 {
     public SkinList skinList = new();
     public List<WorldInfo> wordlInfoList = new();
+    public Color enemyFlag = Color.FromHex("#c0392b");
+    public Color playerFlag = Color.FromHex("#2e86de");
+    public AnimationCurve arrowPhysical = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public float strengthDivider = 20f;
 
     /// <summary>One world of the catalogue; the list index is the world number.</summary>
@@ -16,5 +20,8 @@ public class GameConstants : DataSingleton<GameConstants>
         public ulong price;
         public float bonusFactor = 1f;
         public string name = "";
+
+        /// <summary>The ambience loop named by <see cref="ambient"/>, from the sound bank.</summary>
+        public AudioClip? AmbientClip => SoundBank.Get(ambient);
     }
 }

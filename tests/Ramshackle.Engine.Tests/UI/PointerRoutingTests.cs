@@ -138,6 +138,43 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_resting_mouse_pointer_brightens_the_control_under_it_but_not_a_disabled_or_pressed_one()
+    {
+        var stage = new UiStage();
+        var a = UiStage.Button("a", new Rect(0, 0, 200, 200));
+        var b = UiStage.Button("b", new Rect(400, 0, 200, 200));
+        b.Interactable = false;
+        void Rest(float x, float y) { stage.Input.Next(s => s.SetPointer(new System.Numerics.Vector2(x, y), false)); stage.Step(); }
+
+        Rest(900, 900);
+        Rest(100, 100);
+        Assert.True(a.IsHovered);
+        Assert.Same(a, stage.Router.Hovered);
+        Assert.Equal(a.HoverTint, a.CurrentTint(true));
+        stage.Down(100, 100);
+        Assert.False(a.IsHovered);
+        Assert.Equal(a.PressedTint, a.CurrentTint(true));
+        stage.Up(100, 100);
+        Rest(500, 100);
+        Assert.False(a.IsHovered);
+        Assert.Null(stage.Router.Hovered); // a disabled control is not offered
+        Rest(100, 100);
+        Assert.True(a.IsHovered);
+
+        // a window opening under the resting pointer takes the hover within a few frames
+        var modal = new GameObject("modal").AddComponent<Image>();
+        modal.Stretch();
+        modal.RaycastTarget = true;
+        stage.Step(12);
+        Assert.False(a.IsHovered);
+        modal.GameObject.SetActive(false);
+        stage.Step(12);
+        Assert.True(a.IsHovered);
+        a.GameObject.SetActive(false);
+        Assert.False(a.IsHovered);
+    }
+
+    [Fact]
     public void A_disabled_control_swallows_the_tap_without_a_click_and_disabling_mid_press_cancels_it()
     {
         var stage = new UiStage();

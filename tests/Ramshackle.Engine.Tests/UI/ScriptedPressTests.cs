@@ -77,6 +77,19 @@ public class ScriptedPressTests
     }
 
     [Fact]
+    public void Labels_are_found_by_path_for_a_script_to_read()
+    {
+        var (stage, _, speed) = Hud();
+        var price = UiStage.Add<Text>("Price", speed.Transform, new Rect(0, 0, 100, 50));
+        price.Value = "1.5K";
+        Assert.Same(price, stage.Router.FindWidget<Text>("Speed/Price"));
+        Assert.Null(stage.Router.FindWidget<Image>("Speed/Price"));
+        Assert.Same(speed, stage.Router.FindWidget<Image>("Upgrades/Speed")); // a button is an image too
+        price.GameObject.SetActive(false);
+        Assert.Null(stage.Router.FindWidget<Text>("Price"));
+    }
+
+    [Fact]
     public void A_scripted_press_on_an_input_field_gives_it_the_keyboard_and_sliders_are_not_pressed()
     {
         var stage = new UiStage();

@@ -188,4 +188,29 @@ public class WidgetAnimationTests
         stage.Tap(150, 100);
         Assert.Equal(new[] { "Speed" }, clicks);
     }
+
+    [Fact]
+    public void A_pointing_hint_moves_to_each_spot_and_bobs_there_until_hidden()
+    {
+        var stage = new UiStage();
+        var hand = UiStage.Add<Image>("hand", null, new Rect(500, 900, 80, 80));
+        var anim = WidgetAnimator.Attach(hand.GameObject, WidgetAnimations.PointingHint("hint",
+            ("Tutorial0", new Vector2(-300, 700)), ("Tutorial1", new Vector2(200, -400))));
+        Assert.Equal(0f, hand.Alpha);
+
+        anim.Play("Tutorial0");
+        Assert.Equal(new Vector2(-300, 700), hand.Offset);
+        var lowest = float.MinValue;
+        for (var i = 0; i < 120; i++) { stage.Step(); lowest = MathF.Max(lowest, hand.Offset.Y); }
+        Assert.InRange(lowest, 715f, 725f); // bobs by about 24 towards the target, again and again
+        Assert.Equal("Tutorial0", anim.CurrentState);
+
+        anim.SetTrigger("Tutorial1");
+        stage.Step();
+        Assert.Equal(200f, hand.Offset.X);
+        Assert.Equal(1f, hand.Alpha);
+        anim.SetTrigger("Hidden");
+        stage.Step();
+        Assert.Equal(0f, hand.Alpha);
+    }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Ramshackle.Engine;
+
+/// <summary>
+/// The play scene: the camera rig, the sun, the game's services, the king, the ram and the two
+/// armies. Worlds are placed into it by the game controller.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>Where the camera sits relative to the castle under siege.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 17f, -40f);
+
+    /// <summary>Where the ram waits relative to the castle under siege.</summary>
+    public static readonly Vector3 RamOffset = new(0f, 0f, -11f);
+
+    public static void Build(Scene scene)
+    {
+        CameraController.CreateRig(CameraOffset, new Vector3(0f, 2f, -7f), 50f);
+
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);
+        sun.AddComponent<Light>();
+
+        var services = new GameObject("Services");
+        services.AddComponent<UIController>();
+        services.AddComponent<VisualManager>();
+
+        var king = KingBuilder.Build(null);
+        var ram = RamBuilder.Build(null, RamOffset);
+        var army = ArmyBuilder.Build("Army", ram);
+        var gold = ArmyBuilder.BuildGold("Gold Army", ram);
+        ArmyBuilder.BuildArrows(null, ArmyBuilder.ArrowPoolSize);
+
+        var gameObject = new GameObject("Game");
+        var machine = gameObject.AddComponent<StateMachine>();
+        var game = gameObject.AddComponent<Game>();
+        game.stateMachine = machine;
+        game.king = king;
+        game.ram = ram;
+        game.stickmenManager = army;
+        game.stickmenManagerGold = gold;
+    }
+}

@@ -1,0 +1,19 @@
+using Ramshackle.Engine;
+
+/// <summary>Counts what happened in this run, for the headless summary and the soak runs.</summary>
+public static class SessionStats
+{
+    public static int castlesFallen;
+
+    static SessionStats() => StaticState.Register(Reset);
+
+    /// <summary>Starts counting for a fresh run (the runtime start resets it too).</summary>
+    public static void Reset()
+    {
+        Castle.OnCastleDead -= OnCastleDead;
+        castlesFallen = 0;
+        Castle.OnCastleDead += OnCastleDead;
+    }
+
+    private static void OnCastleDead(Castle castle) => castlesFallen++;
+}

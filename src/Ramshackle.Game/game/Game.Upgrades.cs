@@ -1,0 +1,54 @@
+// Buying and applying the three upgrade tracks of the current world.
+public partial class Game
+{
+    public void UpStrengthLevel()
+    {
+        var u = world!.player.upSpeed;
+        Player.Instance.RemoveCoins(u.CurrenPrice);
+        u.UpLevel();
+        ApplySpeed();
+    }
+
+    public void UpCountLevel()
+    {
+        var u = world!.player.upCount;
+        Player.Instance.RemoveCoins(u.CurrenPrice);
+        u.UpLevel();
+        ApplyCount();
+    }
+
+    public void UpRamLevel()
+    {
+        var u = world!.player.upRam;
+        Player.Instance.RemoveCoins(u.CurrenPrice);
+        u.UpLevel();
+        ApplyRam();
+    }
+
+    public bool IsCanUpSpeed() => CanBuy(world?.player.upSpeed);
+
+    public bool IsCanUpCount() => CanBuy(world?.player.upCount);
+
+    public bool IsCanUpRam() => CanBuy(world?.player.upRam);
+
+    private static bool CanBuy(Upgrade? u) => u is not null && !u.IsMaximum() && Player.Instance.coins >= u.CurrenPrice;
+
+    public void ApplySpeed()
+    {
+        var speed = world!.player.upSpeed.CurrentValue;
+        ram.attackSpeedFactor = speed;
+        stickmenManager.SetScickmenSpeed(speed);
+        if (stickmenManagerGold) stickmenManagerGold.SetScickmenSpeed(speed);
+    }
+
+    public void ApplyCount() => SetStickmenCount((int)world!.player.upCount.CurrentValue);
+
+    public void ApplyRam()
+    {
+        var strength = world!.player.upRam.CurrentValue;
+        ram.strength = strength;
+        ram.SetRamVisualLevel(world.player.upRam.Level);
+        stickmenManager.SetScickmenStrength(strength);
+        if (stickmenManagerGold) stickmenManagerGold.SetScickmenStrength(strength);
+    }
+}

@@ -1,0 +1,203 @@
+using Utils;
+using System.Collections;
+using System.Numerics;
+using Ramshackle.Engine;
+
+/// <summary>
+/// The hub of a play session: resumes the saved world, keeps the progress records in step with
+/// the live world, pays the passive income every real second and saves when the app goes away.
+/// Siege, world and upgrade operations live in the other parts of this class.
+/// </summary>
+public partial class Game : ScSingleton<Game>
+{
+    public enum State { LoadSavedWorld = 0, LoadNewWorld = 1, Play = 2 }
+
+    public StateMachine stateMachine = null!;
+    public Vector3 cameraStartPosition;
+    public CameraController cameraController = null!;
+    public King king = null!;
+    public StickmenManager stickmenManager = null!;
+    public StickmenManager stickmenManagerGold = null!;
+    public double sessionTime;
+    public Vector3 ramStartPosition;
+    public Ram ram = null!;
+    public int worldNumber;
+    public Sequence? cIncome;
+    public Sequence? cDoCastleDead;
+    public Sequence? cStartSiegeCastle;
+
+    public static event Action? OnWorldStarted;
+    public static event Action<ulong>? OnWin;
+    public static event Action? OnSiegeCastleStarted;
+#pragma warning disable CS0067, CS0414 // kept for the screen flow, which listens; nothing raises them
+    public static event Action? OnWorldLoadFinish;
+    public static event Action? OnStartWorld;
+#pragma warning restore CS0067, CS0414
+
+    private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
+
+    static Game() => StaticState.Register(() =>
+    {
+        OnWorldStarted = null;
+        OnWin = null;
+        OnSiegeCastleStarted = null;
+        OnWorldLoadFinish = null;
+        OnStartWorld = null;
+    });
+
+    public int currentCastleIndex { get; set; }
+
+    public World? world { get; set; }
+
+    public UserProgress1 PlayerProgress => Player.Instance.userProgress;
+
+    public WorldProgress1 CurrentWorldProgress => PlayerProgress.worldProgresses[worldNumber];
+
+    public Castle? CurrentCastle => world is null ? null : world.castles[currentCastleIndex];
+
+    public double coins
+    {
+        get => Player.Instance.coins;
+        set => Player.Instance.coins = value;
+    }
+
+    protected override void Awake()
+    {
+        sessionTime = 0;
+GameConstants.Instance.skinList.Ini();
+        cameraController = CameraController.Instance;
+        cameraStartPosition = cameraController.Transform.Position;
+        if (ram) ramStartPosition = ram.Transform.Position;
+        Castle.OnCastleHit += OnCastleHit;
+        Castle.OnCastleDead += OnCastleDead;
+        LevelLoader.OnWorldPrfbLoadFinish += OnWorldPrfbLoadFinish;
+        Player.Instance.Load();
+        Player.Instance.UpdateWorldsCount(GameConstants.Instance.wordlInfoList.Count);
+    }
+
+    protected override void Start()
+    {
+        LoadSavedWorld(PlayerProgress.currentWorldNumber);
+        if (PlayerProgress.dateSave > DateTime.MinValue)
+        {
+            var reward = GameMath.Instance.IdleIncome(PlayerProgress.dateSave, PlayerProgress);
+            UIController.Instance.StartWELCOME(reward);
+        }
+        king.Deactivate();
+        cIncome = StartSequence(IEIncome());
+    }
+
+    protected override void OnDestroy()
+    {
+        Castle.OnCastleHit -= OnCastleHit;
+        Castle.OnCastleDead -= OnCastleDead;
+        LevelLoader.OnWorldPrfbLoadFinish -= OnWorldPrfbLoadFinish;
+    }
+
+    private IEnumerator IEIncome()
+    {
+        while (true)
+        {
+            yield return OneRealSecond;
+            ApplyCurrentProgressData();
+            Player.Instance.AddCoins(GameMath.Instance.Income(worldNumber), false);
+        }
+    }
+
+    protected override void Update()
+    {
+        var next = sessionTime + Time.UnscaledDeltaTime;
+        sessionTime = next >= double.MaxValue ? double.MaxValue : next;
+        var progress = CurrentWorldProgress;
+        if (progress.siegeState == SiegeState.Started) progress.siegeDuration += Time.DeltaTime;
+        PlayerProgress.lastWorldTime += Time.DeltaTime;
+        SoundList.Update(Time.DeltaTime);
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (Player.Instance.userProgress is null || MetricsService<GameAnal>.Instance is null || GameConstants.Instance is null)
+        {
+            Log.Error("game: cannot store the progress now (progress, analytics or configuration missing)");
+            return;
+        }
+        if (!pause) return;
+        ApplyCurrentProgressData();
+        Player.Instance.Save();
+        MetricsService<GameAnal>.Instance.SendEventsFromBuffer(MetricsService<GameAnal>.ALL_SDK);
+    }
+
+    public void StartWorld()
+    {
+        king.Deactivate();
+        var audio = AudioController.Instance;
+        if (audio.AudioSourceAmbiant is not null) audio.AudioSourceAmbiant.Clip = GameConstants.Instance.wordlInfoList[worldNumber].AmbientClip;
+        audio.PlayAmbiant();
+        PlayerProgress.lastWorldTime = 0;
+        var progress = CurrentWorldProgress;
+        world!.player.upSpeed.SetLevel(progress.speedLevel);
+        world.player.upCount.SetLevel(progress.countLevel);
+        world.player.upRam.SetLevel(progress.strengthLevel);
+SkinItemManager.Instance.ApplySkins();
+        ApplyCount();
+        ApplyRam();
+        ApplySpeed();
+        switch (progress.siegeState)
+        {
+            case SiegeState.Finished:
+                SwitchCastle(GetNextCastleIndex(currentCastleIndex));
+                break;
+            case SiegeState.Started:
+                LoadSavedSiegeCastle();
+                break;
+            default:
+                progress.siegeState = SiegeState.Started;
+                SwitchCastle(0);
+                break;
+        }
+        OnWorldStarted?.Invoke();
+    }
+
+    public void ApplyCurrentProgressData()
+    {
+        if (world is null) return;
+        var progress = CurrentWorldProgress;
+        var castle = CurrentCastle;
+        if (castle) progress.castleHP = castle!.health.hp;
+        progress.currentCalseNumber = currentCastleIndex;
+        progress.speedLevel = world.player.upSpeed.Level;
+        progress.countLevel = world.player.upCount.Level;
+        progress.strengthLevel = world.player.upRam.Level;
+        PlayerProgress.coins = Player.Instance.coins;
+        PlayerProgress.currentWorldNumber = worldNumber;
+    }
+
+    public float GetCastleHpPercent()
+    {
+        if (world is null) return 0f;
+        var castle = CurrentCastle;
+        if (!castle) return 1f;
+        return MathF.Max(0f, castle!.health.GetHpPercent());
+    }
+
+    public float GetWorldProgressPercent()
+    {
+        if (world is null) return 0f;
+        if (CurrentWorldProgress.state == WorldState.Complited) return 1f;
+        return currentCastleIndex / (float)world.castles.Count;
+    }
+
+    public bool IsTutorial()
+    {
+        var progress = Player.Instance.userProgress;
+        return progress is not null
+            && progress.GetWorldState(1) == WorldState.Closed
+            && progress.GetWorldState(0) == WorldState.Complited;
+    }
+
+    public bool IsCanStartSticmen() => !UIController.Instance.WELCOMETABLE.IsOpened;
+
+    public bool WinTableOpened() => UIController.Instance.WINCASTLETABLE.IsOpened;
+
+    public int GetCstleGlobalIndex(int worldIndex, int castleIndex) => castleIndex + worldIndex * 3;
+}

@@ -1,0 +1,108 @@
+using Ramshackle.Engine;
+
+/// <summary>
+/// Base of every pop-up: animates itself in and out and, through the shared queue, keeps only
+/// one queued window on screen at a time.
+/// </summary>
+public class PopUpWindow : Component
+{
+    public delegate void EventQueueChanged(int count, PopUpWindow changedWindow);
+
+    public static readonly List<PopUpWindow> queue = new();
+
+    public static event EventQueueChanged? QueueItemAdded;
+    public static event EventQueueChanged? QueueItemRemoved;
+
+    static PopUpWindow() => StaticState.Register(() =>
+    {
+        queue.Clear();
+        QueueItemAdded = null;
+        QueueItemRemoved = null;
+    });
+
+    public bool autoDeactivate;
+    public bool isOpened;
+    public bool isShowed;
+    public bool isDependsOnQueue = true;
+    public Animator? animator;
+    public AudioClip? showingSound;
+    public event Action? OnShowed;
+
+    public bool IsOpened => isOpened;
+    public bool IsShowed => isShowed;
+    public bool IsClosed => !isOpened;
+
+    public void Open()
+    {
+        if (isOpened) return;
+        isShowed = false;
+        if (isDependsOnQueue)
+        {
+            QueueItemAdded += OnQueueChanged;
+            QueueItemRemoved += OnQueueChanged;
+            queue.Add(this);
+            QueueItemAdded?.Invoke(queue.Count, this);
+        }
+        else
+        {
+            Show();
+        }
+        isOpened = true;
+    }
+
+    public void Close()
+    {
+        if (!isOpened) return;
+        if (isDependsOnQueue)
+        {
+            QueueItemAdded -= OnQueueChanged;
+            QueueItemRemoved -= OnQueueChanged;
+            queue.Remove(this);
+            QueueItemRemoved?.Invoke(queue.Count, this);
+        }
+        isOpened = false;
+        Hide();
+    }
+
+    /// <summary>Called by the end of the close animation.</summary>
+    public void CloseAnimationIsEnd()
+    {
+        if (autoDeactivate && !isShowed) GameObject.SetActive(false);
+    }
+
+    private void OnQueueChanged(int count, PopUpWindow changedWindow)
+    {
+        Log.Info(count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (count > 0 && queue[0] == this) Show();
+    }
+
+    private void Show()
+    {
+        if (isShowed) return;
+        GameObject.SetActive(true);
+        animator?.SetTrigger("Open");
+        isShowed = true;
+        if (showingSound is not null) AudioController.Instance.Play(showingSound);
+        OnShowed?.Invoke();
+    }
+
+    private void Hide()
+    {
+        if (!isShowed) return;
+        isShowed = false;
+        if (animator is not null) animator.SetTrigger("Close");
+        else CloseAnimationIsEnd();
+    }
+
+    protected override void OnEnable()
+    {
+        if (isOpened && isShowed) animator?.Play("Opened", 0, 0f);
+    }
+
+    protected override void OnDestroy()
+    {
+        QueueItemAdded -= OnQueueChanged;
+        QueueItemRemoved -= OnQueueChanged;
+        queue.Remove(this);
+    }
+}

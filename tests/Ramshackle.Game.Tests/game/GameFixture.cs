@@ -1,0 +1,137 @@
+using System.Numerics;
+using Ramshackle.Engine;
+
+/// <summary>
+/// A real headless game scene over a small catalogue of test worlds, in a temporary data folder,
+/// with a simulated clock that the test steps.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public const double Step = 1.0 / 60.0;
+
+    public readonly string folder;
+    public readonly SimulatedDateTimeClock clock;
+    public Runtime runtime = null!;
+    public readonly List<(string name, Dictionary<string, string> values)> events = new();
+
+    public GameFixture(string? folder = null, SimulatedDateTimeClock? clock = null)
+    {
+        this.folder = folder ?? Directory.CreateTempSubdirectory("ramshackle-test-").FullName;
+        this.clock = clock ?? new SimulatedDateTimeClock(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Local));
+    }
+
+    public Game Game => Game.Instance;
+
+    public UserProgress1 Progress => Player.Instance.userProgress;
+
+    /// <summary>The test catalogue: worlds of three castles of 100, 200 and 300 points, no army.</summary>
+    public static GameConstants Catalogue(int worlds)
+    {
+        var constants = new GameConstants();
+        for (var w = 0; w < worlds; w++)
+        {
+            constants.wordlInfoList.Add(new GameConstants.WorldInfo
+            {
+                worldPath = "test/world" + w,
+                name = "Test World " + w,
+                rewards = new List<ulong> { 10, 20, 30 },
+                price = (ulong)(1000 * w),
+                bonusFactor = 1f,
+            });
+        }
+        return constants;
+    }
+
+    public static WorldData World(int index)
+    {
+        var data = new WorldData { name = "Test World " + index, theme = "meadow" };
+        for (var c = 0; c < 3; c++)
+            data.castles.Add(new CastleData { hpMax = 100f * (c + 1), position = new Vector3(0, 0, 40 + 60 * c), doorColumns = 2, doorRows = 2 });
+        data.upSpeed = Table("Speed", 1f, 0.1f);
+        data.upCount = Table("Army", 0f, 0f);
+        data.upRam = Table("Strength", 10f, 2f);
+        return data;
+    }
+
+    private static UpgradeType Table(string title, float start, float step)
+    {
+        var t = new UpgradeType { title = title };
+        for (var i = 0; i < 5; i++)
+        {
+            t.values.Add(start + step * i);
+            t.prices.Add((ulong)(10 * (i + 1)));
+        }
+        return t;
+    }
+
+    /// <summary>Starts a fresh engine run that plays the game scene, as a launch of the app does.</summary>
+    public GameFixture Launch(int worlds = 2)
+    {
+        runtime = Runtime.Start(7, clock);
+        DataFolder.Use(folder);
+        var constants = Catalogue(worlds);
+        AssetStore.Register("GameConstants", () => constants);
+        for (var w = 0; w < worlds; w++)
+        {
+            var index = w;
+            AssetStore.Register("test/world" + w, () => World(index));
+        }
+        AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);
+        GameBootstrap.Install(runtime, new GameOptions { Headless = true });
+        StepFrames(2);
+        return this;
+    }
+
+    public void StepFrames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            clock.Advance(Step);
+            runtime.Step(Step);
+        }
+    }
+
+    public void StepSeconds(double seconds) => StepFrames((int)Math.Ceiling(seconds / Step));
+
+    /// <summary>Steps until the condition holds; fails after the given simulated time.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds = 30)
+    {
+        var frames = (int)(maxSeconds / Step);
+        for (var i = 0; i < frames && !condition(); i++) StepFrames(1);
+        Assert.True(condition(), "condition not reached in " + maxSeconds + " s");
+    }
+
+    /// <summary>Knocks the castle under siege down as the ram would.</summary>
+    public void KillCurrentCastle() => Game.CurrentCastle!.GiveDamage(Game.CurrentCastle.health.hp + 1f, isHitDoor: true);
+
+    /// <summary>Waits for the victory window and takes the plain reward.</summary>
+    public void TakeVictoryReward()
+    {
+        var window = UIController.Instance.WINCASTLETABLE;
+        StepUntil(() => window.IsOpened, 15);
+        window.OnNoThanksClicked();
+        StepUntil(() => Game.cDoCastleDead is null, 5);
+    }
+
+    /// <summary>The app goes to the background: the progress is saved.</summary>
+    public void Pause() => runtime.SetApplicationPaused(true);
+
+    /// <summary>Keeps what the event-analytics service is sent, values as invariant text.</summary>
+    private sealed class RecordingAnalytics(List<(string, Dictionary<string, string>)> events) : IEventAnalyticsService
+    {
+        public void ReportEvent(string eventName, OrderedDictionary<string, object> parameters)
+        {
+            var values = new Dictionary<string, string>();
+            foreach (var p in parameters) values[p.Key] = Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            events.Add((eventName, values));
+        }
+
+        public void SendBufferedEvents() { }
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
