@@ -7,6 +7,7 @@ public static class GameBootstrap
     public static void Install(Runtime runtime, GameOptions options)
     {
         PlatformServices.Install(options);
+        DebugTools.Install(options);
         AdNetwork.Use(new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Reset();
         // services that live for the whole run, before the first scene hears of them
