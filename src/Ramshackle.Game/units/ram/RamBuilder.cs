@@ -38,6 +38,7 @@ public static class RamBuilder
                 place.Transform.LocalPosition = new Vector3(side, 0, FirstRowZ - (i / 2) * RowSpacing);
                 ram.attachPositions.Add(place.Transform);
             }
+            ram.ApplyRamSkin();
             return ram;
         }
         finally
