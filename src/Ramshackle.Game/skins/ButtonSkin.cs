@@ -122,21 +122,25 @@ public class ButtonSkin : Component
     public static string AdCountLabel(int watched, int max) =>
         watched.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private void ShowSelected() => Show(SelectedColor, "Selected", "icon:check", ads: false);
+    private static readonly Color WarningColor = Color.FromHex("#e67e22");
 
-    private void ShowCanSelect() => Show(CanSelectColor, "Select", "", ads: false);
+    private void ShowSelected() => Show(SelectedColor, "Selected", "icon:check", Color.White, ads: false);
 
-    private void ShowDontCanBuy() => Show(OfflineColor, "Needs a connection", "icon:warning", ads: false);
+    private void ShowCanSelect() => Show(CanSelectColor, "Select", "", Color.White, ads: false);
 
-    private void ShowNeedToWatchAds() => Show(AdsColor, "Watch ads", "icon:ad", ads: true);
+    private void ShowDontCanBuy() => Show(OfflineColor, "No connection", "icon:warning", WarningColor, ads: false);
 
-    private void Show(Color color, string label, string icon, bool ads)
+    // the ad panel carries the ad mark and the count
+    private void ShowNeedToWatchAds() => Show(AdsColor, "Watch ads", "", Color.White, ads: true);
+
+    private void Show(Color color, string label, string icon, Color iconColor, bool ads)
     {
         if (background is not null) background.Color = color;
         if (stateText is not null) stateText.Value = label;
         if (stateIcon is not null)
         {
             stateIcon.Sprite = icon;
+            stateIcon.Color = iconColor;
             stateIcon.Enabled = icon.Length > 0;
         }
         adPanel?.SetActive(ads);

@@ -102,7 +102,7 @@ public static class ShopScreenBuilder
         name.Place(new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(ButtonSize - 20, 50));
 
         var disc = Add<Image>("Preview", t);
-        disc.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -12), new Vector2(124, 124));
+        disc.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(108, 108));
         disc.Sprite = "circle";
         disc.Color = SkinModels.AccentColor(item.modelName);
         var icon = Add<Image>("Icon", disc.Transform);
@@ -113,18 +113,18 @@ public static class ShopScreenBuilder
         if (item.strengthBuff is { } buff)
         {
             var bonus = Label("Buff", t, BuffLabel(buff), 30, BuffColor);
-            bonus.Place(new Vector2(0.5f, 1f), new Vector2(0, -92), new Vector2(ButtonSize - 20, 40));
+            bonus.Place(new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(ButtonSize - 20, 38));
         }
 
         var state = Label("State", t, "", 32, Color.White);
-        state.Place(new Vector2(0.5f, 1f), new Vector2(18, -44), new Vector2(ButtonSize - 70, 48));
+        state.Place(new Vector2(0.5f, 1f), new Vector2(18, -36), new Vector2(ButtonSize - 70, 46));
         var stateIcon = Add<Image>("StateIcon", t);
-        stateIcon.Place(new Vector2(0f, 1f), new Vector2(36, -44), new Vector2(40, 40));
+        stateIcon.Place(new Vector2(0f, 1f), new Vector2(34, -36), new Vector2(38, 38));
 
         // the ad count panel of an ad skin; the rewarded-ad button goes on it
         var ads = new GameObject("AdPanel", t);
         var adBack = ads.AddComponent<Image>();
-        adBack.Place(new Vector2(1f, 0f), new Vector2(-62, 102), new Vector2(104, 58));
+        adBack.Place(new Vector2(1f, 0f), new Vector2(-60, 86), new Vector2(104, 56));
         adBack.Sprite = "rounded";
         adBack.Color = Color.FromHex("#ffb300");
         var adIcon = Add<Image>("AdIcon", ads.Transform);
