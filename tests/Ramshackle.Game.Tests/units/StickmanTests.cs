@@ -168,6 +168,22 @@ public class StickmanTests
     }
 
     [Fact]
+    public void A_carrier_told_to_take_the_ram_it_already_carries_stays_on_it()
+    {
+        var f = new SiegeFixture();
+        f.StartSiege(1);
+        var c = f.First<StickmanRam>();
+        Assert.True(f.RunUntil(() => f.ram.IsStickmanAttached(c), 20));
+        var place = c.Transform.Parent;
+        c.SendOrder(new MoveToRamOrder(f.ram), true);
+        f.Run(1);
+        Assert.Equal(StickmanRam.State.UseRam, c.stateMachine.GetCurrentState());
+        Assert.Same(place, c.Transform.Parent);
+        Assert.Single(f.ram.attachedStickmen);
+        Assert.Empty(c.orderMachine.orders);
+    }
+
+    [Fact]
     public void A_melee_stickman_sent_away_mid_attack_stops_its_rhythm_and_walks()
     {
         var f = new SiegeFixture(hp: 1e6f);

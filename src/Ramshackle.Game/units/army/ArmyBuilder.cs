@@ -90,6 +90,7 @@ public static class ArmyBuilder
         col.Size = new Vector3(0.5f, 1.8f, 0.5f);
         var audio = go.AddComponent<AudioLocalController>();
         var skinRoot = new GameObject("Skin", go.Transform);
+        skinRoot.Transform.LocalScale = new Vector3(1.2f); // a touch larger than life, to read from the siege camera
         var skin = UnitVisuals.BuildStickman(skinRoot, look, color);
         Stickman s = look switch
         {
