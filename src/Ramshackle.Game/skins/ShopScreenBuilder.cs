@@ -42,7 +42,7 @@ public static class ShopScreenBuilder
             var title = Label("Title", panel.Transform, "Skins", 76, TitleColor);
             title.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(900, 100));
 
-            var close = Add<Button>("Close", panel.Transform);
+            var close = Add<Button>(UiShortcuts.ShopClose, panel.Transform);
             close.Place(new Vector2(1f, 0f), new Vector2(-70, 70), new Vector2(96, 96));
             close.Sprite = "circle";
             close.Color = Color.FromHex("#c0392b");
@@ -50,14 +50,7 @@ public static class ShopScreenBuilder
             closeIcon.Stretch(22, 22, 22, 22);
             closeIcon.Sprite = "icon:close";
 
-            var buttons = new List<ButtonSkin>();
-            var y = 150f;
-            y = Section(panel.Transform, "Hats", list, SkinItem.SkinType.Hat, y, buttons);
-            Section(panel.Transform, "Ram skins", list, SkinItem.SkinType.RamSkin, y + 10, buttons);
-
-            // added last: the buttons are awake before the screen first sets their states
-            var shop = root.AddComponent<ShopWindow>();
-            shop.buttonSkins = buttons;
+            var shop = Fill(root, panel.Transform, list, top: 150f);
             shop.closeButton = close;
             return shop;
         }
@@ -65,6 +58,23 @@ public static class ShopScreenBuilder
         {
             runtime.EndBuild();
         }
+    }
+
+    /// <summary>
+    /// Fills a shop screen made elsewhere: the skin buttons go into <paramref name="content"/>
+    /// from <paramref name="top"/> down, and the screen object gets the shop, so switching the
+    /// screen on and off opens and closes it.
+    /// </summary>
+    public static ShopWindow Fill(GameObject screen, Transform content, SkinList list, float top = 20f)
+    {
+        list.Ini();
+        var buttons = new List<ButtonSkin>();
+        var y = Section(content, "Hats", list, SkinItem.SkinType.Hat, top, buttons);
+        Section(content, "Ram skins", list, SkinItem.SkinType.RamSkin, y + 10, buttons);
+        // added last: the buttons exist before the screen first sets their states
+        var shop = screen.AddComponent<ShopWindow>();
+        shop.buttonSkins = buttons;
+        return shop;
     }
 
     private static float Section(Transform panel, string caption, SkinList list, SkinItem.SkinType type, float y, List<ButtonSkin> buttons)
