@@ -73,10 +73,11 @@ public static class SettingsWindowBuilder
     public static Button BuildOpenButton(Transform parent, SettingsWindow window, Vector2 anchor, Vector2 position)
     {
         var button = Add<Button>("Settings", parent);
-        button.Place(anchor, position, new Vector2(150, 84));
+        button.Place(anchor, position, new Vector2(160, 100));
         button.Sprite = "rounded";
-        button.Color = new Color(0.12f, 0.15f, 0.22f, 0.85f);
-        Label("Label", button.Transform, "Sound", 36, Color.White).Stretch();
+        button.CornerRadius = 30;
+        button.Color = Color.FromHex("#3c4a63");
+        Label("Label", button.Transform, "Sound", 38, Color.White).Stretch();
         button.OnClick += window.Open;
         return button;
     }
