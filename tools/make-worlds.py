@@ -13,16 +13,16 @@ LEVELS = 36  # levels 0..35 of each upgrade track
 WORLDS = [
     # name, theme, ambience, price, bonusFactor
     ("Green Meadow", "meadow", "amb_birds", 0, 1.0),
-    ("Dark Forest", "forest", "amb_wind", 6000, 1.5),
-    ("Golden Desert", "desert", "amb_desert", 60000, 2.2),
-    ("Frozen Peaks", "snow", "amb_snow", 600000, 3.2),
-    ("Moonlit Marsh", "night", "amb_night", 6000000, 4.5),
-    ("Ember Wastes", "lava", "amb_wind", 60000000, 6.5),
+    ("Dark Forest", "forest", "amb_wind", 0, 1.5),
+    ("Golden Desert", "desert", "amb_desert", 150000, 2.2),
+    ("Frozen Peaks", "snow", "amb_snow", 2500000, 3.2),
+    ("Moonlit Marsh", "night", "amb_night", 40000000, 4.5),
+    ("Ember Wastes", "lava", "amb_wind", 650000000, 6.5),
 ]
-HP_GROWTH = 11.0
+HP_GROWTH = 12.5
 ARMY_GROWTH = 10.0
-CASTLE_HP = [450, 1100, 2200]
-CASTLE_REWARD = [150, 350, 900]
+CASTLE_HP = [500, 6000, 20000]
+CASTLE_REWARD = [150, 1200, 5000]
 CASTLE_SPACING = 70.0
 CASTLE_STYLES = [
     dict(wallColor="#c9c1b4", roofColor="#b5473b", doorColor="#7a5230", width=14, height=6, towers=2, keep=False, doorColumns=3, doorRows=3),
@@ -73,9 +73,9 @@ def world_file(index, name, theme):
         theme=theme,
         scenerySeed=17 + index * 31,
         castles=castles,
-        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(20 * army_scale, 1.16, LEVELS)),
-        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(30 * army_scale, 1.19, LEVELS)),
-        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(25 * army_scale, 1.17, LEVELS)),
+        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.24, LEVELS)),
+        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.27, LEVELS)),
+        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.25, LEVELS)),
     )
 
 
@@ -93,7 +93,7 @@ def main():
     constants = dict(
         wordlInfoList=infos,
         strengthDivider=20.0,
-        arrowPhysical=dict(keys=[dict(time=0.0, value=0.0), dict(time=0.5, value=1.0), dict(time=1.0, value=0.0)]),
+        arrowPhysical=dict(keys=[dict(time=0.0, value=0.0, inTangent=4.0, outTangent=4.0), dict(time=0.5, value=1.0), dict(time=1.0, value=0.0, inTangent=-4.0, outTangent=-4.0)]),
     )
     with open(os.path.join(ROOT, "GameConstants.json"), "w") as f:
         json.dump(constants, f, indent=1)

@@ -5,7 +5,7 @@ using Ramshackle.WindowProbe;
 
 // Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
 // median and 95th percentile of the frame time: update, draw and buffer swap.
-//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--size WxH] [--shot FILE]
+//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--echo-input] [--hud LABELS] [--size WxH] [--shot FILE]
 var frames = 400;
 var warmup = 60;
 var crowd = 200;
@@ -14,6 +14,8 @@ var antialias = false;
 string? shot = null;
 var crowdShadows = true;
 var mirror = false;
+var echo = false;
+var hud = 30;
 int width = 540, height = 960;
 for (var i = 0; i < args.Length; i++)
 {
@@ -27,6 +29,8 @@ for (var i = 0; i < args.Length; i++)
         case "--shot": shot = args[++i]; break;
         case "--no-crowd-shadows": crowdShadows = false; break;
         case "--mirror": mirror = true; break;
+        case "--echo-input": echo = true; break;
+        case "--hud": hud = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--size":
             var wh = args[++i].Split('x');
             width = int.Parse(wh[0], CultureInfo.InvariantCulture);
@@ -48,6 +52,8 @@ if (mirror)
     foreach (var o in runtime.Objects)
         if (o.GetComponent<MeshRenderer>() is not null) o.Transform.LocalScale *= new System.Numerics.Vector3(-1, 1, 1);
 }
+if (hud > 0) new GameObject("HUD").AddComponent<Hud>().Build(hud);
+if (echo) new GameObject("Input echo").AddComponent<InputEcho>();
 if (crowd > 0) new GameObject("Crowd").AddComponent<Crowd>().Build(crowd, crowdShadows);
 
 var times = new List<double>(frames + warmup);
@@ -79,5 +85,5 @@ var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWar
 var measured = times.Skip(warmup).OrderBy(t => t).ToArray();
 double Pct(double p) => measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(p * measured.Length) - 1)];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{{\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
+    $"{{\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"hud_labels\":{hud},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
 return 0;

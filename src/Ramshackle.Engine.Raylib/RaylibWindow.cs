@@ -38,7 +38,9 @@ public static class RaylibWindow
         try
         {
             renderer = new SceneRenderer();
-            runtime.AddSystem(FramePhase.Input, input);
+            // input is read before anything routes it, whoever made the router first
+            runtime.AddSystemFirst(FramePhase.Input, input);
+            Ramshackle.Engine.UI.PointerRouter.Of(runtime);
             runtime.AddSystem(FramePhase.Draw, renderer);
             options.Started?.Invoke(renderer);
             return Loop(runtime, renderer, options, quitRequested);
@@ -99,28 +101,40 @@ public static class RaylibWindow
         return 0;
     }
 
-    /// <summary>Writes the frame drawn so far to exactly the given path.</summary>
-    private static bool Capture(string path)
+    /// <summary>
+    /// Writes the frame drawn so far as a PNG to exactly the given path, whatever its extension
+    /// (the library's own export picks the format by the extension and refuses others).
+    /// </summary>
+    private static unsafe bool Capture(string path)
     {
         // what is still in the draw batch is not on screen yet
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
+        byte* png = null;
         try
         {
+            var size = 0;
+            var type = ".png"u8;
+            fixed (byte* t = type) png = RL.ExportImageToMemory(image, (sbyte*)t, &size);
+            if (png is null || size <= 0)
+            {
+                Log.Error("could not encode the screenshot as PNG");
+                return false;
+            }
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (RL.ExportImage(image, full)) return true;
-            Log.Error($"could not write the screenshot to {full}");
-            return false;
+            AtomicFile.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"could not write the screenshot to {path}: {e.Message}");
             return false;
         }
         finally
         {
+            if (png is not null) RL.MemFree(png);
             RL.UnloadImage(image);
         }
     }

@@ -19,11 +19,15 @@ internal sealed class WorldPainter : IDisposable
     private const int RlCullFront = 0;
     private const int RlCullBack = 1;
 
-    // slots: shape * 2 (+1 for the far mesh), then the limb tube, then the shadow disc
+    /// <summary>Limbs thinner than this many pixels get the four-sided tube: nobody sees the corners.</summary>
+    private const float ThinLimbPixels = 5f;
+
+    // slots: shape * 2 (+1 for the far mesh), then the limb tubes (round, thin), then the shadow disc
     private readonly int tubeSlot = ShapeCount * 2;
-    private readonly int discSlot = ShapeCount * 2 + 1;
-    private readonly GpuMesh[] meshes = new GpuMesh[ShapeCount * 2 + 2];
-    private readonly MeshBatch[] batches = new MeshBatch[ShapeCount * 2 + 2];
+    private readonly int thinTubeSlot = ShapeCount * 2 + 1;
+    private readonly int discSlot = ShapeCount * 2 + 2;
+    private readonly GpuMesh[] meshes = new GpuMesh[ShapeCount * 2 + 3];
+    private readonly MeshBatch[] batches = new MeshBatch[ShapeCount * 2 + 3];
     private readonly LitShader shader = new();
     private readonly ShadowShader shadows = new();
     private ViewFrustum frustum;
@@ -34,6 +38,7 @@ internal sealed class WorldPainter : IDisposable
     {
         for (var i = 0; i < ShapeCount * 2; i++) meshes[i] = new GpuMesh(PrimitiveMeshes.Build((PrimitiveShape)(i / 2), low: i % 2 == 1));
         meshes[tubeSlot] = new GpuMesh(PrimitiveMeshes.Tube(PrimitiveMeshes.LowRoundSides));
+        meshes[thinTubeSlot] = new GpuMesh(PrimitiveMeshes.Tube(4));
         meshes[discSlot] = new GpuMesh(PrimitiveMeshes.Disc(10));
         for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch();
     }
@@ -151,22 +156,24 @@ internal sealed class WorldPainter : IDisposable
             var joints = f.Joints;
             var thickness = f.LimbThickness * scale;
             var color = new Vector4(f.Color.R, f.Color.G, f.Color.B, 1f);
+            var glow = new Vector4(f.Emission.R, f.Emission.G, f.Emission.B, 0f);
             var bones = StickFigureRenderer.Bones;
+            var limbSlot = thickness / MathF.Max(Vector3.Distance(root, eye), 0.01f) * pixelScale < ThinLimbPixels ? thinTubeSlot : tubeSlot;
             for (var b = 0; b < bones.Length; b++)
             {
                 var from = Vector3.Transform(joints[(int)bones[b].From], model);
                 var to = Vector3.Transform(joints[(int)bones[b].To], model);
-                ref var limb = ref batches[tubeSlot].Add(BatchPart.Opaque);
+                ref var limb = ref batches[limbSlot].Add(BatchPart.Opaque);
                 limb.Model = StickFigureRenderer.BoneMatrix(from, to, thickness);
                 limb.Color = color;
-                limb.Emission = Vector4.Zero;
+                limb.Emission = glow;
             }
             var head = Vector3.Transform(joints[(int)StickJoint.Head], model);
             var headSize = f.HeadSize * scale;
             ref var ball = ref batches[(int)PrimitiveShape.Sphere * 2 + (IsSmall(head, headSize * 0.5f) ? 1 : 0)].Add(BatchPart.Opaque);
             ball.Model = Matrix4x4.CreateScale(headSize) * Matrix4x4.CreateTranslation(head);
             ball.Color = new Vector4(f.HeadColor.R, f.HeadColor.G, f.HeadColor.B, 1f);
-            ball.Emission = Vector4.Zero;
+            ball.Emission = glow;
             if (!f.CastShadows) continue;
             // a soft round shadow at the feet rather than nine flattened limbs
             ref var blob = ref batches[discSlot].Add(BatchPart.OpaqueCasters);

@@ -66,6 +66,9 @@ public sealed class Runtime
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => systems[phase].Add(system);
 
+    /// <summary>Adds a system that must run before the others of its phase (the input source before the pointer routing).</summary>
+    public void AddSystemFirst(FramePhase phase, IFrameSystem system) => systems[phase].Insert(0, system);
+
     public void RemoveSystem(FramePhase phase, IFrameSystem system) => systems[phase].Remove(system);
 
     public T? GetSystem<T>() where T : class, IFrameSystem

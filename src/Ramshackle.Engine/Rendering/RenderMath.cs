@@ -47,9 +47,14 @@ public static class RenderMath
     }
 
     /// <summary>The camera's matrices for a viewport of the given aspect.</summary>
-    public static Matrix4x4 ViewProjection(Camera camera, float aspect) =>
-        View(camera.Transform.Position, camera.Transform.Rotation)
-        * Perspective(camera.FieldOfView, aspect, camera.NearPlane, camera.FarPlane);
+    /// <remarks>Planes set the wrong way round are mended rather than failing every frame.</remarks>
+    public static Matrix4x4 ViewProjection(Camera camera, float aspect)
+    {
+        var near = float.IsFinite(camera.NearPlane) ? MathF.Max(camera.NearPlane, 0.001f) : 0.1f;
+        var far = float.IsFinite(camera.FarPlane) && camera.FarPlane > near * 1.001f ? camera.FarPlane : near * 1000f;
+        return View(camera.Transform.Position, camera.Transform.Rotation)
+            * Perspective(camera.FieldOfView, aspect > 0 ? aspect : 1f, near, far);
+    }
 
     /// <summary>
     /// The ray from the camera through a canvas point (the 3D view fills the canvas): for taps on

@@ -46,6 +46,9 @@ public sealed class StickFigureRenderer : Component
 
     public Color HeadColor { get; set; } = Color.FromHex("#262626");
 
+    /// <summary>Glow added to limbs and head alike (a golden army catches the bloom).</summary>
+    public Color Emission { get; set; } = Color.Black;
+
     /// <summary>Thickness of the limbs in the figure's own units.</summary>
     public float LimbThickness { get; set; } = 0.09f;
 
@@ -56,6 +59,9 @@ public sealed class StickFigureRenderer : Component
 
     /// <summary>Every enabled figure on an active object, in the order they were enabled.</summary>
     public static IReadOnlyList<StickFigureRenderer> All => Active;
+
+    /// <summary>Where a joint is in the world now: hats and held things follow the head and the hands.</summary>
+    public Vector3 JointPosition(StickJoint joint) => Transform.TransformPoint(joints[(int)joint]);
 
     public void SetStandingPose()
     {

@@ -136,7 +136,7 @@ public static class CastleBuilder
                 var piece = Prim.Box(slot.Transform, $"Plank {r}.{c}", Vector3.Zero, new Vector3(w * 0.96f, h * 0.96f, 0.22f), tint);
                 if (r == rows - 1 || r == 0) Prim.Box(piece.Transform, "Band", new Vector3(0, 0, -0.6f), new Vector3(1.02f, 0.18f, 0.3f), Color.FromHex("#3d3d42"));
                 var body = piece.AddComponent<Rigidbody>();
-                body.Mass = 0.6f;
+                body.Mass = 1f;
                 var col = piece.AddComponent<BoxCollider>();
                 col.Size = Vector3.One;
                 door.details.Add(body);

@@ -23,6 +23,8 @@ public static class GameBootstrap
         summary["scene"] = runtime.Scenes.ActiveScene.Name;
         summary["objects"] = runtime.Objects.Count;
         summary["castles_fallen"] = SessionStats.castlesFallen;
+        summary["first_castle_s"] = SessionStats.firstCastleSeconds;
+        ArmyStats.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;
         var game = Game.Instance;
         var progress = Player.Instance.userProgress;

@@ -13,7 +13,7 @@ public static class GameScene
     public static readonly Vector3 CameraOffset = new(0f, 17f, -40f);
 
     /// <summary>Where the ram waits relative to the castle under siege.</summary>
-    public static readonly Vector3 RamOffset = new(0f, 0f, -11f);
+    public static readonly Vector3 RamOffset = new(0f, 0f, -2.5f);
 
     public static void Build(Scene scene)
     {
@@ -23,9 +23,7 @@ public static class GameScene
         sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);
         sun.AddComponent<Light>();
 
-        var services = new GameObject("Services");
-        services.AddComponent<UIController>();
-        services.AddComponent<VisualManager>();
+        UiBuilder.Build();
 
         var king = KingBuilder.Build(null);
         var ram = RamBuilder.Build(null, RamOffset);

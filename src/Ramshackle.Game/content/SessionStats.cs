@@ -5,6 +5,9 @@ public static class SessionStats
 {
     public static int castlesFallen;
 
+    /// <summary>Seconds of real play time when the first castle of this run fell, or null.</summary>
+    public static double? firstCastleSeconds;
+
     static SessionStats() => StaticState.Register(Reset);
 
     /// <summary>Starts counting for a fresh run (the runtime start resets it too).</summary>
@@ -12,8 +15,13 @@ public static class SessionStats
     {
         Castle.OnCastleDead -= OnCastleDead;
         castlesFallen = 0;
+        firstCastleSeconds = null;
         Castle.OnCastleDead += OnCastleDead;
     }
 
-    private static void OnCastleDead(Castle castle) => castlesFallen++;
+    private static void OnCastleDead(Castle castle)
+    {
+        castlesFallen++;
+        firstCastleSeconds ??= Math.Round(Time.RealTime, 2);
+    }
 }

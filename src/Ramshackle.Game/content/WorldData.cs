@@ -29,8 +29,8 @@ public class CastleData
     public bool keep = true;
     public int doorColumns = 3;
     public int doorRows = 4;
-    public Vector3 doorForce = new(0, 1.5f, 5f);
+    public Vector3 doorForce = new(0, 0.9f, -1.5f);
     public float impulseMin = 0.6f;
     public float impulseMax = 2.2f;
-    public float explosionForce = 9f;
+    public float explosionForce = 4.5f;
 }

@@ -94,13 +94,24 @@ GameConstants.Instance.skinList.Ini();
         LevelLoader.OnWorldPrfbLoadFinish -= OnWorldPrfbLoadFinish;
     }
 
+    /// <summary>
+    /// Seconds of real time between saves while the game runs. A desktop game can be killed or
+    /// crash without ever going to the background; this bounds what such an end can lose.
+    /// </summary>
+    public const int AutoSaveSeconds = 30;
+
     private IEnumerator IEIncome()
     {
+        var sinceSave = 0;
         while (true)
         {
             yield return OneRealSecond;
             ApplyCurrentProgressData();
             Player.Instance.AddCoins(GameMath.Instance.Income(worldNumber), false);
+            if (++sinceSave < AutoSaveSeconds) continue;
+            sinceSave = 0;
+            ApplyCurrentProgressData();
+            Player.Instance.Save();
         }
     }
 

@@ -7,7 +7,7 @@ public class GameConstants : DataSingleton<GameConstants>
     public List<WorldInfo> wordlInfoList = new();
     public Color enemyFlag = Color.FromHex("#c0392b");
     public Color playerFlag = Color.FromHex("#2e86de");
-    public AnimationCurve arrowPhysical = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+    public AnimationCurve arrowPhysical = ArrowFlight.DefaultArc();
     public float strengthDivider = 20f;
 
     /// <summary>One world of the catalogue; the list index is the world number.</summary>

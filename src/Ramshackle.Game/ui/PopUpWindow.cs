@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 
 /// <summary>
 /// Base of every pop-up: animates itself in and out and, through the shared queue, keeps only
@@ -80,6 +81,7 @@ public class PopUpWindow : Component
     {
         if (isShowed) return;
         GameObject.SetActive(true);
+        SetBlocksTaps(true);
         animator?.SetTrigger("Open");
         isShowed = true;
         if (showingSound is not null) AudioController.Instance.Play(showingSound);
@@ -90,8 +92,16 @@ public class PopUpWindow : Component
     {
         if (!isShowed) return;
         isShowed = false;
+        // the screen below takes taps again while the window fades out
+        SetBlocksTaps(false);
         if (animator is not null) animator.SetTrigger("Close");
         else CloseAnimationIsEnd();
+    }
+
+    private void SetBlocksTaps(bool on)
+    {
+        var group = GetComponent<WidgetGroup>();
+        if (group is not null) group.BlocksTaps = on;
     }
 
     protected override void OnEnable()

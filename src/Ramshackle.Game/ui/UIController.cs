@@ -1,14 +1,33 @@
+using System.Globalization;
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 
 /// <summary>Holds the screen layers and switches them.</summary>
 public class UIController : ScSingleton<UIController>
 {
+    public ButtonUpgrade? buttonUpgradeSpeed;
+    public ButtonUpgrade? buttonUpgradeCount;
+    public ButtonUpgrade? buttonUpgradeRam;
     public GameObject? HUD;
     public GameObject? MAP;
+
+    /// <summary>The skin shop screen, switched on and off as an object.</summary>
     public GameObject? SHOP;
     public GiveCoinRewardWindow WINCASTLETABLE = null!;
     public GameObject? LOADINGSCREEN;
     public GiveCoinRewardWindow WELCOMETABLE = null!;
+    public Animator? TUTORIAL;
+    public WorldProgressBar? worldProgressBar;
+    public Slider? castleHpBar;
+    public Image? buttonMapWarning;
+    public Slider? loadWorldProgress;
+    public List<ButtonWorld> buttonWorlds = new();
+
+    /// <summary>Where the boost offers sit on the HUD; the offers fill it.</summary>
+    public GameObject? boostOfferSlots;
+    public Image? vignette;
+
+    private static readonly string[] TutorialStates = { "Tutorial0", "Tutorial1" };
 
     protected override void Awake()
     {
@@ -50,6 +69,22 @@ public class UIController : ScSingleton<UIController>
         LOADINGSCREEN?.SetActive(false);
         WELCOMETABLE.Open(reward);
     }
+
+    /// <summary>Shows the tutorial hint and plays its animation "Tutorial" + number from the start.</summary>
+    public void StartTutorial(int number)
+    {
+        if (TUTORIAL is null) return;
+        TUTORIAL.GameObject.SetActive(true);
+        var state = number >= 0 && number < TutorialStates.Length
+            ? TutorialStates[number]
+            : "Tutorial" + number.ToString(CultureInfo.InvariantCulture);
+        TUTORIAL.Play(state, 0, 0f);
+    }
+
+    public void StopTutorial() => TUTORIAL?.GameObject.SetActive(false);
+
+    /// <summary>Whether the tutorial hint is on screen.</summary>
+    public bool IsTutorialShown => TUTORIAL is not null && TUTORIAL.GameObject.ActiveSelf;
 
     private void Switch(bool hud, bool map, bool shop, bool loading)
     {

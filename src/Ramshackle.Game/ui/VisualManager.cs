@@ -1,37 +1,211 @@
 using Ramshackle.Engine;
 
-/// <summary>The screen flow: reacts to the game's news by switching the screen layers.</summary>
+/// <summary>
+/// The screen flow: reacts to the game's news by switching the screen layers, keeps the HUD's
+/// bars and buttons current every frame, runs the world map and shows the tutorial hints while
+/// the player still has to open the second world.
+/// </summary>
 public class VisualManager : ScSingleton<VisualManager>
 {
     public bool isUpdateOn = true;
 
+    private static UIController UI => UIController.Instance;
+
     protected override void Awake()
     {
+        ButtonUpgrade.OnClicked += OnUpgradeClicked;
+        Game.OnWorldLoadFinish += OnWorldLoadFinish;
         Game.OnWorldStarted += OnWorldStarted;
         Game.OnWin += OnWin;
+        MyButton.OnClick += OnAnyButtonClicked;
+        PopUpWindow.QueueItemRemoved += OnPopUpRemoved;
     }
 
     protected override void OnDestroy()
     {
+        ButtonUpgrade.OnClicked -= OnUpgradeClicked;
+        Game.OnWorldLoadFinish -= OnWorldLoadFinish;
         Game.OnWorldStarted -= OnWorldStarted;
         Game.OnWin -= OnWin;
+        MyButton.OnClick -= OnAnyButtonClicked;
+        PopUpWindow.QueueItemRemoved -= OnPopUpRemoved;
     }
 
-    private void OnWorldStarted() => UIController.Instance.StartHUD();
+    protected override void Start() => RefreshMapWarning();
+
+    private void OnWorldStarted()
+    {
+        var ui = UI;
+        ui.StartHUD();
+        var world = Game.Instance.world;
+        if (world is not null)
+        {
+            ui.buttonUpgradeSpeed?.SetUpgrade(world.player.upSpeed);
+            ui.buttonUpgradeCount?.SetUpgrade(world.player.upCount);
+            ui.buttonUpgradeRam?.SetUpgrade(world.player.upRam);
+        }
+        // the rate-us prompt joins here once it exists: first world done and the game running over a second
+    }
+
+    private void OnWorldLoadFinish() => UI.StartHUD();
 
     private void OnWin(ulong reward) => OpenWinTable(reward);
 
-    public void OpenWinTable(ulong reward) => UIController.Instance.StartWINCASTLETABLE(reward);
+    public void OpenWinTable(ulong reward) => UI.StartWINCASTLETABLE(reward);
 
     public void CloseWinTable()
     {
-        UIController.Instance.WINCASTLETABLE.Close();
-        UIController.Instance.StartHUD();
+        RefreshMapWarning();
+        UI.WINCASTLETABLE.Close();
+        UI.StartHUD();
     }
 
     public void CloseWelcomeTable()
     {
-        UIController.Instance.WELCOMETABLE.Close();
-        UIController.Instance.StartHUD();
+        UI.WELCOMETABLE.Close();
+        UI.StartHUD();
+    }
+
+    public void OnClickWinWorldToContinue() => UI.StartHUD();
+
+    public void OpenShop() => UI.StartSHOP();
+
+    public void CloseShop() => UI.StartHUD();
+
+    private void OnUpgradeClicked(ButtonUpgrade owner)
+    {
+        var ui = UI;
+        var game = Game.Instance;
+        if (owner == ui.buttonUpgradeSpeed) game.UpStrengthLevel();
+        else if (owner == ui.buttonUpgradeCount) game.UpCountLevel();
+        else if (owner == ui.buttonUpgradeRam) game.UpRamLevel();
+        else return;
+        if (ui.buttonUpgradeSpeed is not null) ui.buttonUpgradeSpeed.Interactable = false;
+        if (ui.buttonUpgradeCount is not null) ui.buttonUpgradeCount.Interactable = false;
+        if (ui.buttonUpgradeRam is not null) ui.buttonUpgradeRam.Interactable = false;
+        owner.ApplyPrice();
+        owner.ApplyTitle();
+    }
+
+    private static void OnAnyButtonClicked(MyButton button, AudioClip? clip)
+    {
+        if (clip is not null) AudioController.Instance.Play(clip);
+    }
+
+    private void OnPopUpRemoved(int count, PopUpWindow changedWindow)
+    {
+        if (count <= 0 && Game.HasInstance && Game.Instance.IsTutorial()) UI.StartTutorial(0);
+    }
+
+    protected override void Update()
+    {
+        if (!isUpdateOn || !Game.HasInstance) return;
+        var ui = UI;
+        var game = Game.Instance;
+        if (ui.buttonUpgradeSpeed is not null) ui.buttonUpgradeSpeed.Interactable = game.IsCanUpSpeed();
+        if (ui.buttonUpgradeCount is not null) ui.buttonUpgradeCount.Interactable = game.IsCanUpCount();
+        if (ui.buttonUpgradeRam is not null) ui.buttonUpgradeRam.Interactable = game.IsCanUpRam();
+        if (ui.castleHpBar is not null) ui.castleHpBar.Value = 1f - game.GetCastleHpPercent();
+        if (ui.worldProgressBar is not null) ui.worldProgressBar.Value = game.GetWorldProgressPercent();
+        if (ui.loadWorldProgress is not null) ui.loadWorldProgress.Value = LevelLoader.Instance.GetLoadWordlPercent();
+        var buttons = ui.buttonWorlds;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.state == ButtonWorld.State.Locked && game.IsCanBuyWorld(i)) b.SetState(ButtonWorld.State.LockedCanBuy);
+        }
+    }
+
+    public void OpenMap()
+    {
+        var ui = UI;
+        ui.StartMAP();
+        var game = Game.Instance;
+        if (game.IsTutorial()) ui.StartTutorial(1);
+        var worlds = GameConstants.Instance.wordlInfoList;
+        var progresses = game.PlayerProgress.worldProgresses;
+        var buttons = ui.buttonWorlds;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (i < worlds.Count) buttons[i].SetPrice(worlds[i].price);
+            if (i < progresses.Count) buttons[i].SetIncome(GameMath.Instance.WorldIncome(progresses[i], i));
+        }
+        ApplyButtonStates();
+    }
+
+    public void CloseMap()
+    {
+        RefreshMapWarning();
+        UI.StartHUD();
+    }
+
+    public void OnBuyWorld(int index)
+    {
+        var ui = UI;
+        var game = Game.Instance;
+        game.BuyWorld(index);
+        var button = ui.buttonWorlds[index];
+        if (button.state == ButtonWorld.State.LockedCanBuy)
+        {
+            ui.StopTutorial();
+            game.SwitchWorld(index);
+            ui.StartLOADINGSCREEN();
+            button.SetState(ButtonWorld.State.OpenedSelected);
+        }
+        RefreshMapWarning();
+    }
+
+    public void OnSelectWorld(int index)
+    {
+        var ui = UI;
+        var button = ui.buttonWorlds[index];
+        if (button.state == ButtonWorld.State.Opened)
+        {
+            Game.Instance.SwitchWorld(index);
+            ui.StartLOADINGSCREEN();
+            button.SetState(ButtonWorld.State.OpenedSelected);
+        }
+        ApplyButtonStates();
+    }
+
+    /// <summary>The state of world button <paramref name="index"/> for the given progress.</summary>
+    public static ButtonWorld.State StateFor(int index, UserProgress1 progress)
+    {
+        if (index == progress.currentWorldNumber) return ButtonWorld.State.OpenedSelected;
+        var state = progress.GetWorldState(index);
+        if (state != WorldState.Closed) return ButtonWorld.State.Opened;
+        // the first world is always opened; a damaged save that closed it shows nothing to buy
+        if (index == 0) return ButtonWorld.State.Disabled;
+        return progress.GetWorldState(index - 1) switch
+        {
+            WorldState.InProcess => ButtonWorld.State.DisabledWait,
+            WorldState.Complited => ButtonWorld.State.Locked,
+            _ => ButtonWorld.State.Disabled,
+        };
+    }
+
+    public void ApplyButtonStates()
+    {
+        var progress = Player.Instance.userProgress;
+        var buttons = UI.buttonWorlds;
+        for (var i = 0; i < buttons.Count; i++) buttons[i].SetState(StateFor(i, progress));
+    }
+
+    /// <summary>The map button's mark: a world was finished and the one after it waits to be bought.</summary>
+    public void RefreshMapWarning()
+    {
+        var warning = UI.buttonMapWarning;
+        if (warning is null || !Player.HasInstance) return;
+        warning.GameObject.SetActive(IsMapWarning(Player.Instance.userProgress));
+    }
+
+    public static bool IsMapWarning(UserProgress1 progress)
+    {
+        var worlds = progress.worldProgresses;
+        var last = -1;
+        for (var i = 0; i < worlds.Count; i++)
+            if (worlds[i] is { } w && w.state == WorldState.Complited) last = i;
+        var next = last + 1;
+        return next < worlds.Count && worlds[next] is { } n && n.state == WorldState.Closed;
     }
 }

@@ -21,7 +21,25 @@ public class StateMachine : Component
     /// <summary>A state or layer as a tagged value: its enumeration and its integer value.</summary>
     public readonly record struct StateKey(Type Enumeration, long Value)
     {
-        public static StateKey Of(Enum e) => new(e.GetType(), Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture));
+        // unboxing to the underlying type reads the value without the allocation of Convert
+        public static StateKey Of(Enum e)
+        {
+            var type = e.GetType();
+            object boxed = e;
+            long value = Type.GetTypeCode(type) switch
+            {
+                TypeCode.Int32 => (int)boxed,
+                TypeCode.Int64 => (long)boxed,
+                TypeCode.Byte => (byte)boxed,
+                TypeCode.SByte => (sbyte)boxed,
+                TypeCode.Int16 => (short)boxed,
+                TypeCode.UInt16 => (ushort)boxed,
+                TypeCode.UInt32 => (uint)boxed,
+                TypeCode.UInt64 => unchecked((long)(ulong)boxed),
+                _ => Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture),
+            };
+            return new StateKey(type, value);
+        }
     }
 
     public class LayerData

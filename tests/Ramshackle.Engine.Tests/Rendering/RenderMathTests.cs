@@ -98,6 +98,21 @@ public class RenderMathTests
     }
 
     [Theory]
+    [InlineData(0f, 100f)]
+    [InlineData(5f, 1f)]
+    [InlineData(-1f, float.NaN)]
+    public void A_camera_with_impossible_planes_still_gets_a_usable_projection(float near, float far)
+    {
+        Runtime.Start();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.NearPlane = near;
+        cam.FarPlane = far;
+        var vp = RenderMath.ViewProjection(cam, 0.5625f);
+        var p = RenderMath.ToViewport(new Vector3(0, 0, 10), vp, 540, 960);
+        Assert.True(MathF.Abs(p.X - 270) < 0.5f && MathF.Abs(p.Y - 480) < 0.5f, $"a point straight ahead lands at {p}");
+    }
+
+    [Theory]
     [InlineData(0f, 100f, 1f)]
     [InlineData(10f, 5f, 1f)]
     [InlineData(0.1f, 100f, 0f)]

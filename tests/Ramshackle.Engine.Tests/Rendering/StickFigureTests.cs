@@ -51,6 +51,9 @@ public class StickFigureTests
         Assert.Equal(0f, f[StickJoint.LeftFoot].Y);
         Assert.True(f[StickJoint.Head].Y > f[StickJoint.Neck].Y && f[StickJoint.Neck].Y > f[StickJoint.Pelvis].Y);
         Assert.Contains(f, StickFigureRenderer.All);
+        f.Transform.Position = new Vector3(3, 0, 1);
+        f.Transform.LocalScale = new Vector3(0.5f);
+        Assert.Equal(new Vector3(3, 0.84f, 1), f.JointPosition(StickJoint.Head));
         f.GameObject.SetActive(false);
         Assert.DoesNotContain(f, StickFigureRenderer.All);
     }

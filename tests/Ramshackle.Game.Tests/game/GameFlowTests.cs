@@ -216,4 +216,17 @@ public class GameFlowTests
         f.StepSeconds(1.1);
         Assert.Equal(1, f.Progress.worldProgresses[0].strengthLevel);
     }
+
+    [Fact]
+    public void A_run_that_is_killed_without_going_to_the_background_loses_at_most_the_last_half_minute()
+    {
+        using var first = new GameFixture().Launch();
+        first.Game.CurrentCastle!.GiveDamage(30f, isHitDoor: false);
+        first.StepSeconds(Game.AutoSaveSeconds + 1.5);
+        var coins = Player.Instance.coins;
+        // no pause: the process simply ends here
+        using var second = new GameFixture(first.folder, first.clock).Launch();
+        Assert.Equal(coins, Player.Instance.coins, 3);
+        Assert.Equal(70f, second.Game.CurrentCastle!.health.hp);
+    }
 }

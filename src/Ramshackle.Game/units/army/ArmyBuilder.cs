@@ -4,7 +4,7 @@ using Ramshackle.Engine;
 
 /// <summary>
 /// Builds an army: the pool of stickmen in activation order, their spawn places (which travel
-/// with the ram from castle to castle) and, for the main army, the arrow pool.
+/// with the ram from castle to castle), and the arrow pool the bowmen shoot from.
 /// </summary>
 public static class ArmyBuilder
 {
@@ -23,12 +23,7 @@ public static class ArmyBuilder
 
     public static StickmanLook KindAt(int index) => MainPattern[index % MainPattern.Length];
 
-    public static StickmenManager Build(string name, Ram ram)
-    {
-        var manager = BuildPool(name, ram, MainPoolSize, MainPattern, UnitVisuals.ArmyColor);
-        if (Runtime.Current.FindFirst<ArrowsManager>() is null) BuildArrows(null, ArrowPoolSize);
-        return manager;
-    }
+    public static StickmenManager Build(string name, Ram ram) => BuildPool(name, ram, MainPoolSize, MainPattern, UnitVisuals.ArmyColor);
 
     /// <summary>The extra army of the army booster: melee stickmen and bowmen in gold.</summary>
     public static StickmenManager BuildGold(string name, Ram ram) => BuildPool(name, ram, GoldPoolSize, GoldPattern, GoldColor);
@@ -95,6 +90,7 @@ public static class ArmyBuilder
         col.Size = new Vector3(0.5f, 1.8f, 0.5f);
         var audio = go.AddComponent<AudioLocalController>();
         var skinRoot = new GameObject("Skin", go.Transform);
+        skinRoot.Transform.LocalScale = new Vector3(1.2f); // a touch larger than life, to read from the siege camera
         var skin = UnitVisuals.BuildStickman(skinRoot, look, color);
         Stickman s = look switch
         {

@@ -24,12 +24,7 @@ public class Arrow : Component
     public float fullDistance;
     public Sequence? cIEDeath;
 
-    private static readonly AnimationCurve DefaultArc = ArrowFlight.DefaultArc();
-
     static Arrow() => StaticState.Register(disabledArrows.Clear);
-
-    /// <summary>The arc's shape over the flight fraction.</summary>
-    private static AnimationCurve Arc => DefaultArc;
 
     public Vector3 TargetPos => target!.Transform.Position + offset;
 
@@ -75,7 +70,7 @@ public class Arrow : Component
         var t = fullDistance > 0f ? coveredDistance / fullDistance : 1f;
         // the last step ends on the landing spot instead of overshooting it
         var old = Transform.Position;
-        var now = ArrowFlight.Position(startPos, TargetPos, MathF.Min(t, 1f), flightFactor, Arc);
+        var now = ArrowFlight.Position(startPos, TargetPos, MathF.Min(t, 1f), flightFactor, GameConstants.Instance.arrowPhysical);
         Transform.Position = now;
         var step = now - old;
         if (step.LengthSquared() > 0f) Transform.Rotation = Transform.LookRotation(step, Vector3.UnitY);

@@ -9,8 +9,8 @@ public static class RamBuilder
     public const int CarryingPlaces = 20;
 
     /// <summary>Carriers walk beside the beam, one on each side per row, rows behind the front head.</summary>
-    public const float SideOffset = 0.55f;
-    public const float FirstRowZ = -0.3f;
+    public const float SideOffset = 0.62f;
+    public const float FirstRowZ = -0.5f;
     public const float RowSpacing = 1f;
 
     public static Ram Build(Transform? parent, Vector3 position)
@@ -38,6 +38,7 @@ public static class RamBuilder
                 place.Transform.LocalPosition = new Vector3(side, 0, FirstRowZ - (i / 2) * RowSpacing);
                 ram.attachPositions.Add(place.Transform);
             }
+            ram.ApplyRamSkin();
             return ram;
         }
         finally

@@ -59,6 +59,12 @@ public class StickmanRam : Stickman
             case IdleOrder when order.IsNull:
                 stateMachine.SetNextState(State.Idle);
                 break;
+            case MoveToRamOrder toRam when toRam.target && toRam.target.IsStickmanAttached(this):
+                // already carrying this ram: nothing to walk to, so the order is done at once
+                targetRam = toRam.target;
+                orderMachine.CompliteCurrentOrder();
+                stateMachine.SetNextState(State.UseRam);
+                break;
             case MoveToRamOrder toRam:
                 targetRam = toRam.target;
                 stateMachine.SetNextState(State.Move);

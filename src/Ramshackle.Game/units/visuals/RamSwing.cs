@@ -15,7 +15,8 @@ public class RamSwing : Component
     {
         if (animator is null || swing is null || animator.Controller is null) return;
         var s = animator.SampleLayer(0);
-        swing.LocalPosition = new Vector3(0, 0, Offset(s.StateName, s.Phase));
+        var p = swing.LocalPosition;
+        swing.LocalPosition = new Vector3(p.X, p.Y, Offset(s.StateName, s.Phase));
     }
 
     public float Offset(string state, float p)

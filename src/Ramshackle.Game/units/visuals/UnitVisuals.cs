@@ -50,19 +50,19 @@ public static class UnitVisuals
         figure.animator = animator;
 
         var body = Node("Body", t, new Vector3(0, figure.hipHeight, 0));
-        Shape("Torso", body, PrimitiveShape.Cylinder, new Vector3(0, 0.34f, 0), new Vector3(0.11f, 0.68f, 0.11f), color);
-        Shape("Head", body, PrimitiveShape.Sphere, new Vector3(0, 0.9f, 0), new Vector3(0.32f), SkinColor);
-        skin.capAttach = Node("CapAttach", body, new Vector3(0, 1.05f, 0));
+        Shape("Torso", body, PrimitiveShape.Cylinder, new Vector3(0, 0.34f, 0), new Vector3(0.16f, 0.68f, 0.16f), color);
+        Shape("Head", body, PrimitiveShape.Sphere, new Vector3(0, 0.92f, 0), new Vector3(0.38f), SkinColor);
+        skin.capAttach = Node("CapAttach", body, new Vector3(0, 1.1f, 0));
         var armL = Node("ArmL", body, new Vector3(-0.1f, 0.62f, 0));
         var armR = Node("ArmR", body, new Vector3(0.1f, 0.62f, 0));
-        Shape("Arm", armL, PrimitiveShape.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.07f, 0.56f, 0.07f), color);
-        Shape("Arm", armR, PrimitiveShape.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.07f, 0.56f, 0.07f), color);
+        Shape("Arm", armL, PrimitiveShape.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.1f, 0.56f, 0.1f), color);
+        Shape("Arm", armR, PrimitiveShape.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.1f, 0.56f, 0.1f), color);
         skin.handLeft = Node("HandL", armL, new Vector3(0, -0.58f, 0));
         skin.handRight = Node("HandR", armR, new Vector3(0, -0.58f, 0));
         var legL = Node("LegL", t, new Vector3(-0.08f, figure.hipHeight, 0));
         var legR = Node("LegR", t, new Vector3(0.08f, figure.hipHeight, 0));
-        Shape("Leg", legL, PrimitiveShape.Cylinder, new Vector3(0, -0.45f, 0), new Vector3(0.08f, 0.9f, 0.08f), color);
-        Shape("Leg", legR, PrimitiveShape.Cylinder, new Vector3(0, -0.45f, 0), new Vector3(0.08f, 0.9f, 0.08f), color);
+        Shape("Leg", legL, PrimitiveShape.Cylinder, new Vector3(0, -0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f), color);
+        Shape("Leg", legR, PrimitiveShape.Cylinder, new Vector3(0, -0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f), color);
         figure.body = body;
         figure.armLeft = armL;
         figure.armRight = armR;
@@ -99,24 +99,26 @@ public static class UnitVisuals
         var swing = root.AddComponent<RamSwing>();
         swing.animator = animator;
 
-        var holder = Node("Swing", t, Vector3.Zero);
+        // the beam rides at the carriers' hand height
+        var holder = Node("Swing", t, new Vector3(0, 1.15f, 0));
         swing.swing = holder;
         skin.ram = Node("Beam", holder, Vector3.Zero);
-        var beam = Shape("BeamMesh", skin.ram, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.34f, 1f, 0.34f), WoodColor);
+        var beam = Shape("BeamMesh", skin.ram, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 1f, 0.5f), WoodColor);
         beam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         skin.chestMeshRender = beam;
-        var front = Shape("HeadForward", holder, PrimitiveShape.Sphere, new Vector3(0, 0, 0.5f), new Vector3(0.5f), IronColor);
-        var back = Shape("HeadBack", holder, PrimitiveShape.Sphere, new Vector3(0, 0, -0.5f), new Vector3(0.38f), IronColor);
+        var front = Shape("HeadForward", holder, PrimitiveShape.Sphere, new Vector3(0, 0, 0.5f), new Vector3(0.7f), IronColor);
+        var back = Shape("HeadBack", holder, PrimitiveShape.Sphere, new Vector3(0, 0, -0.5f), new Vector3(0.55f), IronColor);
         skin.headForward = front.Transform;
         skin.headBack = back.Transform;
         skin.headMeshRenders.Add(front);
         skin.headMeshRenders.Add(back);
         skin.headDistance = 0.5f;
+        skin.lengthFactor = 1.6f;
         skin.detailsDensity = 1.5f;
         var details = new GameObject("Details", holder);
         skin.detailsParent = details;
         for (var i = 0; i < detailCount; i++)
-            skin.details.Add(Shape("Band" + i, details.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.4f, 0.06f, 0.4f), IronColor).GameObject);
+            skin.details.Add(Shape("Band" + i, details.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.58f, 0.08f, 0.58f), IronColor).GameObject);
         foreach (var d in skin.details) d.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
         skin.chestMaterials.Add(new MeshMaterial("wood", WoodColor));

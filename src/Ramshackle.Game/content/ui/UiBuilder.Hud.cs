@@ -1,0 +1,149 @@
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+// The play overlay: coins, the world and castle bars, the army, the map and shop buttons, the
+// boost offer slots and the three upgrade buttons.
+public static partial class UiBuilder
+{
+    /// <summary>Where the map button sits on the canvas (the tutorial hint points at it).</summary>
+    public static readonly System.Numerics.Vector2 MapButtonCenter = new(1080f - 120f, 640f);
+
+    private static void BuildHud(GameObject root, UIController ui, VisualManager flow)
+    {
+        var hud = Layer(root, "HUD");
+        ui.HUD = hud;
+        BuildCoins(hud);
+        BuildBars(hud, ui);
+        BuildArmyCounter(hud);
+        BuildSideButtons(hud, ui, flow);
+
+        var slots = Add<Image>(hud, "BoostOffers");
+        slots.Place(V(0f, 0.5f), V(30f, -300f), V(190f, 620f), V(0f, 0f));
+        slots.Color = Color.Clear;
+        ui.boostOfferSlots = slots.GameObject;
+
+        var row = Add<Image>(hud, "Upgrades");
+        row.Place(V(0.5f, 1f), V(0f, -40f), V(1040f, 330f), V(0.5f, 1f));
+        row.Color = Color.Clear;
+        ui.buttonUpgradeSpeed = UpgradeButton(row.GameObject, UiShortcuts.UpgradeSpeed, "bolt", -345f, UiPalette.Blue);
+        ui.buttonUpgradeCount = UpgradeButton(row.GameObject, UiShortcuts.UpgradeCount, "person", 0f, UiPalette.Green);
+        ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
+    }
+
+    private static void BuildCoins(GameObject hud)
+    {
+        var panel = Panel(hud, "Coins", UiPalette.Panel, 55f);
+        panel.Place(V(0.5f, 0f), V(0f, 36f), V(520f, 110f), V(0.5f, 0f));
+        var icon = Icon(panel.GameObject, "CoinIcon", "coin", UiPalette.Gold);
+        icon.Place(V(0f, 0.5f), V(22f, 0f), V(86f, 86f), V(0f, 0.5f));
+        var amount = Label(panel.GameObject, "Amount", "0", 70f, UiPalette.Gold);
+        amount.Stretch(120f, 6f, 30f, 6f);
+
+        var gain = Label(panel.GameObject, "Gain", "", 58f, UiPalette.Gold);
+        gain.Place(V(0.5f, 1f), V(0f, 70f), V(480f, 80f));
+
+        var counter = panel.GameObject.AddComponent<MoneyCounter>();
+        counter.text = amount;
+        counter.textAdditional = gain;
+        counter.animator = WidgetAnimator.Attach(panel.GameObject, WidgetAnimations.MoneyCounter("Coins", "Gain"), unscaledTime: true).Animator;
+    }
+
+    private static void BuildBars(GameObject hud, UIController ui)
+    {
+        var worldPanel = Panel(hud, "WorldProgress", UiPalette.Panel, 30f);
+        worldPanel.Place(V(0.5f, 0f), V(0f, 166f), V(940f, 96f), V(0.5f, 0f));
+        var track = Bar(worldPanel.GameObject, "Bar", UiPalette.Gold);
+        track.Stretch(36f, 32f, 64f, 32f);
+        var chunk = track.GameObject.AddComponent<ChunkProgressBar>();
+        chunk.slider = track;
+        // a little fill at the start shows the first castle under way; a marker at each border
+        chunk.chunkSizes.AddRange(new[] { 0.04f, 0.36f, 0.68f, 1f });
+        for (var i = 1; i < chunk.chunkSizes.Count; i++)
+        {
+            var marker = Icon(track.GameObject, "Castle" + i, "castle", UiPalette.TextLight);
+            marker.Place(V(chunk.chunkSizes[i], 0.5f), V(0f, 0f), V(62f, 62f));
+        }
+        var complete = Label(worldPanel.GameObject, "WorldComplete", "World complete!", 40f, UiPalette.Gold);
+        complete.Place(V(0.5f, 1f), V(0f, 28f), V(600f, 56f));
+        var bar = worldPanel.GameObject.AddComponent<WorldProgressBar>();
+        bar.bar = chunk;
+        bar.worldComplitedText = complete;
+        ui.worldProgressBar = bar;
+
+        var castlePanel = Panel(hud, "CastleHealth", UiPalette.Panel, 30f);
+        castlePanel.Place(V(0.5f, 0f), V(0f, 290f), V(700f, 80f), V(0.5f, 0f));
+        var castleIcon = Icon(castlePanel.GameObject, "Icon", "sword", UiPalette.Red);
+        castleIcon.Place(V(0f, 0.5f), V(18f, 0f), V(58f, 58f), V(0f, 0.5f));
+        var hp = Bar(castlePanel.GameObject, "Bar", UiPalette.Red);
+        hp.Stretch(92f, 24f, 28f, 24f);
+        ui.castleHpBar = hp;
+    }
+
+    private static void BuildArmyCounter(GameObject hud)
+    {
+        var panel = Panel(hud, "Army", UiPalette.Panel, 40f);
+        panel.Place(V(0f, 0f), V(30f, 400f), V(200f, 84f), V(0f, 0f));
+        var icon = Icon(panel.GameObject, "Icon", "person", UiPalette.TextLight);
+        icon.Place(V(0f, 0.5f), V(18f, 0f), V(56f, 56f), V(0f, 0.5f));
+        var count = Label(panel.GameObject, "Count", "0", 54f);
+        count.Stretch(80f, 4f, 16f, 4f);
+        panel.GameObject.AddComponent<ArmyCounter>().text = count;
+    }
+
+    private static void BuildSideButtons(GameObject hud, UIController ui, VisualManager flow)
+    {
+        var map = SideButton(hud, UiShortcuts.MapButton, "map", "Map", MapButtonCenter.Y, UiPalette.Blue);
+        map.OnClick += flow.OpenMap;
+        var warning = Add<Image>(map.GameObject, "Warning");
+        warning.Sprite = "circle";
+        warning.Color = UiPalette.Red;
+        warning.Place(V(1f, 0f), V(-6f, 6f), V(56f, 56f));
+        var mark = Label(warning.GameObject, "Mark", "!", 44f);
+        mark.Stretch();
+        ui.buttonMapWarning = warning;
+        warning.GameObject.SetActive(false);
+
+        var shop = SideButton(hud, "ShopButton", "shop", "Shop", MapButtonCenter.Y + 210f, UiPalette.Orange);
+        shop.OnClick += flow.OpenShop;
+    }
+
+    private static Button SideButton(GameObject hud, string name, string icon, string caption, float y, Color color)
+    {
+        var button = RoundButton(hud, name, color, 40f);
+        button.Place(V(1f, 0f), V(MapButtonCenter.X - 1080f, y), V(160f, 160f));
+        button.GameObject.AddComponent<MyButton>();
+        var image = Icon(button.GameObject, "Icon", icon, UiPalette.TextLight);
+        image.Place(V(0.5f, 0.42f), V(0f, 0f), V(92f, 92f));
+        var label = Label(button.GameObject, "Caption", caption, 34f);
+        label.Place(V(0.5f, 1f), V(0f, -24f), V(160f, 44f));
+        return button;
+    }
+
+    private static ButtonUpgrade UpgradeButton(GameObject row, string name, string icon, float x, Color color)
+    {
+        var button = RoundButton(row, name, color, 40f);
+        button.Place(V(0.5f, 0.5f), V(x, 0f), V(320f, 320f));
+        var face = Icon(button.GameObject, "Icon", icon, UiPalette.TextLight);
+        face.Place(V(0.5f, 0f), V(0f, 22f), V(92f, 92f), V(0.5f, 0f));
+        var title = Label(button.GameObject, "Title", "", 42f);
+        title.Place(V(0.5f, 0f), V(0f, 118f), V(300f, 110f), V(0.5f, 0f));
+        var tag = Panel(button.GameObject, "PriceTag", UiPalette.PriceTag, 30f);
+        tag.Place(V(0.5f, 1f), V(0f, -18f), V(284f, 76f), V(0.5f, 1f));
+        var coin = Icon(tag.GameObject, "Coin", "coin", UiPalette.Gold);
+        coin.Place(V(0f, 0.5f), V(16f, 0f), V(54f, 54f), V(0f, 0.5f));
+        var price = Label(tag.GameObject, "Price", "", 50f, UiPalette.Gold);
+        price.Stretch(70f, 4f, 14f, 4f);
+
+        button.GameObject.AddComponent<MyButton>();
+        var upgrade = button.GameObject.AddComponent<ButtonUpgrade>();
+        upgrade.button = button;
+        upgrade.Title = title;
+        upgrade.textPrice = price;
+        button.OnClick += upgrade.Click;
+        WidgetAnimator.Attach(button.GameObject, PressStates);
+        return upgrade;
+    }
+
+    /// <summary>The upgrade buttons' "Normal", "Pressed" and "Hide" states, shared by all three.</summary>
+    private static readonly WidgetAnimationSet PressStates = WidgetAnimations.PressStates("UpgradeButton");
+}

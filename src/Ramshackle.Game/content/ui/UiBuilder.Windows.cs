@@ -1,0 +1,157 @@
+using AdsService;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+// The victory and welcome windows, the tutorial hint, the loading screen and the shop's frame.
+public static partial class UiBuilder
+{
+    public const string CloseEndEvent = nameof(PopUpWindow.CloseAnimationIsEnd);
+
+    private static void BuildShop(GameObject root, UIController ui, VisualManager flow)
+    {
+        var shop = Add<Image>(root, "SHOP");
+        shop.Stretch();
+        shop.Color = UiPalette.Screen;
+        shop.RaycastTarget = true;
+        ui.SHOP = shop.GameObject;
+        var title = Label(shop.GameObject, "Title", "Shop", 84f, UiPalette.Gold);
+        title.Place(V(0.5f, 0f), V(0f, 70f), V(800f, 120f), V(0.5f, 0f));
+        CloseButton(shop.GameObject, UiShortcuts.ShopClose).OnClick += flow.CloseShop;
+        // the skins fill this area
+        var content = Panel(shop.GameObject, "Content", UiPalette.PanelLight, 40f);
+        content.Stretch(50f, 240f, 50f, 60f);
+    }
+
+    private static GiveCoinRewardWindow BuildRewardWindow(GameObject root, string name, GiveCoinRewardWindow.Type type)
+    {
+        var victory = type == GiveCoinRewardWindow.Type.Victory;
+        var backdrop = Add<Image>(root, name);
+        backdrop.Stretch();
+        backdrop.Color = UiPalette.Backdrop;
+        backdrop.RaycastTarget = true;
+        var go = backdrop.GameObject;
+
+        var panel = Panel(go, "Panel", UiPalette.Panel, 48f);
+        panel.Place(V(0.5f, 0.5f), V(0f, 0f), V(900f, 1040f));
+        var edge = Panel(panel.GameObject, "Ribbon", UiPalette.Gold, 40f);
+        edge.Place(V(0.5f, 0f), V(0f, -50f), V(700f, 150f), V(0.5f, 0f));
+        var title = Label(edge.GameObject, "Title", victory ? "Victory!" : "Welcome back!", victory ? 92f : 78f, UiPalette.TextDark);
+        title.Outline = false;
+        title.Stretch(10f, 4f, 10f, 4f);
+
+        var picture = Icon(panel.GameObject, "Picture", victory ? "castle" : "gift", UiPalette.Gold);
+        picture.Place(V(0.5f, 0f), V(0f, 140f), V(220f, 220f), V(0.5f, 0f));
+        var line = Label(panel.GameObject, "Message",
+            victory ? "The castle has fallen! Your reward:" : "Your army kept fighting while you were away:", 46f, UiPalette.TextMuted);
+        line.Wrap = true;
+        line.Place(V(0.5f, 0f), V(0f, 380f), V(780f, 130f), V(0.5f, 0f));
+
+        var sum = Panel(panel.GameObject, "Sum", UiPalette.PriceTag, 40f);
+        sum.Place(V(0.5f, 0f), V(0f, 530f), V(640f, 150f), V(0.5f, 0f));
+        var coin = Icon(sum.GameObject, "Coin", "coin", UiPalette.Gold);
+        coin.Place(V(0f, 0.5f), V(40f, 0f), V(110f, 110f), V(0f, 0.5f));
+        var coins = Label(sum.GameObject, "Amount", "0", 100f, UiPalette.Gold);
+        coins.Stretch(160f, 10f, 30f, 10f);
+
+        var watch = RoundButton(panel.GameObject, "WatchAd", UiPalette.Green, 40f);
+        watch.Place(V(0.5f, 0f), V(0f, 720f), V(640f, 150f), V(0.5f, 0f));
+        var adIcon = Icon(watch.GameObject, "Icon", "ad", UiPalette.TextLight);
+        adIcon.Place(V(0f, 0.5f), V(40f, 0f), V(90f, 90f), V(0f, 0.5f));
+        var watchLabel = Label(watch.GameObject, "Label", "Claim x3", 64f);
+        watchLabel.Stretch(140f, 8f, 30f, 8f);
+        watch.GameObject.AddComponent<MyButton>();
+
+        var noThanks = Add<Button>(panel.GameObject, UiShortcuts.NoThanks);
+        noThanks.Color = Color.Clear;
+        noThanks.Place(V(0.5f, 0f), V(0f, 900f), V(460f, 100f), V(0.5f, 0f));
+        var noLabel = Label(noThanks.GameObject, "Label", "No, thanks", 50f, UiPalette.TextMuted);
+        noLabel.Stretch();
+        noThanks.GameObject.AddComponent<MyButton>();
+
+        go.AddComponent<WidgetGroup>();
+        var popUp = go.AddComponent<PopUpWindow>();
+        popUp.autoDeactivate = true;
+        popUp.animator = WidgetAnimator.Attach(go, PopUpStates, unscaledTime: true).Animator;
+        var window = go.AddComponent<GiveCoinRewardWindow>();
+        window.type = type;
+        window.popUp = popUp;
+        window.coinText = coins;
+        window.noThanksButton = noThanks.GameObject;
+        window.noThanksTimer = new Timer(2.5f);
+        noThanks.OnClick += window.OnNoThanksClicked;
+        watch.OnClick += () => AdManager.Instance.ShowRewardedAd(status =>
+        {
+            if (status.isCanGetReward) window.OnWatcAdcomplite();
+        }, AdPlacement.ClaimX3, true);
+        go.SetActive(false);
+        return window;
+    }
+
+    /// <summary>
+    /// A pop-up's states: the backdrop fades, the panel grows in with a small overshoot; closing
+    /// shrinks and fades it and ends with the event that switches the window off.
+    /// </summary>
+    private static readonly WidgetAnimationSet PopUpStates = MakePopUpStates();
+
+    private static WidgetAnimationSet MakePopUpStates()
+    {
+        const float open = 0.3f;
+        const float close = 0.2f;
+        var hidden = new WidgetClip("Hidden", 0f).Set(WidgetProperty.Alpha, 0f).Set(WidgetProperty.Scale, 0.7f, "Panel");
+        var opening = new WidgetClip("Open", open)
+            .Animate(WidgetProperty.Alpha, AnimationCurve.Linear(0f, 0f, open * 0.5f, 1f))
+            .Animate(WidgetProperty.Scale, new AnimationCurve(
+                new AnimationCurve.Key(0f, 0.7f), new AnimationCurve.Key(open * 0.7f, 1.05f), new AnimationCurve.Key(open, 1f)), "Panel");
+        var opened = new WidgetClip("Opened", 0f).Set(WidgetProperty.Alpha, 1f).Set(WidgetProperty.Scale, 1f, "Panel");
+        var closing = new WidgetClip("Close", close)
+            .Animate(WidgetProperty.Alpha, AnimationCurve.Linear(0f, 1f, close, 0f))
+            .Animate(WidgetProperty.Scale, AnimationCurve.EaseInOut(0f, 1f, close, 0.85f), "Panel")
+            .EventAtEnd(CloseEndEvent);
+        return new WidgetAnimationSet("PopUp")
+            .State(hidden, isDefault: true)
+            .State(opening, then: "Opened")
+            .State(opened)
+            .State(closing, then: "Hidden");
+    }
+
+    private static void BuildTutorial(GameObject root, UIController ui)
+    {
+        // laid out at the map button; each state moves it to its target and bobs it there
+        var hint = Add<Image>(root, "Tutorial");
+        hint.Color = Color.Clear;
+        hint.Place(V(0f, 0f), MapButtonCenter + V(0f, -170f), V(300f, 170f));
+        var arrow = Icon(hint.GameObject, "Arrow", "arrow", UiPalette.Gold);
+        arrow.Place(V(0.5f, 1f), V(0f, 0f), V(110f, 110f), V(0.5f, 1f));
+        var bubble = Panel(hint.GameObject, "Bubble", UiPalette.Gold, 28f);
+        bubble.Place(V(0.5f, 0f), V(-60f, -20f), V(300f, 70f), V(0.5f, 0f));
+        var text = Label(bubble.GameObject, "Label", "New world!", 42f, UiPalette.TextDark);
+        text.Outline = false;
+        text.Stretch();
+
+        // the second world's buy control on the map
+        var buy = V(1080f - 50f - 30f - 150f, MapCardY(1) + MapCardHeight / 2f - 65f);
+        var atBuy = buy - (MapButtonCenter + V(0f, -170f)) + V(0f, -90f);
+        var set = WidgetAnimations.PointingHint("Tutorial", ("Tutorial0", V(0f, 0f)), ("Tutorial1", atBuy));
+        ui.TUTORIAL = WidgetAnimator.Attach(hint.GameObject, set, unscaledTime: true).Animator;
+    }
+
+    private static void BuildLoading(GameObject root, UIController ui)
+    {
+        var screen = Add<Image>(root, "LOADINGSCREEN");
+        screen.Stretch();
+        screen.Color = new Color(0.05f, 0.06f, 0.1f);
+        screen.RaycastTarget = true;
+        ui.LOADINGSCREEN = screen.GameObject;
+
+        var icon = Icon(screen.GameObject, "Icon", "castle", UiPalette.Gold);
+        icon.Place(V(0.5f, 0.5f), V(0f, -260f), V(300f, 300f));
+        var title = Label(screen.GameObject, "Title", "Loading…", 90f, UiPalette.TextLight);
+        title.Place(V(0.5f, 0.5f), V(0f, -30f), V(800f, 130f));
+        var bar = Bar(screen.GameObject, "Progress", UiPalette.Gold);
+        bar.Place(V(0.5f, 0.5f), V(0f, 110f), V(800f, 56f));
+        ui.loadWorldProgress = bar;
+        var tip = Label(screen.GameObject, "Tip", "Tip: a stronger ram breaks doors faster", 44f, UiPalette.TextMuted);
+        tip.Wrap = true;
+        tip.Place(V(0.5f, 0.5f), V(0f, 260f), V(860f, 130f));
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>
+/// Builds the game's screens out of engine widgets on the portrait canvas: the HUD, the world
+/// map, the shop's frame, the loading screen, the victory and welcome windows and the tutorial
+/// hint, and wires them to the screen flow. Later siblings draw on top, so the layers are made
+/// in the order they stack.
+/// </summary>
+public static partial class UiBuilder
+{
+    public const string RootName = "UI";
+
+    /// <summary>Builds the whole UI under one root, with the screen controller and the screen flow on it.</summary>
+    public static UIController Build()
+    {
+        var root = new GameObject(RootName);
+        // built switched off: the controller wakes up with every reference already in place
+        root.SetActive(false);
+        var ui = root.AddComponent<UIController>();
+        var flow = root.AddComponent<VisualManager>();
+        root.AddComponent<UiShortcuts>();
+        // taps go through the router; made here so a scene with a UI always has one
+        PointerRouter.Of(Runtime.Current);
+
+        var worlds = GameConstants.Instance.wordlInfoList;
+        BuildHud(root, ui, flow);
+        BuildMap(root, ui, flow, worlds);
+        BuildShop(root, ui, flow);
+        ui.WINCASTLETABLE = BuildRewardWindow(root, "WinCastleTable", GiveCoinRewardWindow.Type.Victory);
+        ui.WELCOMETABLE = BuildRewardWindow(root, "WelcomeTable", GiveCoinRewardWindow.Type.Welcome);
+        BuildTutorial(root, ui);
+        BuildLoading(root, ui);
+
+        ui.HUD!.SetActive(false);
+        ui.MAP!.SetActive(false);
+        ui.SHOP!.SetActive(false);
+        ui.LOADINGSCREEN!.SetActive(false);
+        ui.TUTORIAL!.GameObject.SetActive(false);
+        root.SetActive(true);
+        return ui;
+    }
+
+    // ---- small builders ---------------------------------------------------------------------
+
+    private static T Add<T>(GameObject parent, string name) where T : Widget, new() =>
+        new GameObject(name, parent.Transform).AddComponent<T>();
+
+    private static GameObject Layer(GameObject parent, string name)
+    {
+        var image = Add<Image>(parent, name);
+        image.Stretch();
+        image.Color = Color.Clear;
+        return image.GameObject;
+    }
+
+    private static Image Panel(GameObject parent, string name, Color color, float radius = 36f)
+    {
+        var panel = Add<Image>(parent, name);
+        panel.Sprite = "rounded";
+        panel.CornerRadius = radius;
+        panel.Color = color;
+        return panel;
+    }
+
+    private static Text Label(GameObject parent, string name, string value, float size, Color? color = null, TextAlign align = TextAlign.Center)
+    {
+        var text = Add<Text>(parent, name);
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color ?? UiPalette.TextLight;
+        text.Align = align;
+        return text;
+    }
+
+    private static Image Icon(GameObject parent, string name, string icon, Color color)
+    {
+        var image = Add<Image>(parent, name);
+        image.Sprite = "icon:" + icon;
+        image.Color = color;
+        return image;
+    }
+
+    private static Button RoundButton(GameObject parent, string name, Color color, float radius = 30f)
+    {
+        var button = Add<Button>(parent, name);
+        button.Sprite = "rounded";
+        button.CornerRadius = radius;
+        button.Color = color;
+        return button;
+    }
+
+    /// <summary>A bar that only shows a value: taps pass through it.</summary>
+    private static Slider Bar(GameObject parent, string name, Color fill)
+    {
+        var bar = Add<Slider>(parent, name);
+        bar.RaycastTarget = false;
+        bar.Sprite = "rounded";
+        bar.Color = UiPalette.Track;
+        bar.FillColor = fill;
+        return bar;
+    }
+
+    private static Vector2 V(float x, float y) => new(x, y);
+}

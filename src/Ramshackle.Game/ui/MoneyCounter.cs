@@ -1,0 +1,36 @@
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>The HUD's coin counter; a gain shown with animation pops the counter and floats "+amount" up.</summary>
+public class MoneyCounter : Component
+{
+    public Text? text;
+    public Text? textAdditional;
+    public Animator? animator;
+
+    // the label is rewritten only when the whole number changes: formatting allocates
+    private long shown = long.MinValue;
+
+    protected override void Awake()
+    {
+        Player.OnShowAddCoinAnimation += OnAddCoin;
+        animator?.Play("Idle", 0, 0f);
+    }
+
+    protected override void OnDestroy() => Player.OnShowAddCoinAnimation -= OnAddCoin;
+
+    private void OnAddCoin(double addedCoin)
+    {
+        if (textAdditional is not null) textAdditional.Value = "+" + BigValueFormat.VarToString((long)addedCoin);
+        animator?.Play("AddMoney", 0, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (text is null || !Player.HasInstance) return;
+        var coins = (long)Player.Instance.coins;
+        if (coins == shown) return;
+        shown = coins;
+        text.Value = BigValueFormat.VarToString(coins);
+    }
+}

@@ -1,0 +1,106 @@
+using Ramshackle.Engine;
+
+[Collection("game")]
+public class RewardWindowTests
+{
+    private static UIController UI => UIController.Instance;
+
+    private static GameFixture Launch()
+    {
+        var f = new GameFixture().Launch();
+        // no income of its own while the test counts coins
+        Player.Instance.coins = 0;
+        return f;
+    }
+
+    [Theory]
+    [InlineData(1500.0, false, "1.5K", 1500.0)]
+    [InlineData(1500.0, true, "1.5K", 4500.0)]
+    [InlineData(99.7, false, "99", 99.7)]
+    [InlineData(-250.0, false, "0", 0.0)]
+    [InlineData(-250.0, true, "0", 0.0)]
+    public void Shows_the_sum_and_pays_it_once(double reward, bool watchAd, string shown, double paid)
+    {
+        using var f = Launch();
+        var window = UI.WINCASTLETABLE;
+        var gains = new List<double>();
+        Player.OnShowAddCoinAnimation += gains.Add;
+        UI.StartWINCASTLETABLE(reward);
+        Assert.Equal(shown, window.coinText!.Value);
+        if (watchAd) window.OnWatcAdcomplite();
+        else window.OnNoThanksClicked();
+        window.Close();
+        window.OnNoThanksClicked();
+        Assert.Equal(paid, Player.Instance.coins, 6);
+        Assert.Equal(new[] { paid }, gains);
+        Assert.False(window.IsOpened);
+        Assert.True(UI.HUD!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_reward_while_open_adds_to_the_sum()
+    {
+        using var f = Launch();
+        var window = UI.WINCASTLETABLE;
+        UI.StartWINCASTLETABLE(1000);
+        UI.StartWINCASTLETABLE(500);
+        Assert.Equal("1.5K", window.coinText!.Value);
+        Assert.Single(PopUpWindow.queue);
+        window.OnNoThanksClicked();
+        Assert.Equal(1500, Player.Instance.coins);
+    }
+
+    [Fact]
+    public void The_welcome_window_pays_the_open_victory_sum_first()
+    {
+        using var f = Launch();
+        var gains = new List<double>();
+        Player.OnShowAddCoinAnimation += gains.Add;
+        UI.StartWINCASTLETABLE(30);
+        UI.StartWELCOME(70);
+        Assert.Equal(new[] { 30.0 }, gains);
+        Assert.False(UI.WINCASTLETABLE.IsOpened);
+        Assert.True(UI.WELCOMETABLE.IsOpened);
+        Assert.Equal("70", UI.WELCOMETABLE.coinText!.Value);
+        UI.WELCOMETABLE.OnNoThanksClicked();
+        Assert.Equal(new[] { 30.0, 70.0 }, gains);
+        Assert.True(UI.HUD!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_no_thanks_delay_counts_from_the_moment_the_window_is_on_screen()
+    {
+        using var f = Launch();
+        var victory = UI.WINCASTLETABLE;
+        var welcome = UI.WELCOMETABLE;
+        var delay = welcome.noThanksTimer.TimeMax;
+        UI.StartWINCASTLETABLE(10);
+        // queued behind the victory window, it waits without counting
+        welcome.Open(20);
+        Assert.False(welcome.popUp.IsShowed);
+        f.StepSeconds(delay + 1);
+        Assert.True(victory.noThanksButton!.ActiveSelf);
+        Assert.False(welcome.noThanksButton!.ActiveSelf);
+
+        victory.OnNoThanksClicked();
+        Assert.True(welcome.popUp.IsShowed);
+        f.StepSeconds(delay - 0.2);
+        Assert.False(welcome.noThanksButton.ActiveSelf);
+        f.StepSeconds(0.3);
+        Assert.True(welcome.noThanksButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_delay_stands_still_while_the_game_is_paused()
+    {
+        using var f = Launch();
+        var window = UI.WINCASTLETABLE;
+        UI.StartWINCASTLETABLE(10);
+        TimeScaler.Instance.AddFullPause();
+        f.StepSeconds(window.noThanksTimer.TimeMax + 1);
+        Assert.False(window.noThanksButton!.ActiveSelf);
+        TimeScaler.Instance.RemoveFullPause();
+        f.StepSeconds(window.noThanksTimer.TimeMax + 0.1);
+        Assert.True(window.noThanksButton.ActiveSelf);
+    }
+}

@@ -1,0 +1,275 @@
+using Ramshackle.Engine;
+using Utils;
+using Ramshackle.Engine.UI;
+using State = ButtonWorld.State;
+
+[Collection("game")]
+public class ScreenFlowTests
+{
+    private static UIController UI => UIController.Instance;
+
+    private static PointerRouter Router => PointerRouter.Of(Runtime.Current);
+
+    private static (bool hud, bool map, bool shop, bool loading) Layers() =>
+        (UI.HUD!.ActiveSelf, UI.MAP!.ActiveSelf, UI.SHOP!.ActiveSelf, UI.LOADINGSCREEN!.ActiveSelf);
+
+    [Theory]
+    [InlineData("HUD", true, false, false, false)]
+    [InlineData("MAP", false, true, false, false)]
+    [InlineData("SHOP", false, false, true, false)]
+    [InlineData("LOADINGSCREEN", false, false, false, true)]
+    [InlineData("WINCASTLETABLE", true, false, false, false)]
+    [InlineData("WELCOME", true, false, false, false)]
+    public void Screen_switches_touch_only_their_layers(string operation, bool hud, bool map, bool shop, bool loading)
+    {
+        using var f = new GameFixture().Launch();
+        foreach (var layer in new[] { UI.HUD!, UI.MAP!, UI.SHOP!, UI.LOADINGSCREEN! }) layer.SetActive(true);
+        switch (operation)
+        {
+            case "HUD": UI.StartHUD(); break;
+            case "MAP": UI.StartMAP(); break;
+            case "SHOP": UI.StartSHOP(); break;
+            case "LOADINGSCREEN": UI.StartLOADINGSCREEN(); break;
+            case "WINCASTLETABLE": UI.StartWINCASTLETABLE(5); break;
+            default: UI.StartWELCOME(5); break;
+        }
+        Assert.Equal((hud, map, shop, loading), Layers());
+        Assert.Equal(operation == "WINCASTLETABLE", UI.WINCASTLETABLE.IsOpened);
+        Assert.Equal(operation == "WELCOME", UI.WELCOMETABLE.IsOpened);
+    }
+
+    private static UserProgress1 Progress(int current, params WorldState[] states)
+    {
+        var p = new UserProgress1 { currentWorldNumber = current };
+        foreach (var s in states) p.worldProgresses.Add(new WorldProgress1 { state = s });
+        return p;
+    }
+
+    private const WorldState C = WorldState.Closed;
+    private const WorldState P = WorldState.InProcess;
+    private const WorldState D = WorldState.Complited;
+
+    public static TheoryData<UserProgress1, State[]> ButtonStateCases => new()
+    {
+        { Progress(0, P, C, C, C), new[] { State.OpenedSelected, State.DisabledWait, State.Disabled, State.Disabled } },
+        { Progress(0, D, C, C, C), new[] { State.OpenedSelected, State.Locked, State.Disabled, State.Disabled } },
+        { Progress(1, D, P, C, C), new[] { State.Opened, State.OpenedSelected, State.DisabledWait, State.Disabled } },
+        { Progress(0, D, D, C, C), new[] { State.OpenedSelected, State.Opened, State.Locked, State.Disabled } },
+        { Progress(2, D, D, D, C), new[] { State.Opened, State.Opened, State.OpenedSelected, State.Locked } },
+        // a world beyond the records reads closed
+        { Progress(0, D, D), new[] { State.OpenedSelected, State.Opened, State.Locked, State.Disabled } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonStateCases))]
+    public void World_button_states_follow_the_progress(UserProgress1 progress, State[] expected)
+    {
+        var states = new State[expected.Length];
+        for (var i = 0; i < states.Length; i++) states[i] = VisualManager.StateFor(i, progress);
+        Assert.Equal(expected, states);
+    }
+
+    public static TheoryData<UserProgress1, bool> WarningCases => new()
+    {
+        { Progress(0, P, C), false },
+        { Progress(0, D, C), true },
+        { Progress(1, D, P), false },
+        { Progress(1, D, D), false },
+        { Progress(0, D, D, C), true },
+        { Progress(0, D), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WarningCases))]
+    public void Map_warning_shows_while_a_finished_world_is_followed_by_a_closed_one(UserProgress1 progress, bool shown) =>
+        Assert.Equal(shown, VisualManager.IsMapWarning(progress));
+
+    private static ButtonUpgrade[] Upgrades() => new[] { UI.buttonUpgradeSpeed!, UI.buttonUpgradeCount!, UI.buttonUpgradeRam! };
+
+    [Fact]
+    public void Upgrade_buttons_follow_the_wallet_and_rest_for_the_frame_of_a_press()
+    {
+        using var f = new GameFixture().Launch();
+        Player.Instance.coins = 0;
+        f.StepFrames(1);
+        Assert.All(Upgrades(), b => Assert.False(b.Interactable));
+        Assert.False(Router.PressControl(UiShortcuts.UpgradeSpeed));
+
+        Player.Instance.coins = 1000;
+        f.StepFrames(1);
+        Assert.All(Upgrades(), b => Assert.True(b.Interactable));
+        Assert.Equal("Lvl.1\r\nSpeed", UI.buttonUpgradeSpeed!.Title!.Value);
+
+        Assert.True(Router.PressControl(UiShortcuts.UpgradeSpeed));
+        Assert.Equal(1, f.Game.world!.player.upSpeed.Level);
+        Assert.Equal(990, Player.Instance.coins);
+        Assert.All(Upgrades(), b => Assert.False(b.Interactable));
+        Assert.Equal("Lvl.2\r\nSpeed", UI.buttonUpgradeSpeed.Title!.Value);
+        Assert.Equal("20", UI.buttonUpgradeSpeed.textPrice!.Value);
+        f.StepFrames(1);
+        Assert.All(Upgrades(), b => Assert.True(b.Interactable));
+    }
+
+    [Fact]
+    public void HUD_bars_follow_the_castle_and_the_world()
+    {
+        using var f = new GameFixture().Launch();
+        var castle = f.Game.CurrentCastle!;
+        castle.GiveDamage(castle.health.hp / 4f, isHitDoor: false);
+        f.StepFrames(1);
+        Assert.Equal(0.25f, UI.castleHpBar!.Value, 3);
+        Assert.Equal(0f, UI.worldProgressBar!.Value);
+        Assert.Equal(0.04f, UI.worldProgressBar.bar!.slider!.Value, 3);
+        Assert.False(UI.worldProgressBar.worldComplitedText!.GameObject.ActiveSelf);
+    }
+
+    private static void CompleteFirstWorld(GameFixture f) => f.Progress.worldProgresses[0].state = WorldState.Complited;
+
+    [Fact]
+    public void A_locked_world_turns_buyable_the_frame_the_coins_reach_its_price_and_never_back()
+    {
+        using var f = new GameFixture().Launch();
+        CompleteFirstWorld(f);
+        Player.Instance.coins = 999;
+        VisualManager.Instance.OpenMap();
+        var second = UI.buttonWorlds[1];
+        Assert.Equal(State.Locked, second.state);
+        Assert.Equal("1.0K", second.textPrice!.Value);
+        Assert.Equal("Free", UI.buttonWorlds[0].textPrice!.Value);
+        f.StepFrames(3);
+        Assert.Equal(State.Locked, second.state);
+        Assert.False(Router.PressControl("World1/Buy"));
+
+        Player.Instance.coins = 1000;
+        f.StepFrames(1);
+        Assert.Equal(State.LockedCanBuy, second.state);
+        Player.Instance.coins = 10;
+        f.StepFrames(3);
+        Assert.Equal(State.LockedCanBuy, second.state);
+
+        VisualManager.Instance.OpenMap();
+        Assert.Equal(State.Locked, second.state);
+    }
+
+    [Fact]
+    public void Selecting_the_current_or_a_disabled_world_only_reapplies_the_states()
+    {
+        using var f = new GameFixture().Launch(worlds: 3);
+        VisualManager.Instance.OpenMap();
+        UI.buttonWorlds[0].SetState(State.Idle);
+        VisualManager.Instance.OnSelectWorld(0);
+        VisualManager.Instance.OnSelectWorld(2);
+        Assert.Equal(new[] { State.OpenedSelected, State.DisabledWait, State.Disabled }, UI.buttonWorlds.Select(b => b.state));
+        Assert.True(UI.MAP!.ActiveSelf);
+        Assert.Equal(0, f.Game.worldNumber);
+    }
+
+    private static string HintState() => UI.TUTORIAL!.GetCurrentStateInfo(0).Name;
+
+    [Fact]
+    public void Tutorial_hints_lead_from_the_map_button_to_the_second_world_and_go_when_it_is_bought()
+    {
+        using var f = new GameFixture().Launch();
+        Assert.False(UI.IsTutorialShown);
+        CompleteFirstWorld(f);
+        UI.StartWINCASTLETABLE(10);
+        f.StepFrames(2);
+        Assert.False(UI.IsTutorialShown);
+        UI.WINCASTLETABLE.OnNoThanksClicked();
+        Assert.True(UI.IsTutorialShown);
+        Assert.Equal("Tutorial0", HintState());
+        Assert.True(UI.buttonMapWarning!.GameObject.ActiveSelf);
+
+        VisualManager.Instance.OpenMap();
+        Assert.Equal("Tutorial1", HintState());
+        Player.Instance.coins = 1000;
+        f.StepFrames(1);
+        VisualManager.Instance.OnBuyWorld(1);
+        Assert.False(UI.IsTutorialShown);
+        Assert.False(UI.buttonMapWarning.GameObject.ActiveSelf);
+        Assert.True(UI.LOADINGSCREEN!.ActiveSelf);
+    }
+
+    [Fact]
+    public void No_hint_while_the_second_world_is_open_or_the_first_unfinished()
+    {
+        using var f = new GameFixture().Launch();
+        UI.StartWINCASTLETABLE(10);
+        UI.WINCASTLETABLE.OnNoThanksClicked();
+        Assert.False(UI.IsTutorialShown);
+        CompleteFirstWorld(f);
+        f.Progress.worldProgresses[1].state = WorldState.InProcess;
+        UI.StartWINCASTLETABLE(10);
+        UI.WINCASTLETABLE.OnNoThanksClicked();
+        VisualManager.Instance.OpenMap();
+        Assert.False(UI.IsTutorialShown);
+    }
+
+    /// <summary>Steps until the named control takes a press (it may be animating in).</summary>
+    private static void PressWhenReady(GameFixture f, string name, double maxSeconds = 10)
+    {
+        var pressed = false;
+        f.StepUntil(() => pressed || (pressed = Router.PressControl(name)), maxSeconds);
+    }
+
+    [Fact]
+    public void Whole_flow_by_name_win_take_reward_upgrade_map_buy_and_enter_the_second_world()
+    {
+        using var f = new GameFixture().Launch();
+        var game = f.Game;
+        for (var castle = 0; castle < 3; castle++)
+        {
+            f.KillCurrentCastle();
+            var window = UI.WINCASTLETABLE;
+            f.StepUntil(() => window.IsOpened, 15);
+            Assert.Equal(((castle + 1) * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), window.coinText!.Value);
+            // the plain sum is offered only after the delay
+            Assert.False(Router.PressControl(UiShortcuts.NoThanks));
+            var before = Player.Instance.coins;
+            PressWhenReady(f, UiShortcuts.NoThanks);
+            Assert.Equal(before + (castle + 1) * 10, Player.Instance.coins, 3);
+            Assert.False(window.IsOpened);
+            Assert.True(UI.HUD!.ActiveSelf);
+            f.StepUntil(() => game.cDoCastleDead is null, 5);
+
+            if (castle == 0)
+            {
+                // the closing window lets the press through while it fades
+                Assert.True(Router.PressControl(UiShortcuts.UpgradeRam));
+                Assert.Equal(1, game.world!.player.upRam.Level);
+            }
+        }
+        Assert.Equal(WorldState.Complited, f.Progress.worldProgresses[0].state);
+        Assert.True(UI.buttonMapWarning!.GameObject.ActiveSelf);
+        Assert.True(UI.IsTutorialShown);
+
+        Player.Instance.AddCoins(1000, false);
+        Assert.True(Router.PressControl(UiShortcuts.MapButton));
+        Assert.Equal((false, true, false, false), Layers());
+        var coins = Player.Instance.coins;
+        PressWhenReady(f, "World1/Buy");
+        Assert.Equal(coins - 1000, Player.Instance.coins, 3);
+        Assert.True(UI.LOADINGSCREEN!.ActiveSelf);
+        Assert.False(UI.IsTutorialShown);
+
+        f.StepUntil(() => game.world is not null && game.worldNumber == 1 && UI.HUD!.ActiveSelf, 10);
+        Assert.Equal((true, false, false, false), Layers());
+        // the records take the live world at the next income second
+        f.StepSeconds(1.1);
+        Assert.Equal(1, f.Progress.currentWorldNumber);
+        Assert.False(UI.buttonMapWarning.GameObject.ActiveSelf);
+        Assert.Equal("Lvl.1\r\nStrength", UI.buttonUpgradeRam!.Title!.Value);
+
+        Assert.True(Router.PressControl(UiShortcuts.MapButton));
+        Assert.Equal(new[] { State.Opened, State.OpenedSelected }, UI.buttonWorlds.Select(b => b.state));
+        // back to the first world through its play control
+        PressWhenReady(f, "World0/Select");
+        f.StepUntil(() => game.world is not null && game.worldNumber == 0 && UI.HUD!.ActiveSelf, 10);
+        Assert.Equal(0, f.Runtime_ExceptionCount());
+    }
+}
+
+internal static class FixtureChecks
+{
+    public static int Runtime_ExceptionCount(this GameFixture f) => f.runtime.ExceptionCount;
+}
