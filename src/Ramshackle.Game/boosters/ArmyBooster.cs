@@ -97,7 +97,20 @@ public class ArmyBooster : BoosterBehaviour
         }
     }
 
-    private Vector3 HomePosition => stickmenManagerGold.spawnPlaceRam ? stickmenManagerGold.spawnPlaceRam!.Transform.Position : stickmenManagerGold.Transform.Position;
+    /// <summary>
+    /// Where the extra army comes from: the middle of its ram spawn place's segment. The place's
+    /// own object rides on the ram, which stands at the door, so its origin would send nobody home.
+    /// </summary>
+    private Vector3 HomePosition
+    {
+        get
+        {
+            var place = stickmenManagerGold.spawnPlaceRam;
+            if (!place) return stickmenManagerGold.Transform.Position;
+            if (place!.transform1 is { } a && place.transform2 is { } b) return (a.Position + b.Position) * 0.5f;
+            return place.Transform.Position;
+        }
+    }
 
     private static Castle? CurrentCastle => Game.HasInstance ? Game.Instance.CurrentCastle : null;
 }

@@ -40,7 +40,9 @@ public class BoostOffer : Component
         stateMachine.ModifyState(State.WaitReward, null, null, null);
         timerWait.OnTimeIsOut += WaitIsOut;
         if (button is not null) button.OnClick += OnClick;
-        stateMachine.SetNextState(State.Hidden);
+        // a slot started before this offer woke has already put it in Hidden without its look
+        if (Equals(stateMachine.GetCurrentState(), State.Hidden)) PreHidden();
+        else stateMachine.SetNextState(State.Hidden);
         AdManager.OnAdBeginLoad += AdBeginLoad;
         AdManager.OnAdEndLoad += AdEndLoad;
     }

@@ -11,7 +11,7 @@ using Ramshackle.Engine.UI;
 /// </summary>
 public static class BoostOfferSlots
 {
-    public static readonly Vector2 SlotSize = new(210f, 250f);
+    public static readonly Vector2 SlotSize = new(190f, 250f);
     public const float SlotSpacing = 36f;
 
     /// <summary>
@@ -130,7 +130,7 @@ public static class BoostOfferSlots
         icon.Sprite = Icon(kind);
         icon.Color = kind == BoosterKind.Speed ? Color.FromHex("#ffe45c") : Color.White;
         var caption = Add<Text>("Caption", button.GameObject);
-        caption.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(196f, 48f));
+        caption.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(176f, 48f));
         caption.FontSize = 34f;
         caption.Value = Caption(kind, booster);
         if (kind == BoosterKind.Coins)
@@ -148,7 +148,7 @@ public static class BoostOfferSlots
 
         // under the button: a hidden offer shows nothing of itself
         var bar = Add<Slider>("OfferTimer", button.GameObject);
-        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(190f, 22f));
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(170f, 22f));
         bar.Sprite = "rounded";
         bar.RaycastTarget = false;
         bar.FillColor = Color.FromHex("#ffd23f");

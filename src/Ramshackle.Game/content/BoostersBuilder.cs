@@ -38,12 +38,23 @@ public static class BoostersBuilder
                 set.cartBoosters[kind] = BuildBooster(carts, kind + " Cart", kind, Tuning(data, kind, cart: true), game);
             }
             CartBuilder.BuildCarts(set, data);
+            PlaceOnHud(set);
             return set;
         }
         finally
         {
             runtime.EndBuild();
         }
+    }
+
+    /// <summary>Fills the HUD's offer area with the slots and lets its army counter see the extra army.</summary>
+    private static void PlaceOnHud(BoosterSet set)
+    {
+        var runtime = Runtime.Current;
+        var ui = runtime.FindFirst<UIController>();
+        if (ui is not null && ui.boostOfferSlots)
+            ui.boostOfferControllers.AddRange(BoostOfferSlots.Build(ui.boostOfferSlots!.Transform, set, System.Numerics.Vector2.Zero));
+        foreach (var counter in runtime.FindAll<ArmyCounter>()) counter.armyBoosterIsActivated = () => set.IsArmyBoosterActivated;
     }
 
     private static BoostersData.BoosterTuning Tuning(BoostersData data, BoosterKind kind, bool cart) => kind switch

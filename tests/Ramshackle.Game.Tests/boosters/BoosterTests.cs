@@ -174,7 +174,8 @@ public class BoosterTests
         var booster = Offered(f, BoosterKind.Army);
         booster.Run(null);
         f.Seconds(12); // they walk up to the castle
-        var home = f.Game.stickmenManagerGold.spawnPlaceRam!.Transform.Position;
+        var place = f.Game.stickmenManagerGold.spawnPlaceRam!;
+        var home = (place.transform1!.Position + place.transform2!.Position) * 0.5f;
         // the hammers are up at the door (the bowmen shoot from further back)
         var melee = ActiveGold(f).Where(s => s is StickmanMelee).ToList();
         Assert.NotEmpty(melee);
