@@ -40,5 +40,6 @@ public static class GameScene
         game.ram = ram;
         game.stickmenManager = army;
         game.stickmenManagerGold = gold;
+        BoostersBuilder.Build(game);
     }
 }

@@ -25,6 +25,7 @@ public class UIController : ScSingleton<UIController>
 
     /// <summary>Where the boost offers sit on the HUD; the offers fill it.</summary>
     public GameObject? boostOfferSlots;
+    public List<BoostOfferController> boostOfferControllers = new();
     public Image? vignette;
 
     private static readonly string[] TutorialStates = { "Tutorial0", "Tutorial1" };

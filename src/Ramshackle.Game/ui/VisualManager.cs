@@ -31,7 +31,11 @@ public class VisualManager : ScSingleton<VisualManager>
         PopUpWindow.QueueItemRemoved -= OnPopUpRemoved;
     }
 
-    protected override void Start() => RefreshMapWarning();
+    protected override void Start()
+    {
+        RefreshMapWarning();
+        foreach (var slot in UI.boostOfferControllers) slot.Ini();
+    }
 
     private void OnWorldStarted()
     {
