@@ -27,13 +27,9 @@ public class ButtonSkin : Component
     public Text? stateText;
     public Image? stateIcon;
     public GameObject? adPanel;
-    public Text? adCountText;
 
-    /// <summary>Ads that unlock the skin; the ad button's maximum.</summary>
-    public int adCountMax = 1;
-
-    /// <summary>Ads counted so far, as the ad button shows them.</summary>
-    public int adWatchesCount;
+    /// <summary>Asks for the rewarded ads that unlock the skin and counts them (its maximum is the number needed).</summary>
+    public ADButton? aDButton;
 
     public static readonly Color SelectedColor = Color.FromHex("#2e86de");
     public static readonly Color CanSelectColor = Color.FromHex("#3c4a63");
@@ -46,6 +42,8 @@ public class ButtonSkin : Component
     static ButtonSkin() => StaticState.Register(() => OnOpenSkin = null);
 
     public ShopWindow? shopWindow { get; set; }
+
+    public ADButton? ADButton => aDButton;
 
     public State CurrentState => stateMachine.GetCurrentState() is State s ? s : State.None;
 
@@ -100,28 +98,6 @@ public class ButtonSkin : Component
         shopWindow?.OpenSkin(targetSkinID, SkinUnlockType.AdReward);
     }
 
-    /// <summary>Restores the saved count of watched ads (what the ad button counts from).</summary>
-    public void SetAdWatchesCount(int count)
-    {
-        adWatchesCount = count;
-        ApplyAdText();
-    }
-
-    public void SetAdCountMax(int count)
-    {
-        adCountMax = count;
-        ApplyAdText();
-    }
-
-    private void ApplyAdText()
-    {
-        if (adCountText is not null) adCountText.Value = AdCountLabel(adWatchesCount, adCountMax);
-    }
-
-    /// <summary>Watched over needed, for example 1/3.</summary>
-    public static string AdCountLabel(int watched, int max) =>
-        watched.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     private static readonly Color WarningColor = Color.FromHex("#e67e22");
 
     private void ShowSelected() => Show(SelectedColor, "Selected", "icon:check", Color.White, ads: false);
@@ -130,8 +106,8 @@ public class ButtonSkin : Component
 
     private void ShowDontCanBuy() => Show(OfflineColor, "No connection", "icon:warning", WarningColor, ads: false);
 
-    // the ad panel carries the ad mark and the count
-    private void ShowNeedToWatchAds() => Show(AdsColor, "Watch ads", "", Color.White, ads: true);
+    // the ad button takes the place of the state line
+    private void ShowNeedToWatchAds() => Show(AdsColor, "", "", Color.White, ads: true);
 
     private void Show(Color color, string label, string icon, Color iconColor, bool ads)
     {
@@ -144,7 +120,6 @@ public class ButtonSkin : Component
             stateIcon.Enabled = icon.Length > 0;
         }
         adPanel?.SetActive(ads);
-        ApplyAdText();
         animator?.SetTrigger(CurrentState.ToString());
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using AdsService;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
@@ -131,20 +132,27 @@ public static class ShopScreenBuilder
         var stateIcon = Add<Image>("StateIcon", t);
         stateIcon.Place(new Vector2(0f, 1f), new Vector2(34, -36), new Vector2(38, 38));
 
-        // the ad count panel of an ad skin; the rewarded-ad button goes on it
-        var ads = new GameObject("AdPanel", t);
-        var adBack = ads.AddComponent<Image>();
-        adBack.Place(new Vector2(1f, 0f), new Vector2(-60, 86), new Vector2(104, 56));
-        adBack.Sprite = "rounded";
-        adBack.Color = Color.FromHex("#ffb300");
-        var adIcon = Add<Image>("AdIcon", ads.Transform);
-        adIcon.Place(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(34, 34));
+        // the rewarded-ad button of an ad skin, over the state line: the ad mark, "Watch" and the count
+        var ad = Add<Button>("AdButton", t);
+        ad.Place(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(ButtonSize - 40, 62));
+        ad.Sprite = "rounded";
+        ad.Color = Color.FromHex("#ffb300");
+        var adIcon = Add<Image>("AdIcon", ad.Transform);
+        adIcon.Place(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(40, 40));
         adIcon.Sprite = "icon:ad";
         adIcon.Color = Color.FromHex("#1f2738");
-        var count = Label("AdCount", ads.Transform, "", 30, Color.FromHex("#1f2738"));
+        var watch = Label("Label", ad.Transform, "Watch", 32, Color.FromHex("#1f2738"));
+        watch.Outline = false;
+        watch.Place(new Vector2(0.5f, 0.5f), new Vector2(-6, 0), new Vector2(110, 44));
+        var count = Label("AdCount", ad.Transform, "", 32, Color.FromHex("#1f2738"));
         count.Outline = false;
-        count.Place(new Vector2(1f, 0.5f), new Vector2(-34, 0), new Vector2(60, 44));
-        ads.SetActive(false);
+        count.Place(new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(70, 44));
+        var adButton = ad.AddComponent<ADButton>();
+        adButton.adType = AdType.Rewarded;
+        adButton.placement = AdPlacement.Shop;
+        adButton.watchAdCountText = count;
+        adButton.SetAdCountMax(Math.Max(1, item.adsNeeded));
+        ad.GameObject.SetActive(false);
 
         var machine = button.AddComponent<StateMachine>();
         var skin = button.AddComponent<ButtonSkin>();
@@ -153,9 +161,10 @@ public static class ShopScreenBuilder
         skin.background = button;
         skin.stateText = state;
         skin.stateIcon = stateIcon;
-        skin.adPanel = ads;
-        skin.adCountText = count;
-        skin.adCountMax = Math.Max(1, item.adsNeeded);
+        skin.adPanel = ad.GameObject;
+        skin.aDButton = adButton;
+        adButton.OnWatchAdComplete += skin.OnAdWatching;
+        adButton.OnWatchAllAdsComplete += skin.OnAllAdsWatching;
         button.OnClick += skin.ClickIfcanSelected;
         return skin;
     }

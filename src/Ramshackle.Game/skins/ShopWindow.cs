@@ -45,7 +45,7 @@ public class ShopWindow : Component
         {
             var id = button.targetSkinID;
             var record = Player.Instance.GetSkinProgressByID(id);
-            if (record is not null) button.SetAdWatchesCount(record.watchedAdsCount);
+            if (record is not null) button.ADButton?.SetAdWatchesCount(record.watchedAdsCount);
             var item = Catalogue.GetSkinItem(id);
             if (id == progress.selectedRamSkinID || id == progress.selectedStickmanSkinID) button.StartSelected();
             else if (record is not null && record.isOpened) button.StartCanSelect();

@@ -1,5 +1,8 @@
+using AdsService;
 using Metrics;
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+using static ScriptedAdNetwork;
 
 [Collection("game")]
 public class ShopWindowTests
@@ -9,12 +12,27 @@ public class ShopWindowTests
         public readonly SkinFixture f = new();
         public readonly ScriptedAnalytics analytics = new();
         public readonly ShopWindow window;
+        public readonly ScriptedAdNetwork ads = new();
 
         public Shop(bool online = true)
         {
             Reachability.Probe = () => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+            AdNetwork.Use(ads);
+            new GameObject("AdManager").AddComponent<AdManager>();
             window = ShopScreenBuilder.Build(null, f.list);
+            Frame();
         }
+
+        /// <summary>The player taps the skin's ad button and the rewarded ad plays to its end.</summary>
+        public bool WatchAd(int id, ShowStep[]? steps = null)
+        {
+            if (steps is not null) ads.ScriptShow(AdType.Rewarded, steps);
+            var pressed = PointerRouter.Of(Runtime.Current).PressControl("Skin" + id + "/AdButton");
+            for (var i = 0; i < 60; i++) Frame();
+            return pressed;
+        }
+
+        public string AdCount(int id) => Button(id).ADButton!.watchAdCountText!.Value;
 
         public UserProgress1 Progress => Player.Instance.userProgress;
 
@@ -62,41 +80,61 @@ public class ShopWindowTests
         var unlockedFrom = new List<ButtonSkin>();
         ButtonSkin.OnOpenSkin += b => unlockedFrom.Add(b);
         s.Open();
+        s.Frame();
         var wizard = s.Button(3);
         Assert.Equal(ButtonSkin.State.NeedToWatchAds, wizard.CurrentState);
-        Assert.Equal("0/3", wizard.adCountText!.Value);
+        Assert.Equal("0/3", s.AdCount(3));
         Assert.True(wizard.adPanel!.ActiveSelf);
 
         // the first of three ads: a record with one watch, not yet owned
-        wizard.OnAdWatching();
+        Assert.True(s.WatchAd(3));
         var record = Assert.Single(s.Progress.skins);
         Assert.Equal((3, false, 1), (record.id, record.isOpened, record.watchedAdsCount));
+        Assert.Equal("1/3", s.AdCount(3));
+        Assert.Equal(AdPlacement.Shop, wizard.ADButton!.placement);
+        Assert.Contains(s.analytics.Events, e => e.name == "video_ads_watch" && e.data.Contains(new("placement", "shop")));
+
+        // an ad closed before its reward counts nothing
+        Assert.True(s.WatchAd(3, [ShowStep.Displayed, ShowStep.Hidden]));
+        Assert.Equal(1, record.watchedAdsCount);
+        Assert.Equal("1/3", s.AdCount(3));
 
         // reopening shows the saved count
         s.Close();
+        wizard.ADButton.SetAdWatchesCount(0);
         s.Open();
-        Assert.Equal("1/3", wizard.adCountText.Value);
+        Assert.Equal("1/3", s.AdCount(3));
 
-        wizard.OnAdWatching();
-        wizard.OnAdWatching();
-        wizard.OnAllAdsWatching();
+        Assert.True(s.WatchAd(3));
+        Assert.Empty(unlockedFrom);
+        Assert.Equal(ButtonSkin.State.NeedToWatchAds, wizard.CurrentState);
+        Assert.True(s.WatchAd(3));
         Assert.Equal((true, 3), (record.isOpened, record.watchedAdsCount));
         Assert.Single(s.Progress.skins);
         Assert.Equal(new[] { wizard }, unlockedFrom);
         var unlock = Assert.Single(s.analytics.Events, e => e.name == "skin_unlock");
         Assert.Contains(new KeyValuePair<string, object>("unlock_type", "ad_reward"), unlock.data);
         Assert.Contains(new KeyValuePair<string, object>("skin_type", "sticman_hat"), unlock.data);
-
-        // the state changes after the frame, not at once
-        Assert.Equal(ButtonSkin.State.NeedToWatchAds, wizard.CurrentState);
-        s.Frame();
         Assert.Equal(ButtonSkin.State.CanSelect, wizard.CurrentState);
         Assert.False(wizard.adPanel.ActiveSelf);
 
-        wizard.ClickIfcanSelected();
+        Assert.True(PointerRouter.Of(Runtime.Current).PressControl("Skin3"));
         Assert.Equal(3, s.Progress.selectedStickmanSkinID);
         s.Frame();
         Assert.Equal(ButtonSkin.State.Selected, wizard.CurrentState);
+    }
+
+    [Fact]
+    public void The_state_moves_only_after_the_frame_of_the_unlock()
+    {
+        var s = new Shop();
+        s.Open();
+        var wizard = s.Button(3);
+        wizard.OnAdWatching();
+        wizard.OnAllAdsWatching();
+        Assert.Equal(ButtonSkin.State.NeedToWatchAds, wizard.CurrentState);
+        s.Frame();
+        Assert.Equal(ButtonSkin.State.CanSelect, wizard.CurrentState);
     }
 
     [Fact]
