@@ -113,7 +113,7 @@ public static class ShopScreenBuilder
         name.Place(new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(ButtonSize - 20, 50));
 
         var disc = Add<Image>("Preview", t);
-        disc.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -22), new Vector2(108, 108));
+        disc.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(104, 104));
         disc.Sprite = "circle";
         disc.Color = SkinModels.AccentColor(item.modelName);
         var icon = Add<Image>("Icon", disc.Transform);
@@ -124,7 +124,7 @@ public static class ShopScreenBuilder
         if (item.strengthBuff is { } buff)
         {
             var bonus = Label("Buff", t, BuffLabel(buff), 30, BuffColor);
-            bonus.Place(new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(ButtonSize - 20, 38));
+            bonus.Place(new Vector2(0.5f, 1f), new Vector2(0, -88), new Vector2(ButtonSize - 20, 36));
         }
 
         var state = Label("State", t, "", 32, Color.White);
