@@ -6,6 +6,9 @@ using Ramshackle.Engine.UI;
 public static class RateUsBuilder
 {
     public const string RootName = "RATEUSTABLE";
+    public const string RateButton = "RateButton";
+    public const string LaterButton = "LaterButton";
+    public const string NeverButton = "NeverButton";
 
     private static readonly Color PanelColor = Color.FromHex("#1f2738");
     private static readonly Color StarColor = Color.FromHex("#ffd166");
@@ -41,9 +44,9 @@ public static class RateUsBuilder
             Label("Body", panel.Transform, "A rating in the store helps\nother sieging folk find us.", 42, Color.White)
                 .Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(820, 130));
 
-            var rate = Answer(panel.Transform, "RateButton", "Rate now", 560, Color.FromHex("#27ae60"));
-            var later = Answer(panel.Transform, "LaterButton", "Later", 700, Color.FromHex("#3c4a63"));
-            var never = Answer(panel.Transform, "NeverButton", "Never", 840, Color.FromHex("#4a4a4f"));
+            var rate = Answer(panel.Transform, RateButton, "Rate now", 560, Color.FromHex("#27ae60"));
+            var later = Answer(panel.Transform, LaterButton, "Later", 700, Color.FromHex("#3c4a63"));
+            var never = Answer(panel.Transform, NeverButton, "Never", 840, Color.FromHex("#4a4a4f"));
 
             var popUp = root.AddComponent<PopUpWindow>();
             // hidden between prompts; the cooldown does not depend on it being shown
