@@ -158,6 +158,7 @@ public static class ShopScreenBuilder
         var skin = button.AddComponent<ButtonSkin>();
         skin.stateMachine = machine;
         skin.targetSkinID = item.ID;
+        skin.closksound = SoundBank.Get(SoundBank.Click);
         skin.background = button;
         skin.stateText = state;
         skin.stateIcon = stateIcon;
