@@ -11,6 +11,7 @@ public class AdNotReadyWindow : ScSingleton<AdNotReadyWindow>
     public const float CancelDelay = 3f;
 
     public GameObject? buttonCancle;
+    public PopUpWindow? popUp;
     public AdType adType;
     public Sequence? showSequence;
     private bool isOpen;
@@ -20,8 +21,11 @@ public class AdNotReadyWindow : ScSingleton<AdNotReadyWindow>
 
     public void Show(AdType adType)
     {
+        // a window placed without a look of its own gets the standard one
+        popUp ??= GetComponent<PopUpWindow>() ?? GetComponentInChildren<PopUpWindow>(includeInactive: true) ?? AdNotReadyWindowView.Build(this);
         if (buttonCancle) buttonCancle!.SetActive(false);
         this.adType = adType;
+        popUp.Open();
         StopSequence(showSequence);
         showSequence = StartSequence(IEShow());
         // opening again while open keeps a single pause
@@ -40,6 +44,7 @@ public class AdNotReadyWindow : ScSingleton<AdNotReadyWindow>
     {
         StopSequence(showSequence);
         showSequence = null;
+        popUp?.Close();
         if (!isOpen) return;
         isOpen = false;
         TimeScaler.Instance.RemoveFullPause();

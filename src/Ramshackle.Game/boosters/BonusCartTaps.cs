@@ -1,0 +1,46 @@
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>
+/// Hands taps on the 3D scene to the bonus carts: a tap that no widget took is cast as a ray
+/// from the main camera against the carts' layer, and a cart whose collider it meets is tapped.
+/// Other world-tap handlers installed before keep the taps that miss every cart.
+/// </summary>
+public static class BonusCartTaps
+{
+    /// <summary>The physics layer of the carts' tap colliders (kept off the units' layers).</summary>
+    public const int Layer = 8;
+
+    private static bool installed;
+
+    static BonusCartTaps() => StaticState.Register(static () => installed = false);
+
+    /// <summary>Joins the world-tap hook of the current run; once per run.</summary>
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        var previous = PointerRouter.WorldTap;
+        PointerRouter.WorldTap = previous is null ? TapCart : tap => TapCart(tap) || previous(tap);
+    }
+
+    /// <summary>Taps the cart under a canvas point, if any; true when one was there.</summary>
+    public static bool TapCart(PointerTap tap)
+    {
+        var camera = CameraController.HasInstance ? CameraController.Instance.camera : null;
+        if (camera is null) return false;
+        var (origin, direction) = RenderMath.CanvasRay(camera, tap.CanvasPosition);
+        if (!Physics.Raycast(origin, direction, out var hit, float.PositiveInfinity, Physics.MaskOf(Layer))) return false;
+        var cart = FindCart(hit.Collider!.Transform);
+        if (cart is null) return false;
+        cart.Tap();
+        return true;
+    }
+
+    private static BonusCart? FindCart(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<BonusCart>() is { } cart) return cart;
+        return null;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using AdsService;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>
+/// The UI of one bonus cart: the timer bar that hangs over the cart on the screen and the
+/// pop-up that offers the cart's reward for a rewarded ad.
+/// </summary>
+public class BonusCartUI : Component
+{
+    /// <summary>How high above the cart's origin the bar hangs, in world units.</summary>
+    public const float BarHeight = 2.6f;
+
+    public AdPlacement adPlacement = AdPlacement.BonusCartCoins;
+    public BonusCart target = null!;
+    public PopUpWindow popUp = null!;
+    public Slider? timerbar;
+
+    protected override void Awake()
+    {
+        BonusCart.OnSelected += CartSelected;
+        timerbar?.GameObject.SetActive(true);
+    }
+
+    protected override void OnDestroy() => BonusCart.OnSelected -= CartSelected;
+
+    private void CartSelected(BonusCart cart)
+    {
+        if (cart == target) popUp.Open();
+    }
+
+    public void ClickLookAd()
+    {
+        // another ad on screen would refuse the request without an answer
+        if (AdManager.Instance.ShowedAdsCount > 0) return;
+        AdManager.Instance.ShowRewardedAd(AdCallBack, adPlacement, false);
+    }
+
+    public void ClickGiveReward()
+    {
+        popUp.Close();
+        GiveReward();
+    }
+
+    /// <summary>The player turned the offer down: the cart keeps waiting until its time is out.</summary>
+    public void ClickClose() => popUp.Close();
+
+    private void AdCallBack(AdManager.AdStatus status)
+    {
+        if (status.isOpened) return;
+        popUp.Close();
+        if (status.isCanGetReward) GiveReward();
+    }
+
+    private void GiveReward()
+    {
+        target.Hide();
+        target.booster.Run(null);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (timerbar is null || !target) return;
+        timerbar.Value = target.IsMoveToFront ? 1f : target.waitTimer.GetTimePercent();
+        var camera = CameraController.HasInstance ? CameraController.Instance.camera : null;
+        if (camera is null) return;
+        var world = target.Transform.Position + new Vector3(0f, BarHeight, 0f);
+        var p = camera.WorldToScreenPoint(world, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        // behind the camera there is nothing to point at
+        if (p.Z <= 0f) p = new Vector3(-10000f, -10000f, 0f);
+        timerbar.AnchorMin = Vector2.Zero;
+        timerbar.AnchorMax = Vector2.Zero;
+        timerbar.AnchoredPosition = new Vector2(p.X, p.Y);
+    }
+}

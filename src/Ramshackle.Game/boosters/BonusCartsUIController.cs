@@ -1,0 +1,8 @@
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>Holds the shared timer bar of the carts' UI.</summary>
+public class BonusCartsUIController : Component
+{
+    public Slider? timerUI;
+}

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Numerics;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>
+/// Builds the HUD's boost offer slots from the scene's boosters: per slot a controller with its
+/// offers (a button with the booster's icon and value, an ad mark and a shrinking wait bar) and
+/// the round status badge that counts a taken booster down. The HUD gives the parent and starts
+/// the returned controllers through <see cref="BoostOfferController.Ini"/>.
+/// </summary>
+public static class BoostOfferSlots
+{
+    public static readonly Vector2 SlotSize = new(190f, 250f);
+    public const float SlotSpacing = 36f;
+
+    /// <summary>
+    /// Fills <paramref name="parent"/> with one slot per list of the set, stacked downwards from
+    /// its top-left corner (or from <paramref name="origin"/> inside it).
+    /// </summary>
+    public static List<BoostOfferController> Build(Transform parent, BoosterSet? set = null, Vector2? origin = null)
+    {
+        set ??= BoosterSet.Current ?? throw new InvalidOperationException("the scene has no boosters to offer");
+        var data = set.data;
+        var start = origin ?? new Vector2(24f, 24f);
+        var controllers = new List<BoostOfferController>(set.slotBoosters.Count);
+        var runtime = Runtime.Current;
+        runtime.BeginBuild();
+        try
+        {
+            for (var s = 0; s < set.slotBoosters.Count; s++)
+            {
+                var slot = new GameObject("BoostSlot" + s.ToString(CultureInfo.InvariantCulture), parent);
+                var area = slot.AddComponent<Image>();
+                area.Place(Vector2.Zero, start + new Vector2(0f, s * (SlotSize.Y + SlotSpacing)), SlotSize, Vector2.Zero);
+                area.Color = new Color(0f, 0f, 0f, 0f);
+                var controller = slot.AddComponent<BoostOfferController>();
+                controller.firstReloadTime = data.firstReloadTime;
+                controller.repeatReloadTime = data.repeatReloadTime;
+                foreach (var booster in set.slotBoosters[s])
+                {
+                    var kind = KindOf(booster);
+                    var badge = BuildBadge(slot, booster, kind);
+                    controller.offers.Add(BuildOffer(slot, booster, kind, badge, data));
+                }
+                controllers.Add(controller);
+            }
+        }
+        finally
+        {
+            runtime.EndBuild();
+        }
+        return controllers;
+    }
+
+    public static BoosterKind KindOf(Booster booster)
+    {
+        for (var i = 0; i < booster.boosterBehaviours.Count; i++)
+        {
+            switch (booster.boosterBehaviours[i])
+            {
+                case SpeedBooster: return BoosterKind.Speed;
+                case IncomeBooster: return BoosterKind.Income;
+                case ArmyBooster: return BoosterKind.Army;
+                case CoinGiverBooster: return BoosterKind.Coins;
+            }
+        }
+        return BoosterKind.Coins;
+    }
+
+    public static Color KindColor(BoosterKind kind) => kind switch
+    {
+        BoosterKind.Speed => Color.FromHex("#2f7fd6"),
+        BoosterKind.Income => Color.FromHex("#2f9e4c"),
+        BoosterKind.Army => Color.FromHex("#c9961a"),
+        _ => Color.FromHex("#d98a1c"),
+    };
+
+    private static string Icon(BoosterKind kind) => kind switch
+    {
+        BoosterKind.Speed => "icon:bolt",
+        BoosterKind.Army => "icon:person",
+        _ => "icon:coin",
+    };
+
+    private static string Caption(BoosterKind kind, Booster booster) => kind switch
+    {
+        BoosterKind.Speed => "x" + Factor(booster) + " SPEED",
+        BoosterKind.Income => "x" + Factor(booster) + " COINS",
+        BoosterKind.Army => "+" + ArmyCount(booster) + " ARMY",
+        _ => "",
+    };
+
+    private static string Factor(Booster booster)
+    {
+        foreach (var b in booster.boosterBehaviours)
+        {
+            if (b is SpeedBooster s) return (1f + s.speedbuff.value).ToString("0.#", CultureInfo.InvariantCulture);
+            if (b is IncomeBooster i) return (1f + i.incomeBuff.value).ToString("0.#", CultureInfo.InvariantCulture);
+        }
+        return "2";
+    }
+
+    private static string ArmyCount(Booster booster)
+    {
+        foreach (var b in booster.boosterBehaviours)
+            if (b is ArmyBooster a) return a.count.ToString(CultureInfo.InvariantCulture);
+        return "";
+    }
+
+    private static BoostOffer BuildOffer(GameObject slot, Booster booster, BoosterKind kind, BoosterStatusUI badge, BoostersData data)
+    {
+        var go = new GameObject("Offer " + kind, slot.Transform);
+        var holder = go.AddComponent<Image>();
+        holder.Stretch();
+        holder.Color = new Color(0f, 0f, 0f, 0f);
+
+        var button = Add<Button>("BoostOffer" + kind, go);
+        button.Stretch(0f, 0f, 0f, 40f);
+        button.Sprite = "rounded";
+        button.CornerRadius = 34f;
+        button.Color = KindColor(kind);
+        var rim = Add<Image>("Rim", button.GameObject);
+        rim.Stretch(8f, 8f, 8f, 8f);
+        rim.Sprite = "rounded";
+        rim.CornerRadius = 28f;
+        rim.Color = new Color(1f, 1f, 1f, 0.16f);
+        var icon = Add<Image>("Icon", button.GameObject);
+        icon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(110f, 110f));
+        icon.Sprite = Icon(kind);
+        icon.Color = kind == BoosterKind.Speed ? Color.FromHex("#ffe45c") : Color.White;
+        var caption = Add<Text>("Caption", button.GameObject);
+        caption.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(176f, 48f));
+        caption.FontSize = 34f;
+        caption.Value = Caption(kind, booster);
+        if (kind == BoosterKind.Coins)
+        {
+            var value = caption.AddComponent<BoosterDataText>();
+            value.text = caption;
+            value.booster = booster;
+            value.dataName = CoinGiverBooster.CoinsValue;
+            value.useBigValueFormater = true;
+        }
+        var ad = Add<Image>("AdMark", button.GameObject);
+        ad.Place(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
+        ad.Sprite = "icon:ad";
+        ad.Color = Color.FromHex("#ffd23f");
+
+        // under the button: a hidden offer shows nothing of itself
+        var bar = Add<Slider>("OfferTimer", button.GameObject);
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(170f, 22f));
+        bar.Sprite = "rounded";
+        bar.RaycastTarget = false;
+        bar.FillColor = Color.FromHex("#ffd23f");
+        bar.Value = 1f;
+
+        var offer = go.AddComponent<BoostOffer>();
+        offer.stateMachine = go.AddComponent<StateMachine>();
+        offer.button = button;
+        offer.adIcon = ad;
+        offer.timerBar = bar;
+        offer.booster = booster;
+        offer.statusUI = badge;
+        offer.timerWait = new Timer(data.offerWait);
+        return offer;
+    }
+
+    private static WidgetAnimationSet? badgeAnimations;
+
+    /// <summary>The badge pops in on "Showed" and shrinks away on "Hidden" (its start).</summary>
+    public static WidgetAnimationSet BadgeAnimations => badgeAnimations ??= new WidgetAnimationSet("BoosterStatus")
+        .State(new WidgetClip(BoosterStatusUI.HiddenTrigger, 0.2f)
+            .Animate(WidgetProperty.Scale, AnimationCurve.EaseInOut(0f, 1f, 0.2f, 0.4f))
+            .Animate(WidgetProperty.Alpha, AnimationCurve.Linear(0f, 1f, 0.2f, 0f)), isDefault: true)
+        .State(new WidgetClip(BoosterStatusUI.ShowedTrigger, 0.3f)
+            .Animate(WidgetProperty.Scale, new AnimationCurve(
+                new AnimationCurve.Key(0f, 0.4f, 0f, 3f),
+                new AnimationCurve.Key(0.21f, 1.1f),
+                new AnimationCurve.Key(0.3f, 1f)))
+            .Animate(WidgetProperty.Alpha, AnimationCurve.Linear(0f, 0f, 0.15f, 1f)));
+
+    private static BoosterStatusUI BuildBadge(GameObject slot, Booster booster, BoosterKind kind)
+    {
+        var go = new GameObject("Status " + kind, slot.Transform);
+        var disc = go.AddComponent<Image>();
+        disc.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(170f, 170f));
+        disc.Sprite = "circle";
+        disc.Color = new Color(0.08f, 0.09f, 0.14f, 0.85f);
+        var ring = Add<Image>("TimeLeft", go);
+        ring.Stretch(6f, 6f, 6f, 6f);
+        ring.Sprite = "circle";
+        ring.Color = KindColor(kind);
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 1f;
+        var face = Add<Image>("Face", go);
+        face.Stretch(22f, 22f, 22f, 22f);
+        face.Sprite = "circle";
+        face.Color = Shade(KindColor(kind), 0.55f);
+        var icon = Add<Image>("Icon", go);
+        icon.Stretch(40f, 40f, 40f, 40f);
+        icon.Sprite = Icon(kind);
+        icon.Color = kind == BoosterKind.Speed ? Color.FromHex("#ffe45c") : Color.White;
+        var status = go.AddComponent<BoosterStatusUI>();
+        status.booster = booster;
+        status.timerBar = ring;
+        status.animator = WidgetAnimator.Attach(go, BadgeAnimations).Animator;
+        return status;
+    }
+
+    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+
+    private static T Add<T>(string name, GameObject parent) where T : Component, new() =>
+        new GameObject(name, parent.Transform).AddComponent<T>();
+}

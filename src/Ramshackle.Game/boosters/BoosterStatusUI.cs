@@ -1,0 +1,42 @@
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>The badge that stands in for a taken offer while its booster runs, with the time left as a fill.</summary>
+public class BoosterStatusUI : Component
+{
+    public const string ShowedTrigger = "Showed";
+    public const string HiddenTrigger = "Hidden";
+
+    public Image? timerBar;
+    public Booster booster = null!;
+    public Animator? animator;
+
+    public bool isShowed { get; private set; }
+
+    protected override void Awake() => Hide();
+
+    public void Show()
+    {
+        isShowed = true;
+        animator?.SetTrigger(ShowedTrigger);
+    }
+
+    public void Hide()
+    {
+        isShowed = false;
+        animator?.SetTrigger(HiddenTrigger);
+    }
+
+    protected override void OnEnable()
+    {
+        if (isShowed) animator?.SetTrigger(ShowedTrigger);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!isShowed) return;
+        var timer = booster.reloadTimer;
+        if (!timer.isRunned) Hide();
+        else if (timerBar is not null) timerBar.FillAmount = timer.GetTimePercent();
+    }
+}

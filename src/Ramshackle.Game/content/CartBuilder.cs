@@ -1,0 +1,314 @@
+using System.Globalization;
+using System.Numerics;
+using AdsService;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>
+/// Builds the bonus carts from primitives (a wooden wagon on four spoked wheels with a chest of
+/// the reward's colour, pushed by a stickman), their cycle controller, and for each cart the
+/// timer bar over it and its reward pop-up.
+/// </summary>
+public static class CartBuilder
+{
+    /// <summary>Where a cart waits and where it hides: x and y in the world, z counted from the camera.</summary>
+    public static readonly Vector3 FrontPoint = new(4.6f, 0f, 24f);
+    public static readonly Vector3 BackPoint = new(14.5f, 0f, 24f);
+
+    /// <summary>Above the HUD, below the not-ready window and the ads.</summary>
+    public const int UiSortOrder = 20;
+
+    public static readonly Color WoodDark = Color.FromHex("#6b4423");
+    public static readonly Color GoldColor = Color.FromHex("#f2c14e");
+
+    public static BonusCartsController BuildCarts(BoosterSet set, BoostersData data)
+    {
+        var root = new GameObject("Bonus Carts");
+        var uiRoot = new GameObject("BonusCartsUI");
+        uiRoot.AddComponent<WidgetGroup>().SortOrder = UiSortOrder;
+        uiRoot.AddComponent<BonusCartsUIController>();
+        var carts = new Dictionary<BoosterKind, BonusCart>();
+        var cycle = new List<BonusCart>();
+        foreach (var kind in data.cartCycle)
+        {
+            if (!set.cartBoosters.TryGetValue(kind, out var booster)) continue;
+            if (!carts.TryGetValue(kind, out var cart))
+            {
+                cart = BuildCart(root.Transform, kind, booster, data);
+                carts[kind] = cart;
+                BuildCartUI(uiRoot.Transform, cart, kind, data);
+            }
+            cycle.Add(cart);
+        }
+        var controller = root.AddComponent<BonusCartsController>();
+        controller.bonusCartsCycle = cycle.ToArray();
+        controller.giveCoinTimer = new Timer(data.cartPause);
+        BonusCartTaps.Install();
+        return controller;
+    }
+
+    public static Color ChestColor(BoosterKind kind) => kind switch
+    {
+        BoosterKind.Speed => Color.FromHex("#4aa8ff"),
+        BoosterKind.Income => Color.FromHex("#4ccf6a"),
+        BoosterKind.Army => ArmyBuilder.GoldColor,
+        _ => GoldColor,
+    };
+
+    public static BonusCart BuildCart(Transform parent, BoosterKind kind, Booster booster, BoostersData data)
+    {
+        var go = new GameObject("BonusCart " + kind, parent);
+        go.Layer = BonusCartTaps.Layer;
+        go.AddComponent<StateMachine>();
+        var collider = go.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        collider.Center = new Vector3(0f, 1.2f, -0.5f);
+        collider.Size = new Vector3(2.6f, 2.8f, 4.2f);
+        var audio = go.AddComponent<AudioLocalController>();
+        var source = go.GetComponent<AudioSource>() ?? go.AddComponent<AudioSource>();
+        audio.audioSource = source;
+        source.Clip = SoundBank.Get(SoundBank.CartRoll);
+        source.Loop = true;
+
+        var model = new GameObject("Cart", go.Transform);
+        model.Transform.LocalScale = new Vector3(1.25f);
+        var cartAnimator = model.AddComponent<Animator>();
+        cartAnimator.Controller = CartController;
+        var cartSkin = model.AddComponent<Skin>();
+        cartSkin.animator = cartAnimator;
+        var cartSkinController = go.AddComponent<SkinController>();
+        cartSkinController.skin = cartSkin;
+        var rig = go.AddComponent<CartRig>();
+        BuildWagon(model.Transform, kind, rig);
+
+        var pusherRoot = new GameObject("Pusher", model.Transform);
+        pusherRoot.Transform.LocalPosition = new Vector3(0f, 0f, -1.85f);
+        var pusherSkin = UnitVisuals.BuildStickman(pusherRoot, StickmanLook.Carrier, UnitVisuals.ArmyColor);
+        var figure = pusherRoot.GetComponent<StickFigure>()!;
+        // the cart's rig poses the pusher: its states are the cart's own
+        figure.Enabled = false;
+        pusherSkin.animator!.Controller = PusherController;
+        rig.pusher = figure;
+        rig.pusherAnimator = pusherSkin.animator;
+        var stickmanSkinController = pusherRoot.AddComponent<SkinController>();
+        stickmanSkinController.skin = pusherSkin;
+
+        var cart = go.AddComponent<BonusCart>();
+        cart.stateMachine = go.GetComponent<StateMachine>()!;
+        cart.skinControllerCart = cartSkinController;
+        cart.skinControllerStickman = stickmanSkinController;
+        cart.booster = booster;
+        cart.frontPoint = FrontPoint;
+        cart.backPoint = BackPoint;
+        cart.waitTimer = new Timer(data.cartWait);
+        cart.moveSpeed = data.cartSpeedUnits;
+        cart.audioSource = source;
+        // it rolls in towards -x
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        return cart;
+    }
+
+    private static void BuildWagon(Transform t, BoosterKind kind, CartRig rig)
+    {
+        var wood = UnitVisuals.WoodColor;
+        UnitVisuals.Shape("Bed", t, PrimitiveShape.Box, new Vector3(0f, 0.78f, 0f), new Vector3(1.4f, 0.22f, 2.1f), wood);
+        UnitVisuals.Shape("SideL", t, PrimitiveShape.Box, new Vector3(-0.68f, 1.08f, 0f), new Vector3(0.1f, 0.42f, 2.1f), WoodDark);
+        UnitVisuals.Shape("SideR", t, PrimitiveShape.Box, new Vector3(0.68f, 1.08f, 0f), new Vector3(0.1f, 0.42f, 2.1f), WoodDark);
+        UnitVisuals.Shape("Front", t, PrimitiveShape.Box, new Vector3(0f, 1.08f, 1.02f), new Vector3(1.36f, 0.42f, 0.1f), WoodDark);
+        UnitVisuals.Shape("Back", t, PrimitiveShape.Box, new Vector3(0f, 1.08f, -1.02f), new Vector3(1.36f, 0.42f, 0.1f), WoodDark);
+        // the push bar the stickman holds
+        UnitVisuals.Shape("RailL", t, PrimitiveShape.Box, new Vector3(-0.5f, 1.12f, -1.4f), new Vector3(0.07f, 0.07f, 0.8f), WoodDark);
+        UnitVisuals.Shape("RailR", t, PrimitiveShape.Box, new Vector3(0.5f, 1.12f, -1.4f), new Vector3(0.07f, 0.07f, 0.8f), WoodDark);
+        UnitVisuals.Shape("Handle", t, PrimitiveShape.Cylinder, new Vector3(0f, 1.12f, -1.78f), new Vector3(0.08f, 1.1f, 0.08f), WoodDark)
+            .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+
+        // the chest with the reward
+        var chest = ChestColor(kind);
+        UnitVisuals.Shape("Chest", t, PrimitiveShape.Box, new Vector3(0f, 1.32f, 0.1f), new Vector3(1.0f, 0.62f, 0.86f), chest);
+        UnitVisuals.Shape("Lid", t, PrimitiveShape.Box, new Vector3(0f, 1.72f, 0.1f), new Vector3(1.06f, 0.2f, 0.92f), Shade(chest, 0.75f));
+        UnitVisuals.Shape("Band", t, PrimitiveShape.Box, new Vector3(0f, 1.4f, 0.1f), new Vector3(1.04f, 0.09f, 0.9f), UnitVisuals.IronColor);
+        UnitVisuals.Shape("Lock", t, PrimitiveShape.Box, new Vector3(0f, 1.48f, 0.56f), new Vector3(0.18f, 0.22f, 0.06f), GoldColor);
+        if (kind == BoosterKind.Coins)
+        {
+            // a heap of coins spilling over the lid
+            for (var i = 0; i < 5; i++)
+            {
+                var x = -0.3f + 0.15f * i;
+                var z = i % 2 == 0 ? 0.0f : 0.22f;
+                UnitVisuals.Shape("Coin" + i.ToString(CultureInfo.InvariantCulture), t, PrimitiveShape.Cylinder, new Vector3(x, 1.86f + 0.03f * (i % 3), z), new Vector3(0.26f, 0.05f, 0.26f), GoldColor);
+            }
+        }
+        else
+        {
+            // a pennant in the chest's colour marks a buff cart from afar
+            UnitVisuals.Shape("Pole", t, PrimitiveShape.Cylinder, new Vector3(0.55f, 2.1f, 0.85f), new Vector3(0.05f, 1.4f, 0.05f), WoodDark);
+            UnitVisuals.Shape("Flag", t, PrimitiveShape.Box, new Vector3(0.55f, 2.55f, 0.6f), new Vector3(0.03f, 0.4f, 0.5f), chest);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var x = i % 2 == 0 ? -0.8f : 0.8f;
+            var z = i < 2 ? 0.68f : -0.68f;
+            var pivot = new GameObject("Wheel" + i.ToString(CultureInfo.InvariantCulture), t);
+            pivot.Transform.LocalPosition = new Vector3(x, 0.42f, z);
+            UnitVisuals.Shape("Tyre", pivot.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.84f, 0.12f, 0.84f), WoodDark)
+                .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            UnitVisuals.Shape("SpokeA", pivot.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.15f, 0.74f, 0.08f), wood);
+            UnitVisuals.Shape("SpokeB", pivot.Transform, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.15f, 0.08f, 0.74f), wood);
+            UnitVisuals.Shape("Hub", pivot.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.2f, 0.18f, 0.2f), UnitVisuals.IronColor)
+                .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            rig.wheels.Add(pivot.Transform);
+        }
+    }
+
+    private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+
+    private static AnimatorController? cartController;
+    private static AnimatorController? pusherController;
+
+    /// <summary>The wagon: at rest or rolling.</summary>
+    public static AnimatorController CartController => cartController ??= new AnimatorController("BonusCart").AddLayer(
+        new AnimatorLayer("Base Layer")
+            .AddState(new AnimatorState(BonusCart.IdleTrigger, new AnimationClip(BonusCart.IdleTrigger, 1f, loop: true)) { CanTransitionToSelf = false }, isDefault: true)
+            .AddState(new AnimatorState(BonusCart.MoveTrigger, new AnimationClip(BonusCart.MoveTrigger, 1f, loop: true)) { CanTransitionToSelf = false }));
+
+    /// <summary>The pusher: standing, pushing and waving to the player.</summary>
+    public static AnimatorController PusherController => pusherController ??= new AnimatorController("CartPusher").AddLayer(
+        new AnimatorLayer("Base Layer")
+            .AddState(new AnimatorState(BonusCart.IdleTrigger, new AnimationClip(BonusCart.IdleTrigger, 1.6f, loop: true)) { CanTransitionToSelf = false }, isDefault: true)
+            .AddState(new AnimatorState(BonusCart.MoveWithCartTrigger, new AnimationClip(BonusCart.MoveWithCartTrigger, 0.6f, loop: true)) { CanTransitionToSelf = false })
+            .AddState(new AnimatorState(BonusCart.AttractTrigger, new AnimationClip(BonusCart.AttractTrigger, 0.9f, loop: true)) { CanTransitionToSelf = false }));
+
+    // ---- UI -------------------------------------------------------------------------------
+
+    public static BonusCartUI BuildCartUI(Transform uiRoot, BonusCart cart, BoosterKind kind, BoostersData data)
+    {
+        var go = new GameObject("CartUI " + kind, uiRoot);
+        var bar = Add<Slider>("CartTimer " + kind, go);
+        bar.Place(Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(170f, 26f));
+        bar.RaycastTarget = false;
+        bar.Sprite = "rounded";
+        bar.FillColor = ChestColor(kind);
+        bar.Value = 1f;
+
+        var popUp = BuildPopUp(go, kind, cart.booster, data, out var watch, out var close);
+        var ui = go.AddComponent<BonusCartUI>();
+        ui.target = cart;
+        ui.popUp = popUp;
+        ui.timerbar = bar;
+        ui.adPlacement = AdPlacement.BonusCartCoins;
+        watch.OnClick += ui.ClickLookAd;
+        close.OnClick += ui.ClickClose;
+        return ui;
+    }
+
+    public static string RewardTitle(BoosterKind kind) => kind switch
+    {
+        BoosterKind.Speed => "Attack speed",
+        BoosterKind.Income => "Coins per hit",
+        BoosterKind.Army => "Golden army",
+        _ => "Chest of coins",
+    };
+
+    public static string RewardIcon(BoosterKind kind) => kind switch
+    {
+        BoosterKind.Speed => "icon:bolt",
+        BoosterKind.Army => "icon:person",
+        BoosterKind.Coins => "icon:coin",
+        _ => "icon:coin",
+    };
+
+    private static PopUpWindow BuildPopUp(GameObject parent, BoosterKind kind, Booster booster, BoostersData data, out Button watch, out Button close)
+    {
+        var go = new GameObject("CartPopUp " + kind, parent.Transform);
+        var backdrop = go.AddComponent<Image>();
+        backdrop.Stretch();
+        backdrop.Color = new Color(0f, 0f, 0f, 0.55f);
+        backdrop.RaycastTarget = true;
+
+        var panel = Add<Image>("Panel", go);
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(860f, 900f));
+        panel.Sprite = "rounded";
+        panel.CornerRadius = 48f;
+        panel.Color = Color.FromHex("#3b2a1c");
+        panel.RaycastTarget = true;
+        var inner = Add<Image>("Inner", panel.GameObject);
+        inner.Stretch(18f, 18f, 18f, 18f);
+        inner.Sprite = "rounded";
+        inner.CornerRadius = 36f;
+        inner.Color = Color.FromHex("#f6e7c8");
+
+        var title = Add<Text>("Title", panel.GameObject);
+        title.Place(new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(760f, 100f));
+        title.Value = "Bonus cart!";
+        title.FontSize = 76f;
+        title.Color = Color.FromHex("#ffd45c");
+
+        var halo = Add<Image>("Halo", panel.GameObject);
+        halo.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(280f, 280f));
+        halo.Sprite = "circle";
+        halo.Color = ChestColor(kind).WithAlpha(0.35f);
+        var icon = Add<Image>("Icon", panel.GameObject);
+        icon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(200f, 200f));
+        icon.Sprite = RewardIcon(kind);
+        icon.Color = ChestColor(kind);
+
+        var name = Add<Text>("Reward", panel.GameObject);
+        name.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(760f, 70f));
+        name.Value = RewardTitle(kind);
+        name.FontSize = 54f;
+        name.Color = Color.FromHex("#4a3422");
+        name.Outline = false;
+
+        var amount = Add<Text>("Amount", panel.GameObject);
+        amount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(760f, 80f));
+        amount.FontSize = 64f;
+        amount.Color = Color.FromHex("#2f8f3a");
+        if (kind == BoosterKind.Coins)
+        {
+            var label = amount.AddComponent<BoosterDataText>();
+            label.text = amount;
+            label.booster = booster;
+            label.dataName = CoinGiverBooster.CoinsValue;
+            label.useBigValueFormater = true;
+        }
+        else
+        {
+            var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
+            amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for "
+                + tuning.duration.ToString("0", CultureInfo.InvariantCulture) + " s";
+        }
+
+        watch = Add<Button>("CartWatchAd", panel.GameObject);
+        watch.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 130f));
+        watch.Sprite = "rounded";
+        watch.CornerRadius = 40f;
+        watch.Color = Color.FromHex("#43b049");
+        var ad = Add<Image>("AdMark", watch.GameObject);
+        ad.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f));
+        ad.Sprite = "icon:ad";
+        ad.Color = Color.White;
+        var watchText = Add<Text>("Label", watch.GameObject);
+        watchText.Stretch(130f, 0f, 20f, 0f);
+        watchText.Value = "Take it";
+        watchText.FontSize = 56f;
+
+        close = Add<Button>("CartClose", panel.GameObject);
+        close.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(96f, 96f));
+        close.Sprite = "circle";
+        close.Color = Color.FromHex("#c8503c");
+        var x = Add<Image>("X", close.GameObject);
+        x.Stretch(22f, 22f, 22f, 22f);
+        x.Sprite = "icon:close";
+        x.Color = Color.White;
+
+        var window = go.AddComponent<PopUpWindow>();
+        window.autoDeactivate = true;
+        window.animator = WidgetAnimator.Attach(go, WidgetAnimations.PopUp("CartPopUp", nameof(PopUpWindow.CloseAnimationIsEnd))).Animator;
+        go.SetActive(false);
+        return window;
+    }
+
+    private static T Add<T>(string name, GameObject parent) where T : Component, new() =>
+        new GameObject(name, parent.Transform).AddComponent<T>();
+}
