@@ -92,12 +92,13 @@ public static class CastleBuilder
     {
         var depth = d.width * 0.7f;
         var size = d.width * 0.42f;
-        var h = d.height * 1.8f;
+        // a head above the towers, not so tall that its roof and flag hide under the top bars
+        var h = d.height * 1.55f;
         var at = new Vector3(0, h / 2f, depth * 0.62f);
         Prim.Box(t, "Keep", at, new Vector3(size, h, size * 0.8f), Prim.Shade(wall, 0.08f));
-        Prim.Shape(t, "Keep roof", PrimitiveShape.Cone, new Vector3(0, h + size * 0.45f, at.Z), new Vector3(size * 1.25f, size * 0.9f, size * 1.05f), roof);
+        Prim.Shape(t, "Keep roof", PrimitiveShape.Cone, new Vector3(0, h + size * 0.35f, at.Z), new Vector3(size * 1.25f, size * 0.7f, size * 1.05f), roof);
         Prim.Box(t, "Keep window", new Vector3(0, h * 0.72f, at.Z - size * 0.4f - 0.02f), new Vector3(0.8f, 1.3f, 0.1f), Color.FromHex("#2b2420"));
-        return new Vector3(0, h + size * 0.9f, at.Z);
+        return new Vector3(0, h + size * 0.7f, at.Z);
     }
 
     private static void BuildFlag(Transform t, Vector3 top, Color flagColor)
