@@ -21,13 +21,14 @@ internal sealed record LaunchOptions
     public double Seconds { get; init; } = 60;
     public string? SaveFile { get; init; }
     public AdSimulationOptions? Ads { get; init; }
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
 }
 
 /// <summary>Parses the command line; a wrong option or value becomes one error line.</summary>
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: ramshackle [headless --seconds N | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--screenshot FILE --frames N] [--size WxH]";
+        "usage: ramshackle [headless --seconds N | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]";
 
     public static LaunchOptions Parse(string[] args, out string? error)
     {
@@ -36,13 +37,14 @@ internal static class CommandLine
         var offline = new Option<bool>("--offline") { Description = "behave as if the network were unreachable" };
         var ads = new Option<string?>("--ads") { Description = "simulated ad network: fill=RATE,delay=SECONDS, or off for no fill" };
         var seed = new Option<int?>("--seed") { Description = "seed of the random numbers, for repeatable runs" };
+        var press = new Option<string[]>("--press") { Description = "press the UI control of that name at that second of real time (repeatable), e.g. MapButton@3" };
         var screenshot = new Option<string?>("--screenshot") { Description = "draw --frames frames, write this PNG and exit" };
         var frames = new Option<int?>("--frames") { Description = "frames to draw before the screenshot (default 120)" };
         var size = new Option<string?>("--size") { Description = "window size WxH (default 540x960)" };
         var seconds = new Option<double?>("--seconds") { Description = "simulated seconds to run" };
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "save file (default: the current one)" };
 
-        Option[] common = [dataDir, debug, offline, ads, seed];
+        Option[] common = [dataDir, debug, offline, ads, seed, press];
         var root = new RootCommand("Ramshackle: an idle siege game");
         foreach (var o in common) root.Options.Add(o);
         root.Options.Add(screenshot);
@@ -102,6 +104,16 @@ internal static class CommandLine
         {
             if (TryParseSize(s, out var w, out var h)) opts = opts with { Width = w, Height = h };
             else error = $"--size '{s}' is not WxH with sizes from 160 to 8192 (for example 540x960)";
+        }
+        if (error is null && result.GetValue(press) is { Length: > 0 } pressTexts)
+        {
+            var presses = new List<ScriptedPress>();
+            foreach (var text in pressTexts)
+            {
+                if (ScriptedPress.Parse(text) is { } p) presses.Add(p);
+                else { error = $"--press '{text}' is not NAME@SECONDS (for example MapButton@3)"; break; }
+            }
+            opts = opts with { Presses = presses };
         }
         if (error is null && result.GetValue(ads) is { } adsText)
         {

@@ -85,5 +85,6 @@ internal static class Program
         Offline = opts.Offline,
         Headless = headless,
         Ads = opts.Ads ?? new AdSimulationOptions(),
+        Presses = opts.Presses,
     };
 }

@@ -11,6 +11,7 @@ public static class GameBootstrap
         // services that live for the whole run, before the first scene hears of them
         _ = AudioController.Instance;
         new GameObject(nameof(SocialServiceBootstrap)).AddComponent<SocialServiceBootstrap>();
+        if (options.Presses.Count > 0) UiScript.Install(options.Presses);
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         SceneryPreviewScene.Register(runtime.Scenes);
@@ -23,6 +24,7 @@ public static class GameBootstrap
         summary["scene"] = runtime.Scenes.ActiveScene.Name;
         summary["objects"] = runtime.Objects.Count;
         summary["castles_fallen"] = SessionStats.castlesFallen;
+        if (runtime.FindFirst<UiScript>() is { } script) summary["presses"] = new Dictionary<string, int> { ["pressed"] = script.Pressed, ["missed"] = script.Missed };
         summary["first_castle_s"] = SessionStats.firstCastleSeconds;
         ArmyStats.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;

@@ -8,4 +8,7 @@ public sealed record GameOptions
 
     /// <summary>How the simulated ad network fills and how fast it loads (--ads).</summary>
     public AdSimulationOptions Ads { get; init; } = new();
+
+    /// <summary>UI controls to press by name at given seconds (--press NAME@SECONDS).</summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
 }

@@ -12,9 +12,9 @@ public static class SceneryPreviewScene
 {
     public const string Name = "Scenery";
 
-    /// <summary>Where the rig stands relative to the castle it faces, and the point it looks at.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 13f, -30f);
-    public static readonly Vector3 LookOffset = new(0f, 2.5f, 0f);
+    /// <summary>The rig stands where the game puts it, looking where the game looks.</summary>
+    private static Vector3 CameraOffset => GameScene.CameraOffset;
+    private static readonly Vector3 LookOffset = new(0f, 2f, -7f);
 
     public static void Register(SceneManager scenes)
     {

@@ -65,16 +65,24 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>Starts a fresh engine run that plays the game scene, as a launch of the app does.</summary>
-    public GameFixture Launch(int worlds = 2)
+    public GameFixture Launch(int worlds = 2) => Launch(worlds, realContent: false);
+
+    /// <summary>Starts the game on the real world catalogue and worlds from assets/.</summary>
+    public GameFixture LaunchRealContent() => Launch(0, realContent: true);
+
+    private GameFixture Launch(int worlds, bool realContent)
     {
         runtime = Runtime.Start(7, clock);
         DataFolder.Use(folder);
-        var constants = Catalogue(worlds);
-        AssetStore.Register("GameConstants", () => constants);
-        for (var w = 0; w < worlds; w++)
+        if (!realContent)
         {
-            var index = w;
-            AssetStore.Register("test/world" + w, () => World(index));
+            var constants = Catalogue(worlds);
+            AssetStore.Register("GameConstants", () => constants);
+            for (var w = 0; w < worlds; w++)
+            {
+                var index = w;
+                AssetStore.Register("test/world" + w, () => World(index));
+            }
         }
         AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);
         GameBootstrap.Install(runtime, new GameOptions { Headless = true });

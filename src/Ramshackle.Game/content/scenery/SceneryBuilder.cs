@@ -169,8 +169,9 @@ public static class SceneryBuilder
     {
         if (!k.Fits(128)) return;
         var height = width * k.Range(0.22f, 0.32f);
+        // backdrop hills are land, not things standing on it: no shadow
         k.Part(parent, "Hill", Sphere, new Vector3(x, -height * 0.2f, z), new Vector3(width, height, width * k.Range(0.55f, 0.8f)), k.Vary(k.Hills, 0.06f),
-            new Vector3(0f, k.Range(-20f, 20f), 0f));
+            new Vector3(0f, k.Range(-20f, 20f), 0f)).CastShadows = false;
     }
 
     private static void Volcano(SceneryKit k, Transform parent, float x, float z)
@@ -198,24 +199,27 @@ public static class SceneryBuilder
         var sky = new GameObject("Sky", k.Root.Transform).Transform;
         var style = k.Theme.style;
         var lastZ = l.CastleCount > 0 ? l.Castle(l.CastleCount - 1).Z : l.armyStartZ;
-        if (style == SceneryStyle.Night && k.Fits(168))
+        if (style == SceneryStyle.Night && k.Fits(TrianglesOf(Sphere)))
         {
-            var moon = k.Part(sky, "Moon", Sphere, new Vector3(24f, 26f, lastZ + 200f), new Vector3(14f, 14f, 14f), k.Cloud);
+            // rising behind the far ridge, low enough to show in the thin band of sky
+            var moon = k.Part(sky, "Moon", Sphere, new Vector3(24f, l.cameraHeight - 3f, lastZ + 150f), new Vector3(12f, 12f, 12f), k.Cloud);
             moon.Emission = k.Cloud * 0.4f;
             moon.Unlit = true;
         }
         if (style == SceneryStyle.Night) return;
         var tint = Color.Lerp(k.Cloud, k.Sky, 0.2f);
         var count = Math.Min(Math.Max(l.CastleCount, 1), 2);
+        var rise = MathF.Tan(l.skyElevation * MathF.PI / 180f);
         for (var i = 0; i < count; i++)
         {
-            if (!k.Fits(2 * 168)) return;
-            var baseZ = i < l.CastleCount ? l.Castle(i).Z : lastZ + 60f;
-            var g = k.Group("Cloud", k.Range(-35f, 35f), baseZ + k.Range(140f, 200f), k.Range(-15f, 15f), sky);
-            g.LocalPosition += new Vector3(0f, k.Range(26f, 36f), 0f);
+            if (!k.Fits(TrianglesOf(Sphere))) return;
+            var camZ = (i < l.CastleCount ? l.Castle(i).Z : lastZ) - l.cameraBack;
+            var distance = k.Range(170f, 220f);
+            var g = k.Group("Cloud", k.Range(-30f, 30f), camZ + distance, k.Range(-15f, 15f), sky);
             var w = k.Range(18f, 28f);
-            k.Part(g, "Puff", Sphere, Vector3.Zero, new Vector3(w, w * 0.22f, w * 0.4f), tint).Unlit = true;
-            k.Part(g, "Puff", Sphere, new Vector3(w * 0.25f, w * 0.1f, 0f), new Vector3(w * 0.5f, w * 0.25f, w * 0.35f), tint * 1.03f).Unlit = true;
+            g.LocalPosition += new Vector3(0f, l.cameraHeight + distance * rise + w * 0.1f, 0f);
+            // one puff: only its top shows over the horizon
+            k.Part(g, "Puff", Sphere, Vector3.Zero, new Vector3(w, w * 0.25f, w * 0.4f), tint).Unlit = true;
         }
     }
 
@@ -236,8 +240,10 @@ public static class SceneryBuilder
             var x = RoadX(l, z) + (k.Chance(0.5f) ? -1f : 1f) * k.Range(l.roadHalfWidth + 1f + r, reach);
             if (!k.HasRoom(x, z, r, low: true, small: true)) continue;
             // each patch a hair above the last, so two that overlap never fight over the same depth
+            // ground cover lies on the ground: a shadow of its own would only darken it
             var patch = k.Part(patches, "Patch", Cylinder, new Vector3(x, 0.005f + 0.004f * placed, z), new Vector3(2f * r, 0.01f, 2f * r * k.Range(0.6f, 1f)), k.Vary(k.Patch, 0.04f),
                 new Vector3(0f, k.Range(0f, 180f), 0f));
+            patch.CastShadows = false;
             if (k.Theme.style == SceneryStyle.Lava && placed % 3 == 0)
             {
                 // a glowing crack of lava rather than a patch of cinders
@@ -257,27 +263,44 @@ public static class SceneryBuilder
         var totalWeight = 0f;
         foreach (var p in kinds) totalWeight += p.Weight;
         var props = new GameObject("Props", k.Root.Transform).Transform;
+        // woods grow in groves: a tree there brings a couple of its kind close by
+        var groves = k.Theme.style is SceneryStyle.Forest or SceneryStyle.Snow;
         var placed = 0;
         for (var attempt = 0; attempt < l.propTarget * 8 && placed < l.propTarget; attempt++)
         {
             var kind = Choose(k, kinds, totalWeight);
             var size = k.Range(MinPropSize, MaxPropSize);
-            var small = kind.Low && kind.Radius * MaxPropSize <= l.smallRadius;
-            var radius = kind.Radius * size;
-            var z = k.Range(l.StartZ + 5f, l.EndZ - 5f);
+            // most props go where the views look; a few anywhere, for the flights between castles
+            var z = k.Chance(0.8f) ? l.ViewedDepth(k.Range(0f, 1f), k.Range(0f, 1f)) : k.Range(l.StartZ + 5f, l.EndZ - 5f);
             // denser near the road, where the portrait view sees the ground
-            var keep = (kind.Low ? l.roadHalfWidth + 0.5f : l.clearHalfWidth) + radius;
-            var reach = MathF.Min(l.sideExtent, l.ViewHalfWidth(z) + radius);
+            var keep = (kind.Low ? l.roadHalfWidth + 0.5f : l.clearHalfWidth) + kind.Radius * size;
+            var reach = MathF.Min(l.sideExtent, l.ViewHalfWidth(z) + kind.Radius * size);
             if (reach <= keep) continue;
             var d = keep + (reach - keep) * MathF.Pow(k.Range(0f, 1f), 1.3f);
             var x = RoadX(l, z) + (k.Chance(0.5f) ? -d : d);
-            if (!k.HasRoom(x, z, radius, kind.Low, small)) continue;
-            if (!k.Fits(kind.Triangles)) continue;
-            var g = k.Group(kind.Name, x, z, k.Range(0f, 360f), props);
-            kind.Build(k, g, size);
-            k.Claim(x, z, radius);
+            if (!TryPlace(k, props, kind, x, z, size)) continue;
             placed++;
+            if (!groves || kind.Low) continue;
+            for (var j = 0; j < 2 && placed < l.propTarget; j++)
+            {
+                var a = k.Range(0f, MathF.Tau);
+                var r = kind.Radius * k.Range(2.0f, 3.2f);
+                if (TryPlace(k, props, kind, x + MathF.Cos(a) * r, z + MathF.Sin(a) * r, k.Range(MinPropSize, MaxPropSize))) placed++;
+            }
         }
+    }
+
+    private static bool TryPlace(SceneryKit k, Transform props, SceneryProp kind, float x, float z, float size)
+    {
+        var l = k.Layout;
+        var radius = kind.Radius * size;
+        var small = kind.Low && kind.Radius * MaxPropSize <= l.smallRadius;
+        if (MathF.Abs(x - RoadX(l, z)) > l.ViewHalfWidth(z) + radius) return false;
+        if (!k.HasRoom(x, z, radius, kind.Low, small) || !k.Fits(kind.Triangles)) return false;
+        var g = k.Group(kind.Name, x, z, k.Range(0f, 360f), props);
+        kind.Build(k, g, size);
+        k.Claim(x, z, radius);
+        return true;
     }
 
     private static SceneryProp Choose(SceneryKit k, SceneryProp[] kinds, float totalWeight)

@@ -58,7 +58,11 @@ internal sealed class SceneryKit
         return new Color(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), c.A);
     }
 
-    public bool Fits(int triangles) => Triangles + triangles <= Layout.triangleBudget && Renderers < Layout.maxRenderers;
+    /// <summary>The most primitives any one prop or piece of scenery is built from.</summary>
+    public const int MaxPartsPerProp = 6;
+
+    /// <summary>Whether a piece costing up to that many triangles (and at most <see cref="MaxPartsPerProp"/> parts) still fits the budgets.</summary>
+    public bool Fits(int triangles) => Triangles + triangles <= Layout.triangleBudget && Renderers + MaxPartsPerProp <= Layout.maxRenderers;
 
     /// <summary>Whether a prop of that radius keeps off the road, the castles and the props already standing.</summary>
     public bool HasRoom(float x, float z, float radius, bool low, bool small = false)

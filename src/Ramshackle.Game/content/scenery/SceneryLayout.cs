@@ -37,8 +37,15 @@ public sealed class SceneryLayout
     /// widens by this much on each side per unit of depth. Props are kept inside it, where they
     /// are seen, rather than spent on land no view ever shows.
     /// </summary>
-    public float cameraBack = 30f;
+    public float cameraBack = 40f;
     public float viewSlope = 0.36f;
+
+    /// <summary>
+    /// The camera's height, and how far above the horizon (in degrees) the clouds float as seen
+    /// from it: the camera looks down on the siege, so only a thin band of sky shows at the top.
+    /// </summary>
+    public float cameraHeight = 17f;
+    public float skyElevation = 0.4f;
 
     /// <summary>Ground before the army's start and beyond the last castle.</summary>
     public float startMargin = 30f;
@@ -47,7 +54,10 @@ public sealed class SceneryLayout
     /// <summary>How many props to aim for, and the caps that keep the drawing cheap.</summary>
     public int propTarget = 90;
     public int maxRenderers = 320;
-    public int triangleBudget = 9000;
+    public int triangleBudget = 7000;
+
+    /// <summary>A layout around castles standing at these positions, in siege order.</summary>
+    public static SceneryLayout ForCastles(IEnumerable<Vector3> positions) => new() { castlePositions = new List<Vector3>(positions) };
 
     public int CastleCount => castlePositions.Count > 0 ? castlePositions.Count : Math.Max(castleCount, 0);
 
@@ -92,11 +102,29 @@ public sealed class SceneryLayout
         return best;
     }
 
-    /// <summary>How far either side of the road's middle the view reaches at depth z.</summary>
+    /// <summary>
+    /// How far either side of the road's middle the view reaches at depth z, seen from the camera
+    /// of the castle standing before it (the one whose siege shows that ground closest).
+    /// </summary>
     public float ViewHalfWidth(float z)
     {
         var from = (CastleCount > 0 ? Castle(0).Z : armyStartZ) - cameraBack;
+        for (var i = 1; i < CastleCount; i++)
+        {
+            var c = Castle(i).Z;
+            if (c < z) from = c - cameraBack;
+        }
         return MathF.Max(0f, (z - from) * viewSlope);
+    }
+
+    /// <summary>A depth where the views look most: just behind a castle, where the land shows past its walls.</summary>
+    public float ViewedDepth(float u, float v)
+    {
+        if (CastleCount == 0) return StartZ + (EndZ - StartZ) * u;
+        var i = Math.Min((int)(u * CastleCount), CastleCount - 1);
+        var c = Castle(i).Z;
+        var end = i + 1 < CastleCount ? Castle(i + 1).Z : EndZ;
+        return c + (end - c) * v;
     }
 
     /// <summary>

@@ -52,7 +52,8 @@ internal static class SceneryProps
         ],
         SceneryStyle.Autumn =>
         [
-            new("Tree", 4f, 2.0f, false, 216, BroadleafTree),
+            new("Tree", 2f, 2.0f, false, 216, BroadleafTree),
+            new("Faceted tree", 2.5f, 1.8f, false, 96, FacetedTree),
             new("Pine", 1f, 1.6f, false, 120, Pine),
             new("Hay bale", 2f, 0.9f, true, 48, HayBale),
             new("Pumpkin", 1.2f, 0.6f, true, 192, Pumpkin),
@@ -60,7 +61,8 @@ internal static class SceneryProps
         ],
         _ =>
         [
-            new("Tree", 4f, 2.0f, false, 216, BroadleafTree),
+            new("Tree", 2f, 2.0f, false, 216, BroadleafTree),
+            new("Faceted tree", 2.5f, 1.8f, false, 96, FacetedTree),
             new("Pine", 1.5f, 1.6f, false, 120, Pine),
             new("Rock", 2f, 1.0f, true, 24, Rock),
             new("Flowers", 2.5f, 0.9f, true, 60, Flowers),
@@ -74,6 +76,15 @@ internal static class SceneryProps
         k.Part(g, "Trunk", Cylinder, V(0, 0.9f * s, 0), V(0.35f * s, 1.8f * s, 0.35f * s), k.Trunk);
         var leaf = k.Chance(0.5f) ? k.Foliage : k.FoliageAlt;
         k.Part(g, "Crown", Sphere, V(0, 2.7f * s, 0), V(2.3f * s, 2.1f * s, 2.3f * s), k.Vary(leaf));
+    }
+
+    /// <summary>A leafy tree for half the triangles of a round one: a crown of two cones meeting at its widest.</summary>
+    public static void FacetedTree(SceneryKit k, Transform g, float s)
+    {
+        var leaf = k.Vary(k.Chance(0.5f) ? k.Foliage : k.FoliageAlt);
+        k.Part(g, "Trunk", Cylinder, V(0, 0.9f * s, 0), V(0.32f * s, 1.8f * s, 0.32f * s), k.Trunk);
+        k.Part(g, "Crown", Cone, V(0, 2.9f * s, 0), V(2.2f * s, 1.5f * s, 2.2f * s), leaf);
+        k.Part(g, "Crown base", Cone, V(0, 1.8f * s, 0), V(2.2f * s, 0.7f * s, 2.2f * s), leaf * 0.9f, V(180, 0, 0));
     }
 
     public static void Pine(SceneryKit k, Transform g, float s)
@@ -151,7 +162,7 @@ internal static class SceneryProps
 
     public static void Dune(SceneryKit k, Transform g, float s)
     {
-        k.Part(g, "Dune", Sphere, V(0, -0.35f * s, 0), V(8.0f * s, 2.2f * s, 5.0f * s), k.Vary(k.Hills, 0.05f), V(0, k.Range(-30, 30), 0));
+        k.Part(g, "Dune", Sphere, V(0, -0.35f * s, 0), V(8.0f * s, 2.2f * s, 5.0f * s), k.Vary(k.Hills, 0.05f), V(0, k.Range(-30, 30), 0)).CastShadows = false;
     }
 
     public static void DryBush(SceneryKit k, Transform g, float s)
@@ -163,7 +174,7 @@ internal static class SceneryProps
 
     public static void SnowDrift(SceneryKit k, Transform g, float s)
     {
-        k.Part(g, "Drift", Sphere, V(0, -0.25f * s, 0), V(3.2f * s, 1.1f * s, 2.4f * s), Color.FromHex("#f7f9fc"), V(0, k.Range(0, 180), 0));
+        k.Part(g, "Drift", Sphere, V(0, -0.25f * s, 0), V(3.2f * s, 1.1f * s, 2.4f * s), Color.FromHex("#f7f9fc"), V(0, k.Range(0, 180), 0)).CastShadows = false;
     }
 
     public static void IceRock(SceneryKit k, Transform g, float s)
@@ -211,6 +222,7 @@ internal static class SceneryProps
     {
         var water = k.Part(g, "Water", Cylinder, V(0, 0.01f, 0), V(5.0f * s, 0.04f, 3.5f * s), Water);
         water.Emission = WaterGlow;
+        water.CastShadows = false;
         for (var i = 0; i < 3; i++)
         {
             var a = k.Range(0, MathF.Tau);
@@ -227,9 +239,10 @@ internal static class SceneryProps
 
     public static void LavaPool(SceneryKit k, Transform g, float s)
     {
-        k.Part(g, "Rim", Cylinder, V(0, 0f, 0), V(4.6f * s, 0.06f, 3.6f * s), k.Rock * 0.8f);
+        k.Part(g, "Rim", Cylinder, V(0, 0f, 0), V(4.6f * s, 0.06f, 3.6f * s), k.Rock * 0.8f).CastShadows = false;
         var lava = k.Part(g, "Lava", Cylinder, V(0, 0.02f, 0), V(4.0f * s, 0.06f, 3.0f * s), k.Accent);
         lava.Emission = k.Accent * 0.85f;
+        lava.CastShadows = false;
     }
 
     public static void HayBale(SceneryKit k, Transform g, float s)

@@ -71,7 +71,7 @@ public class WorldThemes : DataSingleton<WorldThemes>
         new WorldTheme
         {
             name = "snow", style = SceneryStyle.Snow,
-            ground = "#e9eef4", groundPatch = "#dde6f0", road = "#b9c3cf", sky = "#c7d6e6", hills = "#f4f7fb",
+            ground = "#e9eef4", groundPatch = "#dde6f0", road = "#b8b0a8", sky = "#c7d6e6", hills = "#f4f7fb",
             foliage = "#2f5a48", foliageAlt = "#3b6b55", trunk = "#5a4030", rock = "#9fb3c8", accent = "#ffffff", cloud = "#f2f5f9",
             fog = "#dce5ee", fogStart = 35f, fogEnd = 140f, ambient = "#8d9bb0", shadow = "#7f91ad",
             light = "#eef4ff", lightIntensity = 0.6f, shadowStrength = 0.4f, lightAngles = new Vector3(35f, 30f, 0f),
@@ -100,7 +100,7 @@ public class WorldThemes : DataSingleton<WorldThemes>
             name = "autumn", style = SceneryStyle.Autumn,
             ground = "#94a04c", groundPatch = "#a5873f", road = "#b08a5a", sky = "#a9c6e0", hills = "#8a7a3a",
             foliage = "#d0661f", foliageAlt = "#e3a52a", trunk = "#5e3f28", rock = "#948a7d", accent = "#e07a1f", cloud = "#fff6ea",
-            fog = "#e6cfae", fogStart = 40f, fogEnd = 150f, ambient = "#8a7868", shadow = "#7a6058",
+            fog = "#e6cfae", fogStart = 45f, fogEnd = 185f, ambient = "#8a7868", shadow = "#7a6058",
             light = "#ffd9a0", lightIntensity = 0.8f, shadowStrength = 0.5f, lightAngles = new Vector3(35f, -40f, 0f),
             bloom = false, vignette = "#3a200840", ambience = "ambience_wind",
         },

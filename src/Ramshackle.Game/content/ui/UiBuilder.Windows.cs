@@ -148,6 +148,7 @@ public static partial class UiBuilder
         var title = Label(screen.GameObject, "Title", "Loading…", 90f, UiPalette.TextLight);
         title.Place(V(0.5f, 0.5f), V(0f, -30f), V(800f, 130f));
         var bar = Bar(screen.GameObject, "Progress", UiPalette.Gold);
+        bar.Color = UiPalette.PanelLight;
         bar.Place(V(0.5f, 0.5f), V(0f, 110f), V(800f, 56f));
         ui.loadWorldProgress = bar;
         var tip = Label(screen.GameObject, "Tip", "Tip: a stronger ram breaks doors faster", 44f, UiPalette.TextMuted);

@@ -25,6 +25,7 @@ public static partial class UiBuilder
         PointerRouter.Of(Runtime.Current);
 
         var worlds = GameConstants.Instance.wordlInfoList;
+        BuildVignette(root, ui);
         BuildHud(root, ui, flow);
         BuildMap(root, ui, flow, worlds);
         BuildShop(root, ui, flow);
@@ -40,6 +41,34 @@ public static partial class UiBuilder
         ui.TUTORIAL!.GameObject.SetActive(false);
         root.SetActive(true);
         return ui;
+    }
+
+    /// <summary>Thin edge bands, eight deep on each side, fading towards the middle.</summary>
+    private static void BuildVignette(GameObject root, UIController ui)
+    {
+        var layer = Layer(root, "Vignette");
+        var shade = layer.AddComponent<ScreenVignette>();
+        const float depth = 22f;
+        const int count = 8;
+        for (var b = 0; b < count; b++)
+        {
+            var weight = (1f - b / (float)count) * (1f - b / (float)count);
+            var inset = b * depth;
+            var top = Add<Image>(layer, "Top" + b);
+            top.Place(V(0.5f, 0f), V(0f, inset), V(1080f - 2f * inset, depth), V(0.5f, 0f));
+            var bottom = Add<Image>(layer, "Bottom" + b);
+            bottom.Place(V(0.5f, 1f), V(0f, -inset), V(1080f - 2f * inset, depth), V(0.5f, 1f));
+            var left = Add<Image>(layer, "Left" + b);
+            left.Place(V(0f, 0.5f), V(inset, 0f), V(depth, 1920f - 2f * inset - 2f * depth), V(0f, 0.5f));
+            var right = Add<Image>(layer, "Right" + b);
+            right.Place(V(1f, 0.5f), V(-inset, 0f), V(depth, 1920f - 2f * inset - 2f * depth), V(1f, 0.5f));
+            foreach (var band in new[] { top, bottom, left, right })
+            {
+                shade.bands.Add(band);
+                shade.weights.Add(weight);
+            }
+        }
+        ui.vignette = shade.bands[0];
     }
 
     // ---- small builders ---------------------------------------------------------------------

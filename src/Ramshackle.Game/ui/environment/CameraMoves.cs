@@ -26,7 +26,7 @@ public class CameraMoves : Component
     /// <summary>Extra height at the middle of a long flight, so the camera rises over the army and walls.</summary>
     public float swapArcHeight = 4f;
 
-    /// <summary>Flights shorter than this (the camera was already there) or longer (another world) start from <see cref="approachOffset"/>.</summary>
+    /// <summary>Flights shorter than this (the camera was already there), longer (another world) or backwards start from <see cref="approachOffset"/>.</summary>
     public float minFlightDistance = 0.5f;
 
     public float maxFlightDistance = 150f;
@@ -34,10 +34,10 @@ public class CameraMoves : Component
     /// <summary>Where a flight starts, in the rig's space, when there is no earlier view to fly from.</summary>
     public Vector3 approachOffset = new(0f, 5f, -14f);
 
-    public float idleAmplitude = 0.12f;
+    public float idleAmplitude = 0.25f;
 
     /// <summary>Largest roll of the breathing sway, in degrees.</summary>
-    public float idleRoll = 0.35f;
+    public float idleRoll = 0.4f;
 
     private string lastState = "";
     private float lastTime;
@@ -90,7 +90,9 @@ public class CameraMoves : Component
         {
             var local = parent.InverseTransformPoint(lastPosition);
             var distance = local.Length();
-            if (distance >= minFlightDistance && distance <= maxFlightDistance)
+            // the road runs forward; going back to the first castle (or to another world) swoops in instead of reversing down it
+            var backwards = local.Z > minFlightDistance;
+            if (distance >= minFlightDistance && distance <= maxFlightDistance && !backwards)
             {
                 from = local;
                 fromRotation = Quaternion.Concatenate(lastRotation, Quaternion.Inverse(parent.Rotation));

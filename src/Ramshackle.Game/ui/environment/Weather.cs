@@ -21,12 +21,12 @@ namespace Environment
 
         static Weather() => StaticState.Register(() =>
         {
-            VignetteColor = Color.Clear;
+            VignetteColor = null;
             OnVignetteColorChanged = null;
         });
 
-        /// <summary>The colour of the screen-edge vignette that the last applied weather asked for.</summary>
-        public static Color VignetteColor { get; private set; } = Color.Clear;
+        /// <summary>The colour of the screen-edge vignette that the last applied weather asked for; none before the first.</summary>
+        public static Color? VignetteColor { get; private set; }
 
         /// <summary>Raised with the new colour whenever a weather sets the vignette; the UI tints its vignette image with it.</summary>
         public static event Action<Color>? OnVignetteColorChanged;

@@ -59,17 +59,19 @@ public class CameraControllerTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Without_an_earlier_view_nearby_the_flight_swoops_in_from_the_approach_point(bool farAway)
+    [InlineData(0f)]
+    [InlineData(900f)]
+    [InlineData(100f)]
+    public void Without_an_earlier_view_to_fly_on_from_the_flight_swoops_in_from_the_approach_point(float lastCastleZ)
     {
         var rt = Runtime.Start();
         var rig = CameraController.CreateRig(FirstCastle + Offset, FirstCastle);
-        if (farAway)
+        if (lastCastleZ > 0f)
         {
-            // drawn in another world far down the road: too far to fly
+            // drawn at a castle far down the road (another world), or at the last castle before the
+            // first comes again: the flight neither crosses a world nor reverses down the road
             Steps(rt, 2);
-            rig.Transform.Position = new Vector3(0, 9, 900);
+            rig.Transform.Position = new Vector3(0, 0, lastCastleZ) + Offset;
             Steps(rt, 2);
             rig.Transform.Position = FirstCastle + Offset;
         }

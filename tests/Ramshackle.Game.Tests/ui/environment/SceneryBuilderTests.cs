@@ -108,7 +108,7 @@ public class SceneryBuilderTests
 
     [Theory]
     [MemberData(nameof(Themes))]
-    public void Each_prop_costs_no_more_than_its_declared_triangles(string theme)
+    public void Each_prop_costs_no_more_than_its_declared_triangles_and_parts(string theme)
     {
         Runtime.Start();
         var holder = new GameObject("Holder");
@@ -119,7 +119,22 @@ public class SceneryBuilderTests
                 var g = kit.Group(kind.Name, 0, 0);
                 kind.Build(kit, g, SceneryBuilder.MaxPropSize);
                 Assert.True(SceneryBuilder.CountTriangles(g.GameObject) <= kind.Triangles, $"{kind.Name}: {SceneryBuilder.CountTriangles(g.GameObject)} > {kind.Triangles}");
+                Assert.True(g.GameObject.GetComponentsInChildren<MeshRenderer>(true).Count <= SceneryKit.MaxPartsPerProp, kind.Name);
             }
+    }
+
+    [Theory]
+    [MemberData(nameof(Themes))]
+    public void Ground_cover_throws_no_shadow_onto_itself(string theme)
+    {
+        Runtime.Start();
+        var root = BuildIn(theme, 4);
+        var flat = Under(root, "Patches").Concat(root.GetComponentsInChildren<MeshRenderer>(true)
+            .Where(r => r.GameObject.Name is "Hill" or "Dune" or "Drift" or "Water" or "Lava" or "Rim")).ToList();
+        Assert.NotEmpty(flat);
+        Assert.All(flat, r => Assert.False(r.CastShadows, r.GameObject.Path));
+        // things that stand up still do
+        Assert.Contains(Under(root, "Props"), r => r.CastShadows);
     }
 
     [Fact]

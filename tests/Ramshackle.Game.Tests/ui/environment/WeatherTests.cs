@@ -118,6 +118,27 @@ public class WeatherTests
     }
 
     [Fact]
+    public void The_vignette_image_takes_the_weather_colour_when_it_comes_on_and_follows_each_new_world()
+    {
+        Stage();
+        var ui = new GameObject("Vignette");
+        var image = ui.AddComponent<Ramshackle.Engine.UI.Image>();
+        image.Color = Color.White;
+        var tint = ui.AddComponent<VignetteTint>();
+        // no weather yet: the image keeps its own colour
+        Assert.Equal(Color.White, image.Color);
+        Enable(w => w.vignetteColor = Vignette);
+        Assert.Equal(Vignette, image.Color);
+
+        ui.SetActive(false);
+        Enable(w => w.vignetteColor = Warm);
+        Assert.Equal(Vignette, image.Color);
+        ui.SetActive(true);
+        Assert.Equal(Warm, image.Color);
+        Assert.Same(image, tint.image);
+    }
+
+    [Fact]
     public void The_light_service_takes_the_light_on_its_own_object_before_the_main_light()
     {
         Runtime.Start();

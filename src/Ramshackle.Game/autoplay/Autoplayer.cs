@@ -1,0 +1,115 @@
+using AdsService;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>
+/// Plays like a diligent player, through the controls on screen only: it reads what the screen
+/// shows (open windows, enabled buttons, prices on the buttons, the map's marks) and presses
+/// controls by name through the same pointer routing a mouse uses. It never calls into the game.
+/// </summary>
+public sealed class Autoplayer : Component
+{
+    /// <summary>How often the player looks at the screen and acts, in real seconds.</summary>
+    public float thinkInterval = 0.25f;
+
+    /// <summary>Whether the player takes the ad offered by reward windows (when one is ready).</summary>
+    public bool watchAds = true;
+
+    private float wait;
+    private PointerRouter router = null!;
+
+    protected override void Awake() => router = PointerRouter.Of(Runtime.Current);
+
+    protected override void Update()
+    {
+        wait -= Time.UnscaledDeltaTime;
+        if (wait > 0f) return;
+        wait = thinkInterval;
+        Act();
+    }
+
+    private bool Press(string name)
+    {
+        if (!router.PressControl(name)) return false;
+        AutoplayStats.presses++;
+        return true;
+    }
+
+    private void Act()
+    {
+        if (HandleAd()) return;
+        var ui = UIController.Instance;
+        if (EngineObject.Alive(ui.LOADINGSCREEN) && ui.LOADINGSCREEN!.ActiveInHierarchy) return;
+        if (HandleRewardWindow(ui.WELCOMETABLE) || HandleRewardWindow(ui.WINCASTLETABLE)) return;
+        if (EngineObject.Alive(ui.MAP) && ui.MAP!.ActiveInHierarchy)
+        {
+            HandleMap(ui);
+            return;
+        }
+        if (EngineObject.Alive(ui.SHOP) && ui.SHOP!.ActiveInHierarchy)
+        {
+            Press(UiShortcuts.ShopClose);
+            return;
+        }
+        // the map's mark says a world can be bought or entered
+        if (EngineObject.Alive(ui.buttonMapWarning) && ui.buttonMapWarning!.GameObject.ActiveInHierarchy && Press(UiShortcuts.MapButton)) return;
+        BuyCheapestUpgrade(ui);
+    }
+
+    /// <summary>A full-screen ad: a rewarded one is watched to its end, then closed.</summary>
+    private bool HandleAd()
+    {
+        if (AdNetwork.Current is not SimulatedAdNetwork network || network.CurrentView is not { } view) return false;
+        if (view.State == SimulatedAdView.ViewState.Playing && !(view.Format == AdType.Interstitial && view.CanClose)) return true;
+        Press(SimulatedAdScreen.ObjectName + "/Close");
+        return true;
+    }
+
+    private bool HandleRewardWindow(GiveCoinRewardWindow? window)
+    {
+        if (window is null || !window.IsOpened) return false;
+        if (watchAds && Press("WatchAd"))
+        {
+            AutoplayStats.adsShown++;
+            return true;
+        }
+        if (Press(UiShortcuts.NoThanks)) AutoplayStats.rewardsTaken++;
+        return true;
+    }
+
+    private void HandleMap(UIController ui)
+    {
+        // buy the next world the map offers, else enter the newest opened one, else go back
+        for (var i = ui.buttonWorlds.Count - 1; i >= 0; i--)
+        {
+            var button = ui.buttonWorlds[i];
+            if (button.state == ButtonWorld.State.LockedCanBuy && Press($"World{i}/Buy"))
+            {
+                AutoplayStats.worldsBought++;
+                return;
+            }
+        }
+        for (var i = ui.buttonWorlds.Count - 1; i >= 0; i--)
+        {
+            var state = ui.buttonWorlds[i].state;
+            if (state == ButtonWorld.State.OpenedSelected) break;
+            if (state == ButtonWorld.State.Opened && Press($"World{i}/Select")) return;
+        }
+        Press(UiShortcuts.MapClose);
+    }
+
+    private void BuyCheapestUpgrade(UIController ui)
+    {
+        ButtonUpgrade? best = null;
+        foreach (var b in (ReadOnlySpan<ButtonUpgrade?>)[ui.buttonUpgradeSpeed, ui.buttonUpgradeCount, ui.buttonUpgradeRam])
+        {
+            if (b is null || !b.Interactable || b.upgrade is null) continue;
+            if (best is null || b.upgrade.CurrenPrice < best.upgrade!.CurrenPrice) best = b;
+        }
+        if (best is null) return;
+        var name = best == ui.buttonUpgradeSpeed ? UiShortcuts.UpgradeSpeed
+            : best == ui.buttonUpgradeCount ? UiShortcuts.UpgradeCount
+            : UiShortcuts.UpgradeRam;
+        if (Press(name)) AutoplayStats.upgradesBought++;
+    }
+}

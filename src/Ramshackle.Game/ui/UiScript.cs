@@ -1,0 +1,49 @@
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>
+/// Presses UI controls by name at given moments, as a player's taps would (a hidden, covered or
+/// disabled control is not pressed), for scripted runs, screenshots and the autoplayer. Lives
+/// across scenes; each press is tried once, and a press that finds nothing to tap is logged.
+/// </summary>
+public class UiScript : Component
+{
+    private readonly List<ScriptedPress> pending = new();
+
+    public int Pressed { get; private set; }
+
+    public int Missed { get; private set; }
+
+    /// <summary>Presses still to come.</summary>
+    public int Pending => pending.Count;
+
+    /// <summary>Adds a script to a run; the presses are sorted by time.</summary>
+    public static UiScript Install(IEnumerable<ScriptedPress> presses)
+    {
+        var go = new GameObject(nameof(UiScript));
+        go.DontDestroyOnLoad();
+        var script = go.AddComponent<UiScript>();
+        script.pending.AddRange(presses);
+        script.pending.Sort(static (a, b) => a.At.CompareTo(b.At));
+        return script;
+    }
+
+    /// <summary>Presses a control now; false when there was nothing to press.</summary>
+    public static bool Press(string nameOrPath) => PointerRouter.Of(Runtime.Current).PressControl(nameOrPath);
+
+    protected override void Update()
+    {
+        var now = Time.RealTime;
+        while (pending.Count > 0 && pending[0].At <= now)
+        {
+            var press = pending[0];
+            pending.RemoveAt(0);
+            if (Press(press.Control)) Pressed++;
+            else
+            {
+                Missed++;
+                Log.Warning($"ui script: nothing to press named '{press.Control}' at {now:0.00} s");
+            }
+        }
+    }
+}
