@@ -10,7 +10,7 @@ using Ramshackle.Engine.UI;
 public class BonusCartUI : Component
 {
     /// <summary>How high above the cart's origin the bar hangs, in world units.</summary>
-    public const float BarHeight = 2.6f;
+    public const float BarHeight = 3.1f;
 
     public AdPlacement adPlacement = AdPlacement.BonusCartCoins;
     public BonusCart target = null!;
