@@ -19,10 +19,10 @@ WORLDS = [
     ("Moonlit Marsh", "night", "amb_night", 40000000, 4.5),
     ("Ember Wastes", "lava", "amb_wind", 650000000, 6.5),
 ]
-HP_GROWTH = 12.5
+HP_GROWTH = 18.0
 ARMY_GROWTH = 10.0
-CASTLE_HP = [500, 6000, 20000]
-CASTLE_REWARD = [150, 1200, 5000]
+CASTLE_HP = [500, 8000, 30000]
+CASTLE_REWARD = [100, 450, 1400]
 CASTLE_SPACING = 70.0
 CASTLE_STYLES = [
     dict(wallColor="#c9c1b4", roofColor="#b5473b", doorColor="#7a5230", width=14, height=6, towers=2, keep=False, doorColumns=3, doorRows=3),
@@ -73,9 +73,9 @@ def world_file(index, name, theme):
         theme=theme,
         scenerySeed=17 + index * 31,
         castles=castles,
-        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.24, LEVELS)),
-        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.27, LEVELS)),
-        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.25, LEVELS)),
+        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.30, LEVELS)),
+        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.33, LEVELS)),
+        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.31, LEVELS)),
     )
 
 

@@ -19,6 +19,8 @@ internal sealed record LaunchOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public double Seconds { get; init; } = 60;
+
+    public bool Autoplay { get; init; }
     public string? SaveFile { get; init; }
     public AdSimulationOptions? Ads { get; init; }
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
@@ -28,7 +30,7 @@ internal sealed record LaunchOptions
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: ramshackle [headless --seconds N | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]";
+        "usage: ramshackle [headless --seconds N [--autoplay] | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]";
 
     public static LaunchOptions Parse(string[] args, out string? error)
     {
@@ -42,6 +44,7 @@ internal static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "frames to draw before the screenshot (default 120)" };
         var size = new Option<string?>("--size") { Description = "window size WxH (default 540x960)" };
         var seconds = new Option<double?>("--seconds") { Description = "simulated seconds to run" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "a diligent player plays through the screens" };
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "save file (default: the current one)" };
 
         Option[] common = [dataDir, debug, offline, ads, seed, press];
@@ -54,6 +57,7 @@ internal static class CommandLine
         var headless = new Command("headless", "run the game without a window at a fixed step and print a JSON summary");
         foreach (var o in common) headless.Options.Add(o);
         headless.Options.Add(seconds);
+        headless.Options.Add(autoplay);
         root.Subcommands.Add(headless);
 
         var save = new Command("save", "work with save files");
@@ -92,6 +96,7 @@ internal static class CommandLine
             Screenshot = result.GetValue(screenshot),
             Frames = result.GetValue(frames) ?? 120,
             Seconds = result.GetValue(seconds) ?? 60,
+            Autoplay = result.GetValue(autoplay),
             SaveFile = result.GetValue(file),
         };
         error = null;

@@ -25,10 +25,12 @@ internal static class HeadlessRunner
 
         var frames = (long)Math.Round(opts.Seconds / Step);
         long done = 0;
+        long peakBytes = 0;
         for (; done < frames && !quitRequested(); done++)
         {
             date.Advance(Step);
             runtime.Step(Step);
+            if (done % 600 == 0) peakBytes = Math.Max(peakBytes, GC.GetTotalMemory(false));
         }
         runtime.SetApplicationPaused(true);
 
@@ -40,6 +42,7 @@ internal static class HeadlessRunner
         };
         GameBootstrap.Summarize(runtime, summary);
         summary["exceptions"] = runtime.ExceptionCount;
+        summary["peak_managed_mb"] = Math.Round(Math.Max(peakBytes, GC.GetTotalMemory(false)) / (1024.0 * 1024.0), 1);
         summary["wall_seconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         summary["data_dir"] = temp ? null : folder;
         Console.WriteLine(JsonSerializer.Serialize(summary));

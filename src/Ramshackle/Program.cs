@@ -86,5 +86,6 @@ internal static class Program
         Headless = headless,
         Ads = opts.Ads ?? new AdSimulationOptions(),
         Presses = opts.Presses,
+        Autoplay = opts.Autoplay,
     };
 }

@@ -16,6 +16,15 @@ public sealed class Autoplayer : Component
     public bool watchAds = true;
 
     private float wait;
+
+    /// <summary>Puts a player in front of the game for the rest of the run.</summary>
+    public static Autoplayer Install()
+    {
+        AutoplayStats.Reset();
+        var go = new GameObject(nameof(Autoplayer));
+        go.DontDestroyOnLoad();
+        return go.AddComponent<Autoplayer>();
+    }
     private PointerRouter router = null!;
 
     protected override void Awake() => router = PointerRouter.Of(Runtime.Current);
@@ -68,7 +77,8 @@ public sealed class Autoplayer : Component
     private bool HandleRewardWindow(GiveCoinRewardWindow? window)
     {
         if (window is null || !window.IsOpened) return false;
-        if (watchAds && Press("WatchAd"))
+        // the ad button is only worth a press while it shows an ad ready to play
+        if (watchAds && AdManager.Instance.IsRewardedAdReady && Press("WatchAd"))
         {
             AutoplayStats.adsShown++;
             return true;

@@ -7,11 +7,12 @@ public static class GameBootstrap
     public static void Install(Runtime runtime, GameOptions options)
     {
         AdNetwork.Use(new SimulatedAdNetwork(options.Ads, runtime));
-        SessionStats.Reset();
+        SessionStats.Install(runtime);
         // services that live for the whole run, before the first scene hears of them
         _ = AudioController.Instance;
         new GameObject(nameof(SocialServiceBootstrap)).AddComponent<SocialServiceBootstrap>();
         if (options.Presses.Count > 0) UiScript.Install(options.Presses);
+        if (options.Autoplay) Autoplayer.Install();
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         SceneryPreviewScene.Register(runtime.Scenes);
@@ -26,6 +27,13 @@ public static class GameBootstrap
         summary["castles_fallen"] = SessionStats.castlesFallen;
         if (runtime.FindFirst<UiScript>() is { } script) summary["presses"] = new Dictionary<string, int> { ["pressed"] = script.Pressed, ["missed"] = script.Missed };
         summary["first_castle_s"] = SessionStats.firstCastleSeconds;
+        summary["world0_complete_s"] = SessionStats.world0CompleteSeconds;
+        summary["world1_open_s"] = SessionStats.world1OpenSeconds;
+        summary["worlds_complete_s"] = SessionStats.worldCompleteSeconds.ToArray();
+        summary["saves"] = SessionStats.saves;
+        summary["upgrades_bought"] = AutoplayStats.upgradesBought;
+        summary["carts_tapped"] = AutoplayStats.cartsTapped;
+        summary["ads_shown"] = AdNetwork.Current is SimulatedAdNetwork network ? network.ShownCount : 0;
         ArmyStats.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;
         var game = Game.Instance;
@@ -47,5 +55,10 @@ public static class GameBootstrap
             foreach (var w in progress.worldProgresses)
                 if (w is not null && w.state != WorldState.Closed) opened++;
         summary["worlds_opened"] = opened;
+        var completed = 0;
+        if (progress is not null)
+            foreach (var w in progress.worldProgresses)
+                if (w is not null && w.state == WorldState.Complited) completed++;
+        summary["worlds_completed"] = completed;
     }
 }

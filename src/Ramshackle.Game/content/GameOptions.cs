@@ -6,6 +6,9 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public string? StartScene { get; init; }
 
+    /// <summary>A diligent player plays through the screens (headless --autoplay).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>How the simulated ad network fills and how fast it loads (--ads).</summary>
     public AdSimulationOptions Ads { get; init; } = new();
 

@@ -1,27 +1,65 @@
 using Ramshackle.Engine;
 
-/// <summary>Counts what happened in this run, for the headless summary and the soak runs.</summary>
-public static class SessionStats
+/// <summary>
+/// Counts what happened in this run, for the headless summary and the soak runs: castles that
+/// fell, saves written, and when the first castle fell, the first world was completed and the
+/// second one opened (seconds of real play time).
+/// </summary>
+public sealed class SessionStats : IFrameSystem
 {
     public static int castlesFallen;
-
-    /// <summary>Seconds of real play time when the first castle of this run fell, or null.</summary>
+    public static int saves;
     public static double? firstCastleSeconds;
+    public static double? world0CompleteSeconds;
+    public static double? world1OpenSeconds;
 
-    static SessionStats() => StaticState.Register(Reset);
+    /// <summary>When each world was first seen complete in this run, by world number (null: not yet).</summary>
+    public static readonly List<double?> worldCompleteSeconds = new();
 
-    /// <summary>Starts counting for a fresh run (the runtime start resets it too).</summary>
-    public static void Reset()
+    private int frame;
+
+    static SessionStats() => StaticState.Register(ResetCounts);
+
+    private static void ResetCounts()
     {
         Castle.OnCastleDead -= OnCastleDead;
+        Player.OnSaved -= OnSaved;
         castlesFallen = 0;
+        saves = 0;
         firstCastleSeconds = null;
+        world0CompleteSeconds = null;
+        world1OpenSeconds = null;
+        worldCompleteSeconds.Clear();
+    }
+
+    /// <summary>Starts counting for a fresh run.</summary>
+    public static void Install(Runtime runtime)
+    {
+        ResetCounts();
         Castle.OnCastleDead += OnCastleDead;
+        Player.OnSaved += OnSaved;
+        runtime.AddSystem(FramePhase.Animation, new SessionStats());
     }
 
     private static void OnCastleDead(Castle castle)
     {
         castlesFallen++;
         firstCastleSeconds ??= Math.Round(Time.RealTime, 2);
+    }
+
+    private static void OnSaved() => saves++;
+
+    public void Run(Runtime runtime)
+    {
+        // the world records change a few times an hour: a look twice a second is plenty
+        if (++frame % 30 != 0 || !Player.HasInstance) return;
+        var progress = Player.Instance.userProgress;
+        if (progress is null) return;
+        if (world0CompleteSeconds is null && progress.GetWorldState(0) == WorldState.Complited) world0CompleteSeconds = Math.Round(Time.RealTime, 2);
+        if (world1OpenSeconds is null && progress.GetWorldState(1) != WorldState.Closed) world1OpenSeconds = Math.Round(Time.RealTime, 2);
+        var worlds = progress.worldProgresses.Count;
+        while (worldCompleteSeconds.Count < worlds) worldCompleteSeconds.Add(null);
+        for (var i = 0; i < worlds; i++)
+            if (worldCompleteSeconds[i] is null && progress.GetWorldState(i) == WorldState.Complited) worldCompleteSeconds[i] = Math.Round(Time.RealTime, 2);
     }
 }

@@ -19,7 +19,14 @@ public class Player : ScSingleton<Player>
     /// <summary>Raised by <see cref="AddCoins"/> when the gain should be shown; the argument is the amount added.</summary>
     public static event Action<double>? OnShowAddCoinAnimation;
 
-    static Player() => StaticState.Register(() => OnShowAddCoinAnimation = null);
+    /// <summary>Raised after the progress has been written to the save file.</summary>
+    public static event Action? OnSaved;
+
+    static Player() => StaticState.Register(() =>
+    {
+        OnShowAddCoinAnimation = null;
+        OnSaved = null;
+    });
 
     public void AddCoins(double value, bool showAnimation)
     {
@@ -149,6 +156,7 @@ public class Player : ScSingleton<Player>
             Log.Error($"progress could not be saved to {DataFolder.FilePath(saveProgressPath)}: {e.Message}; the previous save is kept");
             return;
         }
+        OnSaved?.Invoke();
         // the older file goes only once the new save is safely on disk
         try
         {

@@ -44,6 +44,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IFrameSystem
     /// <summary>The ad on the screen now, if any.</summary>
     public SimulatedAdView? CurrentView { get; private set; }
 
+    /// <summary>Ads put on screen since the network was made.</summary>
+    public int ShownCount { get; private set; }
+
     /// <summary>Loads requested and not yet answered.</summary>
     public int LoadsInFlight => schedule.Count;
 
@@ -118,6 +121,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IFrameSystem
             ? new SimulatedAdView(format, adUnitId, Options.RewardedLength, 0f, OnViewClosed, OnViewClicked)
             : new SimulatedAdView(format, adUnitId, Options.InterstitialLength, Options.InterstitialCloseAfter, OnViewClosed, OnViewClicked);
         CurrentView = view;
+        ShownCount++;
         screen = SimulatedAdScreen.Open(view);
         Post(() => callbacks.RaiseDisplayed(adUnitId, info));
         Post(() => callbacks.RaiseRevenuePaid(adUnitId, info));
