@@ -5,7 +5,7 @@ using Ramshackle.WindowProbe;
 
 // Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
 // median and 95th percentile of the frame time: update, draw and buffer swap.
-//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--echo-input] [--hud LABELS] [--size WxH] [--shot FILE]
+//   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--echo-input] [--hud LABELS] [--arrows N (with dust)] [--scene NAME (default Demo)] [--size WxH] [--shot FILE]
 var frames = 400;
 var warmup = 60;
 var crowd = 200;
@@ -16,6 +16,8 @@ var crowdShadows = true;
 var mirror = false;
 var echo = false;
 var hud = 30;
+var scene = DemoScene.Name;
+var arrows = 60;
 int width = 540, height = 960;
 for (var i = 0; i < args.Length; i++)
 {
@@ -30,6 +32,8 @@ for (var i = 0; i < args.Length; i++)
         case "--no-crowd-shadows": crowdShadows = false; break;
         case "--mirror": mirror = true; break;
         case "--echo-input": echo = true; break;
+        case "--scene": scene = args[++i]; break;
+        case "--arrows": arrows = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--hud": hud = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--size":
             var wh = args[++i].Split('x');
@@ -42,16 +46,24 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
+// a fresh data folder: the probe never touches a player's save
+var dataDir = Path.Combine(Path.GetTempPath(), "ramshackle-probe-" + System.Environment.ProcessId);
+DataFolder.Use(dataDir);
 var runtime = Runtime.Start(1);
-GameBootstrap.Install(runtime, new GameOptions());
-var camera = Camera.Main ?? throw new InvalidOperationException("the demo scene has no camera");
-camera.Bloom = bloom;
+GameBootstrap.Install(runtime, new GameOptions { StartScene = scene, Offline = true });
+if (Camera.Main is null)
+{
+    Console.Error.WriteLine($"window-probe: scene '{scene}' has no camera");
+    return 2;
+}
+new GameObject("Bloom switch").AddComponent<BloomSwitch>().On = bloom;
 // mirrored shapes must look the same as the originals: a check for the eye, with --shot
 if (mirror)
 {
     foreach (var o in runtime.Objects)
         if (o.GetComponent<MeshRenderer>() is not null) o.Transform.LocalScale *= new System.Numerics.Vector3(-1, 1, 1);
 }
+if (arrows > 0) new GameObject("Effects").AddComponent<Effects>().Build(arrows);
 if (hud > 0) new GameObject("HUD").AddComponent<Hud>().Build(hud);
 if (echo) new GameObject("Input echo").AddComponent<InputEcho>();
 if (crowd > 0) new GameObject("Crowd").AddComponent<Crowd>().Build(crowd, crowdShadows);
@@ -74,7 +86,15 @@ var options = new WindowOptions(width, height, "Ramshackle probe", shot, frames 
         if (times.Count == warmup) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
     },
 };
-var code = RaylibWindow.Run(runtime, options, () => false);
+int code;
+try
+{
+    code = RaylibWindow.Run(runtime, options, () => false);
+}
+finally
+{
+    try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+}
 if (code != 0 || shot is not null) return code;
 if (runtime.Clock.FrameCount < frames)
 {
@@ -85,5 +105,5 @@ var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWar
 var measured = times.Skip(warmup).OrderBy(t => t).ToArray();
 double Pct(double p) => measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(p * measured.Length) - 1)];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{{\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"hud_labels\":{hud},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
+    $"{{\"scene\":\"{scene}\",\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"hud_labels\":{hud},\"arrows\":{arrows},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
 return 0;

@@ -20,7 +20,8 @@ internal sealed class BloomPass : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec4 s = texture(texture0, fragTexCoord);
+            vec3 c = s.rgb * s.a;
             float b = max(c.r, max(c.g, c.b));
             // only what passes the threshold glows, softly at first
             float k = max(b - threshold, 0.0) / max(1.0 - threshold, 0.05);

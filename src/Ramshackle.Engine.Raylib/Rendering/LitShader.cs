@@ -52,6 +52,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float glowMask;
         out vec4 finalColor;
         void main()
         {
@@ -62,7 +63,9 @@ internal sealed class LitShader : IDisposable
             // a soft shoulder instead of clipping: sunlit pale colours keep their hue
             vec3 over = max(c - 0.8, 0.0);
             c = min(c, 0.8) + over / (1.0 + over * 5.0);
-            finalColor = vec4(c, litColor.a);
+            // opaque shapes are drawn unblended and leave in alpha how far the bloom may pick
+            // them up: not where fog has taken them, or a pale fog would set the horizon glowing
+            finalColor = vec4(c, mix(litColor.a, 1.0 - f * fogged, glowMask));
         }
         """;
 
@@ -73,6 +76,7 @@ internal sealed class LitShader : IDisposable
     private readonly int cameraLoc;
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
+    private readonly int glowMaskLoc;
 
     public LitShader()
     {
@@ -85,12 +89,16 @@ internal sealed class LitShader : IDisposable
         cameraLoc = RL.GetShaderLocation(Shader, "cameraPos");
         fogColorLoc = RL.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = RL.GetShaderLocation(Shader, "fogRange");
+        glowMaskLoc = RL.GetShaderLocation(Shader, "glowMask");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Enables the shader and sets this frame's camera, light and fog.</summary>
-    public void Begin(Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange)
+    /// <summary>
+    /// Enables the shader and sets this frame's camera, light and fog. The opaque pass runs with
+    /// blending off and writes the glow mask into alpha; the see-through pass blends by alpha.
+    /// </summary>
+    public void Begin(Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, bool opaque)
     {
         Rlgl.EnableShader(Shader.Id);
         RL.SetShaderValueMatrix(Shader, viewProjectionLoc, RenderMath.ToColumnMajor(viewProjection));
@@ -100,6 +108,7 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, cameraLoc, cameraPosition, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(Shader, glowMaskLoc, opaque ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public static void End() => Rlgl.DisableShader();

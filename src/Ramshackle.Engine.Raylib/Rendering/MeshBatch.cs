@@ -21,13 +21,18 @@ internal sealed class MeshBatch
     public const int PartCount = 6;
 
     private readonly InstanceData[][] parts = new InstanceData[PartCount][];
+    private readonly float[][] keys = new float[PartCount][];
     private readonly int[] counts = new int[PartCount];
     private readonly int[] starts = new int[PartCount];
     private InstanceData[] staged = new InstanceData[128];
 
     public MeshBatch()
     {
-        for (var i = 0; i < PartCount; i++) parts[i] = new InstanceData[32];
+        for (var i = 0; i < PartCount; i++)
+        {
+            parts[i] = new InstanceData[32];
+            keys[i] = new float[32];
+        }
     }
 
     public int Count { get; private set; }
@@ -38,10 +43,19 @@ internal sealed class MeshBatch
         Count = 0;
     }
 
-    public ref InstanceData Add(BatchPart part)
+    /// <summary>
+    /// Adds a copy to a part. <paramref name="distance"/> from the camera orders the see-through
+    /// parts far to near, so that what is closer blends over what lies behind it.
+    /// </summary>
+    public ref InstanceData Add(BatchPart part, float distance = 0f)
     {
         var p = (int)part;
-        if (counts[p] == parts[p].Length) Array.Resize(ref parts[p], parts[p].Length * 2);
+        if (counts[p] == parts[p].Length)
+        {
+            Array.Resize(ref parts[p], parts[p].Length * 2);
+            Array.Resize(ref keys[p], keys[p].Length * 2);
+        }
+        keys[p][counts[p]] = -distance;
         Count++;
         return ref parts[p][counts[p]++];
     }
@@ -55,6 +69,8 @@ internal sealed class MeshBatch
     public InstanceData[] Stage()
     {
         if (staged.Length < Count) staged = new InstanceData[Math.Max(Count, staged.Length * 2)];
+        Array.Sort(keys[(int)BatchPart.Blended], parts[(int)BatchPart.Blended], 0, counts[(int)BatchPart.Blended]);
+        Array.Sort(keys[(int)BatchPart.MirroredBlended], parts[(int)BatchPart.MirroredBlended], 0, counts[(int)BatchPart.MirroredBlended]);
         var at = 0;
         for (var i = 0; i < PartCount; i++)
         {

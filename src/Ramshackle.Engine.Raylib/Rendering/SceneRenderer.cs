@@ -31,21 +31,31 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
             if (camera.Bloom)
             {
                 bloom.BeginScene(vw, vh);
-                DrawWorld(camera, 0, 0, vw, vh, vw, vh);
+                DrawWorld(camera, 0, 0, vw, vh, vw, vh, skyGlows: false);
                 bloom.EndScene(new Rectangle(vx, vy, vw, vh), camera.BloomThreshold, camera.BloomIntensity);
             }
             else
             {
-                DrawWorld(camera, vx, vy, vw, vh, windowWidth, windowHeight);
+                DrawWorld(camera, vx, vy, vw, vh, windowWidth, windowHeight, skyGlows: true);
             }
         }
         canvas.Paint(runtime, windowWidth, windowHeight);
     }
 
-    private void DrawWorld(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight)
+    private void DrawWorld(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight, bool skyGlows)
     {
         var aspect = (float)w / h;
-        DrawSky(camera, x, y, w, h, aspect);
+        if (skyGlows) DrawSky(camera, x, y, w, h, aspect, 1f);
+        else
+        {
+            // the bloom reads alpha as "may glow": a pale sky must not flood the picture, so it
+            // goes in with alpha 0, written as it is rather than blended away
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            DrawSky(camera, x, y, w, h, aspect, 0f);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Rlgl.DrawRenderBatchActive();
         // GL counts viewport rows from the bottom
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
@@ -57,10 +67,10 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     /// The camera's background colour overhead fading to the fog colour at the horizon, so that
     /// fogged far ground meets the sky without a seam.
     /// </summary>
-    private static void DrawSky(Camera camera, int x, int y, int w, int h, float aspect)
+    private static void DrawSky(Camera camera, int x, int y, int w, int h, float aspect, float alpha)
     {
-        var top = camera.Background;
-        var horizonColour = RenderSettings.Fog ? RenderSettings.FogColor : Color.Lerp(camera.Background, Color.White, 0.25f);
+        var top = camera.Background.WithAlpha(alpha);
+        var horizonColour = (RenderSettings.Fog ? RenderSettings.FogColor : Color.Lerp(camera.Background, Color.White, 0.25f)).WithAlpha(alpha);
         var forward = camera.Transform.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         var horizonY = (float)y + h;

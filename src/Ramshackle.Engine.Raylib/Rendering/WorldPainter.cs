@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Ramshackle.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the engine's mesh renderers and stick figures: skips what lies outside the view, picks
+/// Draws the engine's mesh renderers, stick figures, particles and trails: skips what lies outside the view, picks
 /// the fewer-sided mesh for round shapes small on screen, gathers the copies per mesh and sends
 /// each mesh out in a few instanced draws: opaque shapes, then their ground shadows, then the
 /// see-through ones. Shapes mirrored by a negative scale are drawn with the other face culled.
@@ -19,15 +19,19 @@ internal sealed class WorldPainter : IDisposable
     private const int RlCullFront = 0;
     private const int RlCullBack = 1;
 
+    /// <summary>Balls (heads) smaller than this radius in pixels get the six-sided sphere.</summary>
+    private const float TinyBallPixels = 7f;
+
     /// <summary>Limbs thinner than this many pixels get the four-sided tube: nobody sees the corners.</summary>
     private const float ThinLimbPixels = 5f;
 
-    // slots: shape * 2 (+1 for the far mesh), then the limb tubes (round, thin), then the shadow disc
+    // slots: shape * 2 (+1 for the far mesh), then the limb tubes (round, thin), the tiny ball and the shadow disc
     private readonly int tubeSlot = ShapeCount * 2;
     private readonly int thinTubeSlot = ShapeCount * 2 + 1;
-    private readonly int discSlot = ShapeCount * 2 + 2;
-    private readonly GpuMesh[] meshes = new GpuMesh[ShapeCount * 2 + 3];
-    private readonly MeshBatch[] batches = new MeshBatch[ShapeCount * 2 + 3];
+    private readonly int tinyBallSlot = ShapeCount * 2 + 2;
+    private readonly int discSlot = ShapeCount * 2 + 3;
+    private readonly GpuMesh[] meshes = new GpuMesh[ShapeCount * 2 + 4];
+    private readonly MeshBatch[] batches = new MeshBatch[ShapeCount * 2 + 4];
     private readonly LitShader shader = new();
     private readonly ShadowShader shadows = new();
     private ViewFrustum frustum;
@@ -39,6 +43,7 @@ internal sealed class WorldPainter : IDisposable
         for (var i = 0; i < ShapeCount * 2; i++) meshes[i] = new GpuMesh(PrimitiveMeshes.Build((PrimitiveShape)(i / 2), low: i % 2 == 1));
         meshes[tubeSlot] = new GpuMesh(PrimitiveMeshes.Tube(PrimitiveMeshes.LowRoundSides));
         meshes[thinTubeSlot] = new GpuMesh(PrimitiveMeshes.Tube(4));
+        meshes[tinyBallSlot] = new GpuMesh(PrimitiveMeshes.Sphere(6, 4));
         meshes[discSlot] = new GpuMesh(PrimitiveMeshes.Disc(10));
         for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch();
     }
@@ -56,6 +61,8 @@ internal sealed class WorldPainter : IDisposable
         foreach (var b in batches) b.Clear();
         GatherMeshes();
         GatherFigures();
+        GatherParticles();
+        GatherTrails();
 
         var light = Light.Main;
         var toLight = light is null ? Vector3.UnitY : -light.Transform.Forward;
@@ -69,10 +76,12 @@ internal sealed class WorldPainter : IDisposable
         for (var i = 0; i < meshes.Length; i++)
             if (batches[i].Count > 0) meshes[i].Upload(batches[i].Stage(), batches[i].Count);
 
-        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange);
+        Rlgl.DisableColorBlend();
+        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange, opaque: true);
         triangles += DrawParts(BatchPart.OpaqueCasters, BatchPart.Opaque, RlCullBack, skipDisc: true);
         triangles += DrawParts(BatchPart.MirroredOpaqueCasters, BatchPart.MirroredOpaque, RlCullFront, skipDisc: true);
         LitShader.End();
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         if (light is not null && light.ShadowStrength > 0 && light.Transform.Forward.Y < -0.01f)
@@ -85,7 +94,7 @@ internal sealed class WorldPainter : IDisposable
             ShadowShader.End();
         }
 
-        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange);
+        shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange, opaque: false);
         triangles += DrawParts(BatchPart.Blended, BatchPart.Blended, RlCullBack, skipDisc: true);
         triangles += DrawParts(BatchPart.MirroredBlended, BatchPart.MirroredBlended, RlCullFront, skipDisc: true);
         Rlgl.SetCullFace(RlCullBack);
@@ -135,7 +144,7 @@ internal sealed class WorldPainter : IDisposable
                 if (IsSmall(centre, radius)) slot++;
             }
             var casts = r.CastShadows && !r.Unlit && r.Shape != PrimitiveShape.Plane;
-            ref var item = ref batches[slot].Add(PartFor(r.Color.A < 0.999f, model.GetDeterminant() < 0, casts));
+            ref var item = ref batches[slot].Add(PartFor(r.Color.A < 0.999f, model.GetDeterminant() < 0, casts), Vector3.Distance(centre, eye));
             item.Model = model;
             item.Color = new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
             item.Emission = new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, r.Unlit ? 1f : 0f);
@@ -158,7 +167,7 @@ internal sealed class WorldPainter : IDisposable
             var color = new Vector4(f.Color.R, f.Color.G, f.Color.B, 1f);
             var glow = new Vector4(f.Emission.R, f.Emission.G, f.Emission.B, 0f);
             var bones = StickFigureRenderer.Bones;
-            var limbSlot = thickness / MathF.Max(Vector3.Distance(root, eye), 0.01f) * pixelScale < ThinLimbPixels ? thinTubeSlot : tubeSlot;
+            var limbSlot = Pixels(root, thickness) < ThinLimbPixels ? thinTubeSlot : tubeSlot;
             for (var b = 0; b < bones.Length; b++)
             {
                 var from = Vector3.Transform(joints[(int)bones[b].From], model);
@@ -170,7 +179,9 @@ internal sealed class WorldPainter : IDisposable
             }
             var head = Vector3.Transform(joints[(int)StickJoint.Head], model);
             var headSize = f.HeadSize * scale;
-            ref var ball = ref batches[(int)PrimitiveShape.Sphere * 2 + (IsSmall(head, headSize * 0.5f) ? 1 : 0)].Add(BatchPart.Opaque);
+            var headPixels = Pixels(head, headSize * 0.5f);
+            var headSlot = headPixels < TinyBallPixels ? tinyBallSlot : (int)PrimitiveShape.Sphere * 2 + (headPixels < LowDetailPixels ? 1 : 0);
+            ref var ball = ref batches[headSlot].Add(BatchPart.Opaque);
             ball.Model = Matrix4x4.CreateScale(headSize) * Matrix4x4.CreateTranslation(head);
             ball.Color = new Vector4(f.HeadColor.R, f.HeadColor.G, f.HeadColor.B, 1f);
             ball.Emission = glow;
@@ -183,8 +194,75 @@ internal sealed class WorldPainter : IDisposable
         }
     }
 
-    private bool IsSmall(Vector3 centre, float radius) =>
-        radius / MathF.Max(Vector3.Distance(centre, eye), 0.01f) * pixelScale < LowDetailPixels;
+    /// <summary>Each live particle as one copy of its emitter's shape, lit, throwing no shadow.</summary>
+    private void GatherParticles()
+    {
+        var all = ParticleEmitter.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var e = all[i];
+            if (e.IsDestroyed || e.LiveCount == 0) continue;
+            var shape = e.ParticleShape;
+            var particles = e.Particles;
+            for (var k = 0; k < particles.Length; k++)
+            {
+                ref readonly var p = ref particles[k];
+                if (p.Size <= 0f || p.Color.A <= 0f || !frustum.Intersects(p.Position, 0.87f * p.Size)) continue;
+                var slot = (int)shape * 2;
+                if (shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Cone)
+                {
+                    var px = Pixels(p.Position, p.Size * 0.5f);
+                    slot = shape == PrimitiveShape.Sphere && px < TinyBallPixels ? tinyBallSlot : slot + (px < LowDetailPixels ? 1 : 0);
+                }
+                ref var item = ref batches[slot].Add(p.Color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque, Vector3.Distance(p.Position, eye));
+                item.Model = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
+                item.Color = new Vector4(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
+                item.Emission = Vector4.Zero;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A trail as a ribbon of unlit quads from its oldest point to the object, each turned to
+    /// the camera and as wide and as coloured as the trail is at that age; they fade, so they go
+    /// with the see-through shapes. Two triangles a piece: arrows in flight leave many of them.
+    /// </summary>
+    private void GatherTrails()
+    {
+        var all = TrailRenderer.All;
+        var slot = (int)PrimitiveShape.Plane * 2;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var t = all[i];
+            if (t.IsDestroyed || t.PointCount == 0) continue;
+            var n = t.PointCount;
+            var from = t.GetPoint(0);
+            for (var k = 1; k <= n; k++)
+            {
+                var to = k < n ? t.GetPoint(k) : new TrailPoint(t.HeadPosition, 0f);
+                var age = (from.Age + to.Age) * 0.5f;
+                var width = t.WidthAt(age);
+                var color = t.ColorAt(age);
+                var mid = (from.Position + to.Position) * 0.5f;
+                var along = to.Position - from.Position;
+                var half = along.Length() * 0.5f;
+                if (width > 0f && color.A > 0f && half > 1e-5f && frustum.Intersects(mid, half + width)
+                    && RenderMath.Ribbon(mid, along, width, eye) is { } model)
+                {
+                    ref var item = ref batches[slot].Add(color.A < 0.999f ? BatchPart.Blended : BatchPart.Opaque, Vector3.Distance(mid, eye));
+                    item.Model = model;
+                    item.Color = new Vector4(color.R, color.G, color.B, color.A);
+                    item.Emission = new Vector4(0, 0, 0, 1f);
+                }
+                from = to;
+            }
+        }
+    }
+
+    private bool IsSmall(Vector3 centre, float radius) => Pixels(centre, radius) < LowDetailPixels;
+
+    // how many pixels a length at a place in the world covers on screen
+    private float Pixels(Vector3 centre, float length) => length / MathF.Max(Vector3.Distance(centre, eye), 0.01f) * pixelScale;
 
     private static BatchPart PartFor(bool blended, bool mirrored, bool casts) => (blended, mirrored, casts) switch
     {

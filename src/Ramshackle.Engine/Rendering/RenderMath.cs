@@ -69,4 +69,24 @@ public static class RenderMath
         var dir = Vector3.Normalize(t.Forward + t.Right * (ndc.X * tan * aspect) + t.Up * (ndc.Y * tan));
         return (t.Position + dir * (camera.NearPlane / Vector3.Dot(dir, t.Forward)), dir);
     }
+
+    /// <summary>
+    /// Lays the unit plane (x across, z along, facing +y) over a stretch of ribbon, centred on
+    /// <paramref name="mid"/>, spanning <paramref name="along"/> and turned to face
+    /// <paramref name="eye"/>; null when the stretch points straight at the eye and shows no width.
+    /// </summary>
+    public static Matrix4x4? Ribbon(Vector3 mid, Vector3 along, float width, Vector3 eye)
+    {
+        var facing = eye - mid;
+        if (facing.LengthSquared() < 1e-12f) return null;
+        facing = Vector3.Normalize(facing);
+        var across = Vector3.Cross(facing, along);
+        if (across.LengthSquared() < 1e-12f) return null;
+        var x = Vector3.Normalize(across) * width;
+        return new Matrix4x4(
+            x.X, x.Y, x.Z, 0,
+            facing.X, facing.Y, facing.Z, 0,
+            along.X, along.Y, along.Z, 0,
+            mid.X, mid.Y, mid.Z, 1);
+    }
 }

@@ -6,6 +6,9 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public string? StartScene { get; init; }
 
+    /// <summary>An ad network to use instead of the simulated one (tests and soak runs script theirs).</summary>
+    public IAdNetwork? AdNetwork { get; init; }
+
     /// <summary>A diligent player plays through the screens (headless --autoplay).</summary>
     public bool Autoplay { get; init; }
 

@@ -22,10 +22,14 @@ public class Player : ScSingleton<Player>
     /// <summary>Raised after the progress has been written to the save file.</summary>
     public static event Action? OnSaved;
 
+    /// <summary>Raised with the amount whenever coins are spent.</summary>
+    public static event Action<double>? OnCoinsRemoved;
+
     static Player() => StaticState.Register(() =>
     {
         OnShowAddCoinAnimation = null;
         OnSaved = null;
+        OnCoinsRemoved = null;
     });
 
     public void AddCoins(double value, bool showAnimation)
@@ -35,7 +39,11 @@ public class Player : ScSingleton<Player>
     }
 
     /// <summary>Callers check the balance first; nothing here stops it going below zero.</summary>
-    public void RemoveCoins(double value) => coins -= value;
+    public void RemoveCoins(double value)
+    {
+        coins -= value;
+        OnCoinsRemoved?.Invoke(value);
+    }
 
     public UserProgress1 CreateStartedProgress()
     {

@@ -70,6 +70,31 @@ public class RenderMathTests
     }
 
     [Theory]
+    [InlineData(0f, 2f, 5f, 1f, 0f, 0f)]
+    [InlineData(3f, 1f, 2f, 0f, 2f, 1f)]
+    [InlineData(-1f, 0f, 8f, 0.5f, 0.5f, -2f)]
+    public void A_ribbon_stretch_spans_its_points_at_its_width_and_shows_its_face_to_the_eye(float mx, float my, float mz, float ax, float ay, float az)
+    {
+        var eye = new Vector3(0, 7, -13);
+        var mid = new Vector3(mx, my, mz);
+        var along = new Vector3(ax, ay, az);
+        var m = RenderMath.Ribbon(mid, along, 0.2f, eye)!.Value;
+        var start = (Vector3.Transform(new Vector3(-0.5f, 0, -0.5f), m) + Vector3.Transform(new Vector3(0.5f, 0, -0.5f), m)) / 2;
+        Assert.True(Vector3.Distance(mid - along / 2, start) < 1e-4f, $"starts at {start}");
+        var across = Vector3.Transform(new Vector3(0.5f, 0, 0), m) - Vector3.Transform(new Vector3(-0.5f, 0, 0), m);
+        Assert.Equal(0.2f, across.Length(), 4);
+        Assert.Equal(0f, Vector3.Dot(across, Vector3.Normalize(eye - mid)), 4);
+        // the plane's front (+y) turned toward the eye, and no mirroring to cull it away
+        var normal = Vector3.TransformNormal(Vector3.UnitY, m);
+        Assert.True(Vector3.Dot(normal, eye - mid) > 0);
+        Assert.True(m.GetDeterminant() > 0);
+    }
+
+    [Fact]
+    public void A_ribbon_stretch_pointing_at_the_eye_is_left_out() =>
+        Assert.Null(RenderMath.Ribbon(Vector3.Zero, new Vector3(0, 0, -1), 0.1f, new Vector3(0, 0, -10)));
+
+    [Theory]
     [InlineData(0.1f, 500f)]
     [InlineData(1f, 50f)]
     public void Near_and_far_planes_map_to_the_ends_of_the_depth_range(float near, float far)

@@ -68,9 +68,9 @@ public sealed class GameFixture : IDisposable
     public GameFixture Launch(int worlds = 2) => Launch(worlds, realContent: false);
 
     /// <summary>Starts the game on the real world catalogue and worlds from assets/.</summary>
-    public GameFixture LaunchRealContent() => Launch(0, realContent: true);
+    public GameFixture LaunchRealContent(Func<Runtime, IAdNetwork>? network = null) => Launch(0, realContent: true, network);
 
-    private GameFixture Launch(int worlds, bool realContent)
+    private GameFixture Launch(int worlds, bool realContent, Func<Runtime, IAdNetwork>? network = null)
     {
         runtime = Runtime.Start(7, clock);
         DataFolder.Use(folder);
@@ -85,7 +85,7 @@ public sealed class GameFixture : IDisposable
             }
         }
         AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);
-        GameBootstrap.Install(runtime, new GameOptions { Headless = true });
+        GameBootstrap.Install(runtime, new GameOptions { Headless = true, AdNetwork = network?.Invoke(runtime) });
         StepFrames(2);
         return this;
     }

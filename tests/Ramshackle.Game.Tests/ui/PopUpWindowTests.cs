@@ -152,6 +152,21 @@ public class PopUpWindowTests
     }
 
     [Fact]
+    public void A_shown_window_switched_off_and_on_again_comes_back_open_without_replaying_the_opening()
+    {
+        var a = Window("A");
+        var shown = 0;
+        a.OnShowed += () => shown++;
+        a.Open();
+        Step(30);
+        a.GameObject.SetActive(false);
+        a.GameObject.SetActive(true);
+        Assert.Equal("Opened", a.GetComponent<WidgetAnimator>()!.CurrentState);
+        Assert.Equal(1f, a.GetComponent<Image>()!.Alpha);
+        Assert.Equal(1, shown);
+    }
+
+    [Fact]
     public void Without_auto_deactivate_the_window_stays_on_after_closing()
     {
         var a = Window("A", autoDeactivate: false);

@@ -103,4 +103,41 @@ public class RewardWindowTests
         f.StepSeconds(window.noThanksTimer.TimeMax + 0.1);
         Assert.True(window.noThanksButton.ActiveSelf);
     }
+
+    [Fact]
+    public void Watching_the_ad_to_its_end_pays_three_times_the_sum()
+    {
+        using var f = Launch();
+        var router = Ramshackle.Engine.UI.PointerRouter.Of(f.runtime);
+        var window = UI.WINCASTLETABLE;
+        UI.StartWINCASTLETABLE(100);
+        f.StepUntil(() => AdManager.Instance.IsRewardedAdReady, 20);
+        f.StepFrames(30);
+        Assert.True(router.PressControl("WatchAd"));
+        // the ad plays over everything; it is closed once it has played to its reward
+        var view = ((SimulatedAdNetwork)AdNetwork.Current).CurrentView!;
+        f.StepUntil(() => view.State != SimulatedAdView.ViewState.Playing, 60);
+        Assert.True(window.IsOpened);
+        var closed = false;
+        f.StepUntil(() => closed || (closed = router.PressControl(SimulatedAdScreen.ObjectName + "/Close")), 5);
+        f.StepUntil(() => !window.IsOpened, 5);
+        Assert.Equal(300, Player.Instance.coins, 3);
+        Assert.True(UI.HUD!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_loaded_ad_the_watch_ad_control_cannot_be_pressed()
+    {
+        using var f = Launch();
+        AdManager.Instance.Network = new SimulatedAdNetwork(new AdSimulationOptions { FillRate = 0 }, f.runtime);
+        UI.StartWINCASTLETABLE(100);
+        f.StepSeconds(5);
+        var watch = UI.WINCASTLETABLE.GetComponentInChildren<WatchAdButton>()!;
+        Assert.False(watch.button!.Interactable);
+        Assert.False(Ramshackle.Engine.UI.PointerRouter.Of(f.runtime).PressControl("WatchAd"));
+        watch.Click();
+        Assert.Equal(0, AdManager.Instance.ShowedAdsCount);
+        Assert.False(AdNotReadyWindow.HasInstance && AdNotReadyWindow.Instance.IsOpen);
+        Assert.True(UI.WINCASTLETABLE.IsOpened);
+    }
 }

@@ -110,6 +110,45 @@ public class ScreenFlowTests
         Assert.All(Upgrades(), b => Assert.True(b.Interactable));
     }
 
+    [Theory]
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, true)]
+    public void An_upgrade_press_asks_for_an_interstitial_only_outside_the_cooldown(bool cooldownRunning, bool ignoreCooldown, bool asks)
+    {
+        using var f = new GameFixture().Launch();
+        var ads = AdManager.Instance;
+        f.StepFrames(1);
+        if (cooldownRunning) ads.InterstitialsCooldown.Start(100f, null);
+        else ads.InterstitialsCooldown.Stop();
+        ads.ignoreColdown = ignoreCooldown;
+        Player.Instance.coins = 1000;
+        var button = UI.buttonUpgradeSpeed!;
+        button.Interactable = true;
+        button.Click();
+        Assert.Equal(asks ? 1 : 0, f.events.Count(e => e.name == "video_ads_available"));
+        // the press is passed on whether or not an ad was asked for
+        Assert.Equal(1, f.Game.world!.player.upSpeed.Level);
+    }
+
+    [Fact]
+    public void Two_presses_after_the_cooldown_ask_for_one_interstitial_and_both_buy()
+    {
+        using var f = new GameFixture().Launch();
+        _ = AdManager.Instance;
+        // past the start-up cooldown, with an ad loaded
+        f.StepSeconds(30);
+        Assert.True(AdManager.Instance.IsInterstitialAdReady);
+        Player.Instance.coins = 1000;
+        var button = UI.buttonUpgradeSpeed!;
+        button.Interactable = true;
+        button.Click();
+        button.Interactable = true;
+        button.Click();
+        Assert.Equal(2, f.Game.world!.player.upSpeed.Level);
+        Assert.Equal(1, f.events.Count(e => e.name == "video_ads_available"));
+    }
+
     [Fact]
     public void HUD_bars_follow_the_castle_and_the_world()
     {
@@ -121,6 +160,41 @@ public class ScreenFlowTests
         Assert.Equal(0f, UI.worldProgressBar!.Value);
         Assert.Equal(0.04f, UI.worldProgressBar.bar!.slider!.Value, 3);
         Assert.False(UI.worldProgressBar.worldComplitedText!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Army_counter_adds_the_extra_army_only_while_its_booster_runs()
+    {
+        using var f = new GameFixture().Launch();
+        var counter = UI.HUD!.GetComponentInChildren<ArmyCounter>()!;
+        var boosted = false;
+        counter.armyBoosterIsActivated = () => boosted;
+        f.Game.stickmenManager.activatedCount = 3;
+        f.Game.stickmenManagerGold.activatedCount = 2;
+        f.StepFrames(1);
+        Assert.Equal("3", counter.text!.Value);
+        boosted = true;
+        f.StepFrames(1);
+        Assert.Equal("5", counter.text.Value);
+    }
+
+    [Fact]
+    public void Coin_counter_shows_the_wallet_and_pops_the_gain_only_when_asked()
+    {
+        using var f = new GameFixture().Launch();
+        var counter = UI.HUD!.GetComponentInChildren<MoneyCounter>()!;
+        Player.Instance.coins = 1234;
+        f.StepFrames(1);
+        Assert.Equal("1.2K", counter.text!.Value);
+        Assert.Equal("Idle", counter.animator!.GetCurrentStateInfo(0).Name);
+        Player.Instance.AddCoins(500, false);
+        f.StepFrames(1);
+        Assert.Equal("Idle", counter.animator.GetCurrentStateInfo(0).Name);
+        Player.Instance.AddCoins(1500, true);
+        f.StepFrames(1);
+        Assert.Equal("+1.5K", counter.textAdditional!.Value);
+        Assert.Equal("AddMoney", counter.animator.GetCurrentStateInfo(0).Name);
+        Assert.Equal("3.2K", counter.text.Value);
     }
 
     private static void CompleteFirstWorld(GameFixture f) => f.Progress.worldProgresses[0].state = WorldState.Complited;

@@ -39,8 +39,9 @@ public static partial class UiBuilder
         var amount = Label(panel.GameObject, "Amount", "0", 70f, UiPalette.Gold);
         amount.Stretch(120f, 6f, 30f, 6f);
 
-        var gain = Label(panel.GameObject, "Gain", "", 58f, UiPalette.Gold);
-        gain.Place(V(0.5f, 1f), V(0f, 70f), V(480f, 80f));
+        // beside the counter, where its rise covers nothing
+        var gain = Label(panel.GameObject, "Gain", "", 54f, UiPalette.Gold);
+        gain.Place(V(1f, 0.5f), V(16f, 40f), V(250f, 70f), V(0f, 0.5f));
 
         var counter = panel.GameObject.AddComponent<MoneyCounter>();
         counter.text = amount;
@@ -64,14 +65,14 @@ public static partial class UiBuilder
             marker.Place(V(chunk.chunkSizes[i], 0.5f), V(0f, 0f), V(62f, 62f));
         }
         var complete = Label(worldPanel.GameObject, "WorldComplete", "World complete!", 40f, UiPalette.Gold);
-        complete.Place(V(0.5f, 1f), V(0f, 28f), V(600f, 56f));
+        complete.Place(V(0.5f, 1f), V(0f, 30f), V(600f, 52f));
         var bar = worldPanel.GameObject.AddComponent<WorldProgressBar>();
         bar.bar = chunk;
         bar.worldComplitedText = complete;
         ui.worldProgressBar = bar;
 
         var castlePanel = Panel(hud, "CastleHealth", UiPalette.Panel, 30f);
-        castlePanel.Place(V(0.5f, 0f), V(0f, 290f), V(700f, 80f), V(0.5f, 0f));
+        castlePanel.Place(V(0.5f, 0f), V(0f, 326f), V(700f, 80f), V(0.5f, 0f));
         var castleIcon = Icon(castlePanel.GameObject, "Icon", "sword", UiPalette.Red);
         castleIcon.Place(V(0f, 0.5f), V(18f, 0f), V(58f, 58f), V(0f, 0.5f));
         var hp = Bar(castlePanel.GameObject, "Bar", UiPalette.Red);
@@ -82,7 +83,7 @@ public static partial class UiBuilder
     private static void BuildArmyCounter(GameObject hud)
     {
         var panel = Panel(hud, "Army", UiPalette.Panel, 40f);
-        panel.Place(V(0f, 0f), V(30f, 400f), V(200f, 84f), V(0f, 0f));
+        panel.Place(V(0f, 0f), V(30f, 436f), V(200f, 84f), V(0f, 0f));
         var icon = Icon(panel.GameObject, "Icon", "person", UiPalette.TextLight);
         icon.Place(V(0f, 0.5f), V(18f, 0f), V(56f, 56f), V(0f, 0.5f));
         var count = Label(panel.GameObject, "Count", "0", 54f);
@@ -111,7 +112,7 @@ public static partial class UiBuilder
     {
         var button = RoundButton(hud, name, color, 40f);
         button.Place(V(1f, 0f), V(MapButtonCenter.X - 1080f, y), V(160f, 160f));
-        button.GameObject.AddComponent<MyButton>();
+        ClickSound(button);
         var image = Icon(button.GameObject, "Icon", icon, UiPalette.TextLight);
         image.Place(V(0.5f, 0.42f), V(0f, 0f), V(92f, 92f));
         var label = Label(button.GameObject, "Caption", caption, 34f);
@@ -134,7 +135,7 @@ public static partial class UiBuilder
         var price = Label(tag.GameObject, "Price", "", 50f, UiPalette.Gold);
         price.Stretch(70f, 4f, 14f, 4f);
 
-        button.GameObject.AddComponent<MyButton>();
+        ClickSound(button);
         var upgrade = button.GameObject.AddComponent<ButtonUpgrade>();
         upgrade.button = button;
         upgrade.Title = title;

@@ -26,10 +26,15 @@ public static partial class UiBuilder
         title.Place(V(0.5f, 0f), V(0f, 70f), V(800f, 120f), V(0.5f, 0f));
         CloseButton(map.GameObject, UiShortcuts.MapClose).OnClick += flow.CloseMap;
 
+        // a long catalogue is drawn smaller so every world fits the screen
+        var cards = Add<Image>(map.GameObject, "Cards");
+        cards.Color = Color.Clear;
+        cards.Place(V(0.5f, 0f), V(0f, 0f), V(1080f, 1920f), V(0.5f, 0f));
+        cards.Scale = new System.Numerics.Vector2(MapScale(worlds.Count));
         var set = WorldButtonStates();
         for (var i = 0; i < worlds.Count; i++)
         {
-            var button = WorldCard(map.GameObject, i, worlds[i], set);
+            var button = WorldCard(cards.GameObject, i, worlds[i], set);
             var index = i;
             button.OnClickBuy += () => flow.OnBuyWorld(index);
             button.OnClickSelect += () => flow.OnSelectWorld(index);
@@ -41,10 +46,21 @@ public static partial class UiBuilder
     {
         var close = RoundButton(parent, name, UiPalette.Red, 34f);
         close.Place(V(1f, 0f), V(-40f, 60f), V(130f, 130f), V(1f, 0f));
-        close.GameObject.AddComponent<MyButton>();
+        ClickSound(close);
         var x = Icon(close.GameObject, "Icon", "close", UiPalette.TextLight);
         x.Place(V(0.5f, 0.5f), V(0f, 0f), V(70f, 70f));
         return close;
+    }
+
+    /// <summary>How much the cards shrink for a catalogue of this many worlds (1 when they fit).</summary>
+    public static float MapScale(int worlds) =>
+        worlds <= 0 ? 1f : MathF.Min(1f, (1920f - MapCardTop - 40f) / (worlds * MapCardStep));
+
+    /// <summary>Where a point laid out on the cards lands on the canvas once they are scaled.</summary>
+    public static System.Numerics.Vector2 OnMapCards(System.Numerics.Vector2 laidOut, int worlds)
+    {
+        var s = MapScale(worlds);
+        return new System.Numerics.Vector2(540f + (laidOut.X - 540f) * s, laidOut.Y * s);
     }
 
     /// <summary>The card's top on the canvas for world <paramref name="index"/> (the tutorial hint points at the second).</summary>
@@ -71,6 +87,7 @@ public static partial class UiBuilder
 
         var button = card.GameObject.AddComponent<ButtonWorld>();
         button.textIncome = income;
+        button.clisksound = SoundBank.Get(SoundBank.Click);
 
         // right side: one control per state, switched by the card's animation
         var buy = RoundButton(card.GameObject, "Buy", UiPalette.Green, 34f);
@@ -102,7 +119,7 @@ public static partial class UiBuilder
         locked.Place(V(1f, 0.5f), V(-30f, 0f), V(300f, 130f), V(1f, 0.5f));
         var lockIcon = Icon(locked.GameObject, "Icon", "lock", UiPalette.TextMuted);
         lockIcon.Place(V(0f, 0.5f), V(10f, 0f), V(70f, 70f), V(0f, 0.5f));
-        var why = Label(locked.GameObject, "Label", "Finish the world before", 34f, UiPalette.TextMuted);
+        var why = Label(locked.GameObject, "Label", "Finish world " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " first", 36f, UiPalette.TextMuted);
         why.Wrap = true;
         why.Stretch(90f, 4f, 0f, 4f);
 

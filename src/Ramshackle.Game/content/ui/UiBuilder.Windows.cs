@@ -1,4 +1,3 @@
-using AdsService;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
@@ -59,18 +58,19 @@ public static partial class UiBuilder
         adIcon.Place(V(0f, 0.5f), V(40f, 0f), V(90f, 90f), V(0f, 0.5f));
         var watchLabel = Label(watch.GameObject, "Label", "Claim x3", 64f);
         watchLabel.Stretch(140f, 8f, 30f, 8f);
-        watch.GameObject.AddComponent<MyButton>();
+        ClickSound(watch);
 
         var noThanks = Add<Button>(panel.GameObject, UiShortcuts.NoThanks);
         noThanks.Color = Color.Clear;
         noThanks.Place(V(0.5f, 0f), V(0f, 900f), V(460f, 100f), V(0.5f, 0f));
         var noLabel = Label(noThanks.GameObject, "Label", "No, thanks", 50f, UiPalette.TextMuted);
         noLabel.Stretch();
-        noThanks.GameObject.AddComponent<MyButton>();
+        ClickSound(noThanks);
 
         go.AddComponent<WidgetGroup>();
         var popUp = go.AddComponent<PopUpWindow>();
         popUp.autoDeactivate = true;
+        popUp.showingSound = SoundBank.Get(SoundBank.Pop);
         popUp.animator = WidgetAnimator.Attach(go, PopUpStates, unscaledTime: true).Animator;
         var window = go.AddComponent<GiveCoinRewardWindow>();
         window.type = type;
@@ -79,10 +79,9 @@ public static partial class UiBuilder
         window.noThanksButton = noThanks.GameObject;
         window.noThanksTimer = new Timer(2.5f);
         noThanks.OnClick += window.OnNoThanksClicked;
-        watch.OnClick += () => AdManager.Instance.ShowRewardedAd(status =>
-        {
-            if (status.isCanGetReward) window.OnWatcAdcomplite();
-        }, AdPlacement.ClaimX3, true);
+        var ad = watch.GameObject.AddComponent<WatchAdButton>();
+        ad.button = watch;
+        ad.OnCompleted += window.OnWatcAdcomplite;
         go.SetActive(false);
         return window;
     }
@@ -123,13 +122,14 @@ public static partial class UiBuilder
         var arrow = Icon(hint.GameObject, "Arrow", "arrow", UiPalette.Gold);
         arrow.Place(V(0.5f, 1f), V(0f, 0f), V(110f, 110f), V(0.5f, 1f));
         var bubble = Panel(hint.GameObject, "Bubble", UiPalette.Gold, 28f);
-        bubble.Place(V(0.5f, 0f), V(-60f, -20f), V(300f, 70f), V(0.5f, 0f));
+        bubble.Place(V(0.5f, 1f), V(-200f, -40f), V(280f, 70f), V(0.5f, 1f));
         var text = Label(bubble.GameObject, "Label", "New world!", 42f, UiPalette.TextDark);
         text.Outline = false;
         text.Stretch();
 
         // the second world's buy control on the map
-        var buy = V(1080f - 50f - 30f - 150f, MapCardY(1) + MapCardHeight / 2f - 65f);
+        var worlds = GameConstants.Instance.wordlInfoList.Count;
+        var buy = OnMapCards(V(1080f - 50f - 30f - 150f, MapCardY(1) + MapCardHeight / 2f - 65f), worlds);
         var atBuy = buy - (MapButtonCenter + V(0f, -170f)) + V(0f, -90f);
         var set = WidgetAnimations.PointingHint("Tutorial", ("Tutorial0", V(0f, 0f)), ("Tutorial1", atBuy));
         ui.TUTORIAL = WidgetAnimator.Attach(hint.GameObject, set, unscaledTime: true).Animator;

@@ -132,4 +132,13 @@ public static partial class UiBuilder
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>Gives a button the click sound the screen flow plays for it.</summary>
+    private static MyButton ClickSound(Button button)
+    {
+        var my = button.GameObject.AddComponent<MyButton>();
+        my.button = button;
+        my.clickSound = SoundBank.Get(SoundBank.Click);
+        return my;
+    }
 }
