@@ -50,6 +50,12 @@ public sealed class Autoplayer : Component
         var ui = UIController.Instance;
         if (EngineObject.Alive(ui.LOADINGSCREEN) && ui.LOADINGSCREEN!.ActiveInHierarchy) return;
         if (HandleRewardWindow(ui.WELCOMETABLE) || HandleRewardWindow(ui.WINCASTLETABLE)) return;
+        // the rate-us prompt covers the HUD: ask again later
+        if (ui.RATEUSTABLE is { isOpened: true })
+        {
+            Press(RateUsBuilder.LaterButton);
+            return;
+        }
         if (EngineObject.Alive(ui.MAP) && ui.MAP!.ActiveInHierarchy)
         {
             HandleMap(ui);

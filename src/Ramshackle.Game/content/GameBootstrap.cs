@@ -6,6 +6,8 @@ public static class GameBootstrap
     /// <summary>Registers the scenes and loads the first one.</summary>
     public static void Install(Runtime runtime, GameOptions options)
     {
+        PlatformServices.Install(options);
+        DebugTools.Install(options);
         AdNetwork.Use(options.AdNetwork ?? new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Install(runtime);
         // services that live for the whole run, before the first scene hears of them

@@ -30,6 +30,7 @@ public static class GameScene
         var army = ArmyBuilder.Build("Army", ram);
         var gold = ArmyBuilder.BuildGold("Gold Army", ram);
         ArmyBuilder.BuildArrows(null, ArmyBuilder.ArrowPoolSize);
+        SkinManager.Place(new GameObject("Skins"), army, ram);
 
         var gameObject = new GameObject("Game");
         var machine = gameObject.AddComponent<StateMachine>();

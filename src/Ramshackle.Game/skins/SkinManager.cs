@@ -13,6 +13,16 @@ public class SkinManager : ScSingleton<SkinManager>
     public Buff? сurrentRamSkinBuff;
     public Template? defaultSkinModel;
 
+    /// <summary>The skin service of a play scene, dressing this army and this ram; the wooden ram when none is chosen.</summary>
+    public static SkinManager Place(GameObject host, StickmenManager army, Ram ram)
+    {
+        var manager = host.AddComponent<SkinManager>();
+        manager.stickmenManager = army;
+        manager.ram = ram;
+        manager.defaultSkinModel = UnitVisuals.WoodenRamSkin;
+        return manager;
+    }
+
     /// <summary>The given hat on every stickman; none takes the hats off.</summary>
     public void SetSticmenHat(Template? model)
     {

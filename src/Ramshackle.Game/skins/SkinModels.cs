@@ -26,7 +26,24 @@ public static class SkinModels
         ["RamGolden"] = BuildGoldenRam,
     };
 
+    // the colour a shop button shows for a model: its most telling material
+    private static readonly Dictionary<string, Color> Accents = new(StringComparer.Ordinal)
+    {
+        ["HatHelmet"] = Steel,
+        ["HatCrown"] = Gold,
+        ["HatVikingHorns"] = Horn,
+        ["HatWizard"] = Color.FromHex("#7d5cc6"),
+        ["HatCap"] = Color.FromHex("#e74c3c"),
+        ["HatTopHat"] = Color.FromHex("#2c2c36"),
+        ["RamWooden"] = UnitVisuals.WoodColor,
+        ["RamIronBound"] = Steel,
+        ["RamDragonHead"] = Color.FromHex("#4caf50"),
+        ["RamGolden"] = Gold,
+    };
+
     public static IEnumerable<string> Names => Builders.Keys;
+
+    public static Color AccentColor(string name) => Accents.TryGetValue(name, out var c) ? c : Color.White;
 
     public static bool TryGetBuilder(string name, out Action<GameObject> build)
     {
@@ -115,7 +132,7 @@ public static class SkinModels
             detail: [new("iron", UnitVisuals.IronColor), new("steel", Steel), new("blued steel", Color.FromHex("#5d7a99"))]);
         // iron straps run along the beam whatever the tier
         for (var side = -1; side <= 1; side += 2)
-            Part("Strap", skin.ram, PrimitiveShape.Box, new Vector3(side * 0.17f, 0, 0), new Vector3(0.03f, 0.05f, 1f), UnitVisuals.IronColor);
+            Part("Strap", skin.ram, PrimitiveShape.Box, new Vector3(side * 0.185f, 0, 0), new Vector3(0.035f, 0.06f, 1f), UnitVisuals.IronColor);
     }
 
     /// <summary>A green beam with a dragon's head for the striking end: snout, glowing eyes, horns.</summary>
@@ -129,15 +146,21 @@ public static class SkinModels
             detail: [new("bone", Horn), new("bronze", Color.FromHex("#b08d57")), new("gold", Gold, GoldGlow)]);
         // the head sphere is half a unit wide; its parts are placed in its own space
         var head = skin.headForward;
-        var snout = Part("Snout", head, PrimitiveShape.Cone, new Vector3(0, -0.05f, 0.7f), new Vector3(0.7f, 0.9f, 0.7f), scales);
-        Tilt(snout, Vector3.UnitX, 90f);
-        var eyeGlow = Color.FromHex("#ff5a1f");
-        Part("EyeL", head, PrimitiveShape.Sphere, new Vector3(-0.28f, 0.25f, 0.3f), new Vector3(0.16f), eyeGlow).Emission = Color.FromHex("#a02000");
-        Part("EyeR", head, PrimitiveShape.Sphere, new Vector3(0.28f, 0.25f, 0.3f), new Vector3(0.16f), eyeGlow).Emission = Color.FromHex("#a02000");
-        var hornL = Part("HornL", head, PrimitiveShape.Cone, new Vector3(-0.25f, 0.5f, -0.15f), new Vector3(0.16f, 0.6f, 0.16f), Horn);
-        var hornR = Part("HornR", head, PrimitiveShape.Cone, new Vector3(0.25f, 0.5f, -0.15f), new Vector3(0.16f, 0.6f, 0.16f), Horn);
-        Tilt(hornL, Vector3.UnitX, -35f);
-        Tilt(hornR, Vector3.UnitX, -35f);
+        var dark = Color.FromHex("#1d4424");
+        Part("Muzzle", head, PrimitiveShape.Box, new Vector3(0, -0.08f, 0.75f), new Vector3(0.7f, 0.5f, 1f), scales);
+        Part("Jaw", head, PrimitiveShape.Box, new Vector3(0, -0.42f, 0.62f), new Vector3(0.62f, 0.18f, 0.9f), dark);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var tooth = Part("Tooth", head, PrimitiveShape.Cone, new Vector3(side * 0.22f, -0.3f, 1.12f), new Vector3(0.12f, 0.2f, 0.12f), Horn);
+            Tilt(tooth, Vector3.UnitX, 180f);
+            Part("Nostril", head, PrimitiveShape.Sphere, new Vector3(side * 0.18f, 0.14f, 1.22f), new Vector3(0.1f), Color.FromHex("#0d1f10"));
+            Part("Eye", head, PrimitiveShape.Sphere, new Vector3(side * 0.3f, 0.3f, 0.4f), new Vector3(0.2f), Color.FromHex("#ff5a1f")).Emission = Color.FromHex("#a02000");
+            var horn = Part("Horn", head, PrimitiveShape.Cone, new Vector3(side * 0.28f, 0.55f, -0.15f), new Vector3(0.18f, 0.8f, 0.18f), Horn);
+            Tilt(horn, Vector3.UnitX, -50f);
+        }
+        // spines along the back of the beam
+        for (var i = 0; i < 5; i++)
+            Part("Spine" + i, skin.ram, PrimitiveShape.Cone, new Vector3(0, 0.2f, -0.4f + i * 0.2f), new Vector3(0.1f, 0.16f, 0.06f), dark);
         var tail = Part("Tail", skin.headBack, PrimitiveShape.Cone, new Vector3(0, 0, -0.6f), new Vector3(0.5f, 0.8f, 0.5f), scales);
         Tilt(tail, Vector3.UnitX, -90f);
     }

@@ -16,6 +16,7 @@ public class UIController : ScSingleton<UIController>
     public GiveCoinRewardWindow WINCASTLETABLE = null!;
     public GameObject? LOADINGSCREEN;
     public GiveCoinRewardWindow WELCOMETABLE = null!;
+    public RateUsTable? RATEUSTABLE;
     public Animator? TUTORIAL;
     public WorldProgressBar? worldProgressBar;
     public Slider? castleHpBar;
@@ -35,6 +36,7 @@ public class UIController : ScSingleton<UIController>
         // a scene without the reward windows still needs them closed and payable
         WINCASTLETABLE ??= CreateWindow("WinCastleTable", GiveCoinRewardWindow.Type.Victory);
         WELCOMETABLE ??= CreateWindow("WelcomeTable", GiveCoinRewardWindow.Type.Welcome);
+        RATEUSTABLE?.Initialize();
     }
 
     private GiveCoinRewardWindow CreateWindow(string name, GiveCoinRewardWindow.Type type)

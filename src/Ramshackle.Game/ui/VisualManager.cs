@@ -48,7 +48,9 @@ public class VisualManager : ScSingleton<VisualManager>
             ui.buttonUpgradeCount?.SetUpgrade(world.player.upCount);
             ui.buttonUpgradeRam?.SetUpgrade(world.player.upRam);
         }
-        // the rate-us prompt joins here once it exists: first world done and the game running over a second
+        // once the first world is done and the game has run over a second; the prompt decides the rest
+        if (Player.Instance.userProgress.GetWorldState(0) != WorldState.InProcess && Game.Instance.sessionTime > 1.0)
+            ui.RATEUSTABLE?.CallOpen();
     }
 
     private void OnWorldLoadFinish() => UI.StartHUD();

@@ -9,6 +9,10 @@ public class StateMachine : Component
     public enum State { None = 0 }
     public enum Layer { Base = 0 }
 
+    // boxed once: the enumeration constants are passed as Enum on every frame's call
+    private static readonly Enum NoState = State.None;
+    private static readonly Enum BaseLayer = Layer.Base;
+
     public delegate void StateChangedHandler(Enum layerName, Enum state);
     public delegate bool ConditionHandler();
 
@@ -44,15 +48,15 @@ public class StateMachine : Component
 
     public class LayerData
     {
-        private Enum currentState = State.None;
-        private Enum nextState = State.None;
-        private Enum oldState = State.None;
+        private Enum currentState = NoState;
+        private Enum nextState = NoState;
+        private Enum oldState = NoState;
 
         public ConditionHandler? transitionCondition;
 
-        public Enum CurrentState { get => currentState; set => currentState = value ?? State.None; }
-        public Enum NextState { get => nextState; set => nextState = value ?? State.None; }
-        public Enum OldState { get => oldState; set => oldState = value ?? State.None; }
+        public Enum CurrentState { get => currentState; set => currentState = value ?? NoState; }
+        public Enum NextState { get => nextState; set => nextState = value ?? NoState; }
+        public Enum OldState { get => oldState; set => oldState = value ?? NoState; }
     }
 
     public class StateActions
@@ -75,11 +79,11 @@ public class StateMachine : Component
         actions.post = post;
     }
 
-    public void ModifyLayer(ConditionHandler? condition) => ModifyLayer(Layer.Base, condition);
+    public void ModifyLayer(ConditionHandler? condition) => ModifyLayer(BaseLayer, condition);
 
     public void ModifyLayer(Enum layer, ConditionHandler? condition) => GetOrCreateLayer(layer).transitionCondition = condition;
 
-    public void SetNextState(Enum state) => SetNextState(Layer.Base, state);
+    public void SetNextState(Enum state) => SetNextState(BaseLayer, state);
 
     public void SetNextState(Enum layerName, Enum state)
     {
@@ -94,32 +98,32 @@ public class StateMachine : Component
             layer.CurrentState = layer.NextState;
             if (states.TryGetValue(StateKey.Of(layer.CurrentState), out var entering)) entering.pre?.Invoke();
         }
-        layer.NextState = State.None;
+        layer.NextState = NoState;
     }
 
     public bool GetTransitionConditionResult(LayerData layerData) => layerData.transitionCondition?.Invoke() ?? true;
 
-    public Enum GetCurrentState() => GetCurrentState(Layer.Base);
-    public Enum GetNextState() => GetNextState(Layer.Base);
-    public Enum GetOldState() => GetOldState(Layer.Base);
+    public Enum GetCurrentState() => GetCurrentState(BaseLayer);
+    public Enum GetNextState() => GetNextState(BaseLayer);
+    public Enum GetOldState() => GetOldState(BaseLayer);
 
-    public Enum GetCurrentState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.CurrentState : State.None;
-    public Enum GetNextState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.NextState : State.None;
-    public Enum GetOldState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.OldState : State.None;
+    public Enum GetCurrentState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.CurrentState : NoState;
+    public Enum GetNextState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.NextState : NoState;
+    public Enum GetOldState(Enum layerName) => layers.TryGetValue(StateKey.Of(layerName), out var l) ? l.OldState : NoState;
 
     public void UpdateAllLayers()
     {
         for (var i = 0; i < layerOrder.Count; i++) RunUpdate(layerOrder[i]);
     }
 
-    public void UpdateLayer() => UpdateLayer(Layer.Base);
+    public void UpdateLayer() => UpdateLayer(BaseLayer);
 
     public void UpdateLayer(Enum layerName)
     {
         if (layers.TryGetValue(StateKey.Of(layerName), out var l)) RunUpdate(l);
     }
 
-    public void ResetStates() => ResetStates(Layer.Base);
+    public void ResetStates() => ResetStates(BaseLayer);
 
     /// <summary>Back to None without running any action or raising the event; a layer never used is left alone.</summary>
     public void ResetStates(Enum layerName)
@@ -138,9 +142,9 @@ public class StateMachine : Component
 
     private static void Reset(LayerData l)
     {
-        l.NextState = State.None;
-        l.CurrentState = State.None;
-        l.OldState = State.None;
+        l.NextState = NoState;
+        l.CurrentState = NoState;
+        l.OldState = NoState;
     }
 
     private void RunUpdate(LayerData l)

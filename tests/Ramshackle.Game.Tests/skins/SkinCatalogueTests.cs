@@ -22,7 +22,8 @@ public class SkinCatalogueTests
         {
             var item = list.GetSkinItemUseIndex(i);
             Assert.True(ids.Add(item.ID), $"id {item.ID} twice");
-            Assert.NotEqual(0, item.ID); // 0 is the progress default: "nothing chosen"
+            // 0 is what a fresh progress has chosen: only a free ram skin may have it
+            if (item.ID == 0) Assert.Equal((SkinItem.SkinType.RamSkin, SkinItem.WayGet.Free), (item.type, item.wayGet));
             Assert.False(string.IsNullOrWhiteSpace(item.name));
             Assert.NotNull(item.model);
             if (item.type == SkinItem.SkinType.Hat) hats++; else rams++;

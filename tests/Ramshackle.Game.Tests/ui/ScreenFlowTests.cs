@@ -334,6 +334,11 @@ public class ScreenFlowTests
         Assert.False(UI.buttonMapWarning.GameObject.ActiveSelf);
         Assert.Equal("Lvl.1\r\nStrength", UI.buttonUpgradeRam!.Title!.Value);
 
+        // the first world is done: this world start brings the rate-us prompt over the HUD
+        Assert.True(UI.RATEUSTABLE!.isOpened);
+        Assert.False(Router.PressControl(UiShortcuts.MapButton));
+        Assert.True(Router.PressControl("RATEUSTABLE/Panel/LaterButton"));
+        f.StepFrames(1);
         Assert.True(Router.PressControl(UiShortcuts.MapButton));
         Assert.Equal(new[] { State.Opened, State.OpenedSelected }, UI.buttonWorlds.Select(b => b.state));
         // back to the first world through its play control

@@ -19,6 +19,7 @@ public static partial class UiBuilder
         // the skins fill this area
         var content = Panel(shop.GameObject, "Content", UiPalette.PanelLight, 40f);
         content.Stretch(50f, 240f, 50f, 60f);
+        ShopScreenBuilder.Fill(shop.GameObject, content.Transform, GameConstants.Instance.skinList);
     }
 
     private static GiveCoinRewardWindow BuildRewardWindow(GameObject root, string name, GiveCoinRewardWindow.Type type)

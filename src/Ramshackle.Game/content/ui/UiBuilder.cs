@@ -33,6 +33,8 @@ public static partial class UiBuilder
         ui.WELCOMETABLE = BuildRewardWindow(root, "WelcomeTable", GiveCoinRewardWindow.Type.Welcome);
         BuildTutorial(root, ui);
         BuildLoading(root, ui);
+        ui.RATEUSTABLE = RateUsBuilder.Build(root.Transform, RateUsSettings.Instance);
+        SettingsWindowBuilder.BuildOpenButton(ui.HUD!.Transform, SettingsWindowBuilder.Build(root.Transform), V(1f, 0f), V(MapButtonCenter.X - 1080f, MapButtonCenter.Y + 400f));
 
         ui.HUD!.SetActive(false);
         ui.MAP!.SetActive(false);

@@ -1,0 +1,6 @@
+using Ramshackle.Engine;
+
+/// <summary>Marks an object that carries a note for whoever builds scenes; no behaviour.</summary>
+public class NoteComponent : Component
+{
+}

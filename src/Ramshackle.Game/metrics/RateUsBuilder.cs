@@ -1,0 +1,89 @@
+using System.Numerics;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>Builds the rate-us pop-up, hidden, with its three answer buttons wired.</summary>
+public static class RateUsBuilder
+{
+    public const string RootName = "RATEUSTABLE";
+    public const string RateButton = "RateButton";
+    public const string LaterButton = "LaterButton";
+    public const string NeverButton = "NeverButton";
+
+    private static readonly Color PanelColor = Color.FromHex("#1f2738");
+    private static readonly Color StarColor = Color.FromHex("#ffd166");
+
+    public static RateUsTable Build(Transform? parent, RateUsSettings settings)
+    {
+        var runtime = Runtime.Current;
+        runtime.BeginBuild();
+        try
+        {
+            var root = new GameObject(RootName, parent);
+            root.SetActive(false);
+            var dim = root.AddComponent<Image>();
+            dim.Stretch();
+            dim.Color = new Color(0, 0, 0, 0.6f);
+            dim.RaycastTarget = true;
+
+            var panel = Add<Image>("Panel", root.Transform);
+            panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 980));
+            panel.Sprite = "rounded";
+            panel.CornerRadius = 40;
+            panel.Color = PanelColor;
+            panel.RaycastTarget = true;
+
+            Label("Title", panel.Transform, "Enjoying Ramshackle?", 66, StarColor).Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(820, 90));
+            for (var i = 0; i < 5; i++)
+            {
+                var star = Add<Image>("Star" + i, panel.Transform);
+                star.Place(new Vector2(0.5f, 0f), new Vector2(-260 + i * 130, 250), new Vector2(110, 110));
+                star.Sprite = "icon:star";
+                star.Color = StarColor;
+            }
+            Label("Body", panel.Transform, "A rating in the store helps\nother sieging folk find us.", 42, Color.White)
+                .Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(820, 130));
+
+            var rate = Answer(panel.Transform, RateButton, "Rate now", 560, Color.FromHex("#27ae60"));
+            var later = Answer(panel.Transform, LaterButton, "Later", 700, Color.FromHex("#3c4a63"));
+            var never = Answer(panel.Transform, NeverButton, "Never", 840, Color.FromHex("#4a4a4f"));
+
+            var popUp = root.AddComponent<PopUpWindow>();
+            // hidden between prompts; the cooldown does not depend on it being shown
+            popUp.autoDeactivate = true;
+            var table = root.AddComponent<RateUsTable>();
+            table.appUrl = settings.appUrl;
+            table.colldown = new Timer(settings.cooldownSeconds);
+            table.popUp = popUp;
+            rate.OnClick += table.OnClickRateUs;
+            later.OnClick += table.OnClickLater;
+            never.OnClick += table.OnClickNever;
+            return table;
+        }
+        finally
+        {
+            runtime.EndBuild();
+        }
+    }
+
+    private static Button Answer(Transform panel, string name, string caption, float y, Color color)
+    {
+        var button = Add<Button>(name, panel);
+        button.Place(new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(640, 112));
+        button.Sprite = "rounded";
+        button.Color = color;
+        Label("Label", button.Transform, caption, 48, Color.White).Stretch();
+        return button;
+    }
+
+    private static T Add<T>(string name, Transform parent) where T : Widget, new() => new GameObject(name, parent).AddComponent<T>();
+
+    private static Text Label(string name, Transform parent, string value, float size, Color color)
+    {
+        var text = Add<Text>(name, parent);
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        return text;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
+
+/// <summary>Builds the sound settings pop-up (hidden) and the HUD button that opens it.</summary>
+public static class SettingsWindowBuilder
+{
+    public const string RootName = "SETTINGS";
+
+    /// <summary>The settings are not kept between runs; the panel says so rather than surprise the player.</summary>
+    public const string NotKeptNote = "These settings go back to full volume when the game restarts.";
+
+    private static readonly Color PanelColor = Color.FromHex("#1f2738");
+    private static readonly Color TitleColor = Color.FromHex("#ffe08a");
+
+    public static SettingsWindow Build(Transform? parent)
+    {
+        var runtime = Runtime.Current;
+        runtime.BeginBuild();
+        try
+        {
+            var root = new GameObject(RootName, parent);
+            root.SetActive(false);
+            var dim = root.AddComponent<Image>();
+            dim.Stretch();
+            dim.Color = new Color(0, 0, 0, 0.6f);
+            dim.RaycastTarget = true;
+
+            var panel = Add<Image>("Panel", root.Transform);
+            panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 760));
+            panel.Sprite = "rounded";
+            panel.CornerRadius = 40;
+            panel.Color = PanelColor;
+            panel.RaycastTarget = true;
+
+            var note = Label("Note", panel.Transform, NotKeptNote, 28, Color.FromHex("#9aa6bf"));
+            note.Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(820, 40));
+            Label("Title", panel.Transform, "Sound", 72, TitleColor).Place(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(820, 90));
+
+            var close = Add<Button>("Close", panel.Transform);
+            close.Place(new Vector2(1f, 0f), new Vector2(-70, 130), new Vector2(96, 96));
+            close.Sprite = "circle";
+            close.Color = Color.FromHex("#c0392b");
+            var closeIcon = Add<Image>("Icon", close.Transform);
+            closeIcon.Stretch(22, 22, 22, 22);
+            closeIcon.Sprite = "icon:close";
+
+            var (musicSlider, musicMute) = Row(panel.Transform, "Music", 300);
+            var (soundSlider, soundMute) = Row(panel.Transform, "Sound", 560);
+
+            var popUp = root.AddComponent<PopUpWindow>();
+            popUp.autoDeactivate = true;
+            var window = root.AddComponent<SettingsWindow>();
+            window.popUp = popUp;
+            window.musicSlider = musicSlider;
+            window.soundSlider = soundSlider;
+            window.musicMute = musicMute;
+            window.soundMute = soundMute;
+            musicSlider.OnValueChanged += window.OnMusicVolume;
+            soundSlider.OnValueChanged += window.OnSoundVolume;
+            musicMute.OnValueChanged += window.OnMusicMute;
+            soundMute.OnValueChanged += window.OnSoundMute;
+            close.OnClick += window.Close;
+            return window;
+        }
+        finally
+        {
+            runtime.EndBuild();
+        }
+    }
+
+    /// <summary>A small button for the HUD that opens the window.</summary>
+    public static Button BuildOpenButton(Transform parent, SettingsWindow window, Vector2 anchor, Vector2 position)
+    {
+        var button = Add<Button>("Settings", parent);
+        button.Place(anchor, position, new Vector2(160, 100));
+        button.Sprite = "rounded";
+        button.CornerRadius = 30;
+        button.Color = Color.FromHex("#3c4a63");
+        Label("Label", button.Transform, "Sound", 38, Color.White).Stretch();
+        button.OnClick += window.Open;
+        return button;
+    }
+
+    private static (Slider volume, Toggle mute) Row(Transform panel, string caption, float y)
+    {
+        var label = Label(caption, panel, caption, 48, Color.White);
+        label.Align = TextAlign.Left;
+        label.Place(new Vector2(0f, 0f), new Vector2(60, y - 60), new Vector2(400, 60), Vector2.Zero);
+
+        var slider = Add<Slider>(caption + "Volume", panel);
+        slider.Place(new Vector2(0f, 0f), new Vector2(60, y + 20), new Vector2(560, 64), Vector2.Zero);
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(1f);
+        slider.HandleSize = 64;
+
+        var mute = Add<Toggle>(caption + "Mute", panel);
+        mute.Place(new Vector2(1f, 0f), new Vector2(-150, y + 20), new Vector2(64, 64), new Vector2(0f, 0f));
+        mute.Sprite = "rounded";
+        mute.Color = Color.FromHex("#3c4a63");
+        mute.CheckColor = Color.FromHex("#e74c3c");
+        var muteLabel = Label("Label", mute.Transform, "Mute", 32, Color.White);
+        muteLabel.Place(new Vector2(0.5f, 1f), new Vector2(0, 30), new Vector2(120, 40));
+        return (slider, mute);
+    }
+
+    private static T Add<T>(string name, Transform parent) where T : Widget, new() => new GameObject(name, parent).AddComponent<T>();
+
+    private static Text Label(string name, Transform parent, string value, float size, Color color)
+    {
+        var text = Add<Text>(name, parent);
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        return text;
+    }
+}
