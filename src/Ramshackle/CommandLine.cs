@@ -21,6 +21,8 @@ internal sealed record LaunchOptions
     public double Seconds { get; init; } = 60;
 
     public bool Autoplay { get; init; }
+
+    public string? Timeline { get; init; }
     public string? SaveFile { get; init; }
     public AdSimulationOptions? Ads { get; init; }
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
@@ -30,7 +32,7 @@ internal sealed record LaunchOptions
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: ramshackle [headless --seconds N [--autoplay] | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]";
+        "usage: ramshackle [headless --seconds N [--autoplay] [--timeline FILE] | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]";
 
     public static LaunchOptions Parse(string[] args, out string? error)
     {
@@ -45,6 +47,7 @@ internal static class CommandLine
         var size = new Option<string?>("--size") { Description = "window size WxH (default 540x960)" };
         var seconds = new Option<double?>("--seconds") { Description = "simulated seconds to run" };
         var autoplay = new Option<bool>("--autoplay") { Description = "a diligent player plays through the screens" };
+        var timeline = new Option<string?>("--timeline") { Description = "write coins, castles and world every 30 simulated seconds to this CSV file" };
         var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "save file (default: the current one)" };
 
         Option[] common = [dataDir, debug, offline, ads, seed, press];
@@ -58,6 +61,7 @@ internal static class CommandLine
         foreach (var o in common) headless.Options.Add(o);
         headless.Options.Add(seconds);
         headless.Options.Add(autoplay);
+        headless.Options.Add(timeline);
         root.Subcommands.Add(headless);
 
         var save = new Command("save", "work with save files");
@@ -97,6 +101,7 @@ internal static class CommandLine
             Frames = result.GetValue(frames) ?? 120,
             Seconds = result.GetValue(seconds) ?? 60,
             Autoplay = result.GetValue(autoplay),
+            Timeline = result.GetValue(timeline),
             SaveFile = result.GetValue(file),
         };
         error = null;
@@ -104,6 +109,7 @@ internal static class CommandLine
         else if (opts.Frames <= 0) error = "--frames must be a positive number of frames";
         else if (result.GetValue(frames).HasValue && opts.Screenshot is null) error = "--frames needs --screenshot FILE";
         else if (opts.Screenshot is { Length: 0 }) error = "--screenshot needs a file name";
+        else if (opts.Timeline is { Length: 0 }) error = "--timeline needs a file name";
         else if (!double.IsFinite(opts.Seconds) || opts.Seconds <= 0 || opts.Seconds > 1e7) error = "--seconds must be a positive number (at most 10000000)";
         else if (result.GetValue(size) is { } s)
         {

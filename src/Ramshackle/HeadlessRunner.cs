@@ -26,11 +26,13 @@ internal static class HeadlessRunner
         var frames = (long)Math.Round(opts.Seconds / Step);
         long done = 0;
         long peakBytes = 0;
+        var timeline = opts.Timeline is null ? null : new System.Text.StringBuilder("seconds,coins,castles_fallen,world\n");
         for (; done < frames && !quitRequested(); done++)
         {
             date.Advance(Step);
             runtime.Step(Step);
             if (done % 600 == 0) peakBytes = Math.Max(peakBytes, GC.GetTotalMemory(false));
+            if (timeline is not null && done % 1800 == 0) Sample(timeline, done * Step);
         }
         runtime.SetApplicationPaused(true);
 
@@ -46,9 +48,21 @@ internal static class HeadlessRunner
         summary["wall_seconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         summary["data_dir"] = temp ? null : folder;
         Console.WriteLine(JsonSerializer.Serialize(summary));
+        if (timeline is not null)
+        {
+            Sample(timeline, done * Step);
+            AtomicFile.WriteAllText(Path.GetFullPath(opts.Timeline!), timeline.ToString());
+        }
         Log.OpenFile(null);
         if (temp) TryDelete(folder);
         return 0;
+    }
+
+    private static void Sample(System.Text.StringBuilder timeline, double seconds)
+    {
+        var coins = Player.HasInstance ? Player.Instance.coins : 0;
+        var world = Game.HasInstance ? Game.Instance.worldNumber : 0;
+        timeline.Append(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds:F0},{coins:F0},{SessionStats.castlesFallen},{world}\n"));
     }
 
     private static void TryDelete(string folder)

@@ -46,7 +46,17 @@ internal static class Program
         var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : System.Environment.TickCount);
         AudioOutput.Use(runtime, RaylibAudioDevice.Open());
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
-        var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames);
+        var firstFrameLogged = false;
+        var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames)
+        {
+            FrameTimed = _ =>
+            {
+                if (firstFrameLogged) return;
+                firstFrameLogged = true;
+                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+            },
+        };
         int code;
         try
         {

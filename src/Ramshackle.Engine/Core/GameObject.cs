@@ -174,16 +174,37 @@ public sealed class GameObject : EngineObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
-            if (now)
+            // callbacks may add components or move children: walk a snapshot from a shared pool,
+            // so that switching pooled objects on and off allocates nothing
+            var n = components.Count;
+            var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+            components.CopyTo(snapshot);
+            try
             {
-                foreach (var c in components.ToArray()) Runtime.OnComponentActivated(c);
+                for (var i = 0; i < n; i++)
+                {
+                    if (now) Runtime.OnComponentActivated(snapshot[i]);
+                    else Runtime.OnComponentDeactivated(snapshot[i]);
+                }
             }
-            else
+            finally
             {
-                foreach (var c in components.ToArray()) Runtime.OnComponentDeactivated(c);
+                System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
             }
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) kids[i] = children[i];
+        try
+        {
+            for (var i = 0; i < count; i++) kids[i].GameObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
+        }
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

@@ -63,6 +63,11 @@ public sealed class AdNotReadyWindowView : Component
         wheel.Color = new Color(1f, 0.82f, 0.2f);
         wheel.FillMethod = FillMethod.Radial360;
         wheel.FillAmount = 0.75f;
+        // a disc in the panel's colour over the middle leaves a turning ring
+        var hole = Add<Image>("Hole", wheel.GameObject);
+        hole.Stretch(16f, 16f, 16f, 16f);
+        hole.Sprite = "circle";
+        hole.Color = panel.Color;
 
         var cancel = Add<Button>(CancelName, panel.GameObject);
         cancel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(360f, 100f));

@@ -48,9 +48,9 @@ public class BonusCart : Component
 
     public float waitTimerPercent => waitTimer.timeMax > 0f ? waitTimer.time / waitTimer.timeMax : 0f;
 
-    public State CurrentState => stateMachine.GetCurrentState() is State s ? s : State.Stand;
+    public State CurrentState => stateMachine.GetCurrentState(BaseLayer) is State s ? s : State.Stand;
 
-    private bool Is(State state) => stateMachine.GetCurrentState() is State s && s == state;
+    private bool Is(State state) => stateMachine.GetCurrentState(BaseLayer) is State s && s == state;
 
     protected override void Awake()
     {
@@ -71,7 +71,10 @@ public class BonusCart : Component
         cash.Remove(this);
     }
 
-    protected override void Update() => stateMachine.UpdateLayer();
+    // boxed once: the per-frame update allocates nothing
+    private static readonly Enum BaseLayer = StateMachine.Layer.Base;
+
+    protected override void Update() => stateMachine.UpdateLayer(BaseLayer);
 
     public void Show()
     {

@@ -10,7 +10,7 @@ using Ramshackle.Engine.UI;
 public class BonusCartUI : Component
 {
     /// <summary>How high above the cart's origin the bar hangs, in world units.</summary>
-    public const float BarHeight = 2.6f;
+    public const float BarHeight = 3.1f;
 
     public AdPlacement adPlacement = AdPlacement.BonusCartCoins;
     public BonusCart target = null!;
@@ -59,6 +59,10 @@ public class BonusCartUI : Component
         target.booster.Run(null);
     }
 
+    /// <summary>Where a world point shows on the canvas, by the renderer's own matrices (z: depth, 0 or less behind).</summary>
+    public static Vector3 CanvasPoint(Camera camera, Vector3 world) =>
+        RenderMath.ToViewport(world, RenderMath.ViewProjection(camera, Canvas.ReferenceWidth / Canvas.ReferenceHeight), Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
     protected override void LateUpdate()
     {
         if (timerbar is null || !target) return;
@@ -66,9 +70,9 @@ public class BonusCartUI : Component
         var camera = CameraController.HasInstance ? CameraController.Instance.camera : null;
         if (camera is null) return;
         var world = target.Transform.Position + new Vector3(0f, BarHeight, 0f);
-        var p = camera.WorldToScreenPoint(world, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        var p = CanvasPoint(camera, world);
         // behind the camera there is nothing to point at
-        if (p.Z <= 0f) p = new Vector3(-10000f, -10000f, 0f);
+        if (!(p.Z > 0f)) p = new Vector3(-10000f, -10000f, 0f);
         timerbar.AnchorMin = Vector2.Zero;
         timerbar.AnchorMax = Vector2.Zero;
         timerbar.AnchoredPosition = new Vector2(p.X, p.Y);

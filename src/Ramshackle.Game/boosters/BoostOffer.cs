@@ -29,7 +29,7 @@ public class BoostOffer : Component
 
     public bool IsShowed => isShowed;
 
-    public State CurrentState => stateMachine.GetCurrentState() is State s ? s : State.Hidden;
+    public State CurrentState => stateMachine.GetCurrentState(BaseLayer) is State s ? s : State.Hidden;
 
     protected override void Awake()
     {
@@ -41,7 +41,7 @@ public class BoostOffer : Component
         timerWait.OnTimeIsOut += WaitIsOut;
         if (button is not null) button.OnClick += OnClick;
         // a slot started before this offer woke has already put it in Hidden without its look
-        if (Equals(stateMachine.GetCurrentState(), State.Hidden)) PreHidden();
+        if (Equals(stateMachine.GetCurrentState(BaseLayer), State.Hidden)) PreHidden();
         else stateMachine.SetNextState(State.Hidden);
         AdManager.OnAdBeginLoad += AdBeginLoad;
         AdManager.OnAdEndLoad += AdEndLoad;
@@ -60,7 +60,10 @@ public class BoostOffer : Component
         if (isShowed) stateMachine.SetNextState(RewardedReady ? State.Showed : State.WaitLoadAd);
     }
 
-    protected override void Update() => stateMachine.UpdateLayer();
+    // boxed once: the per-frame update allocates nothing
+    private static readonly Enum BaseLayer = StateMachine.Layer.Base;
+
+    protected override void Update() => stateMachine.UpdateLayer(BaseLayer);
 
     public void Show(bool isHaveAd)
     {
@@ -84,7 +87,7 @@ public class BoostOffer : Component
     {
         if (status.isOpened) return;
         if (status.isCanGetReward) ActivateBoost();
-        else if (Equals(stateMachine.GetCurrentState(), State.WaitReward)) stateMachine.SetNextState(State.Showed);
+        else if (Equals(stateMachine.GetCurrentState(BaseLayer), State.WaitReward)) stateMachine.SetNextState(State.Showed);
     }
 
     private void ActivateBoost()
@@ -103,12 +106,12 @@ public class BoostOffer : Component
 
     private void AdBeginLoad(string adUnitId, AdType adType)
     {
-        if (adType == AdType.Rewarded && Equals(stateMachine.GetCurrentState(), State.Showed)) stateMachine.SetNextState(State.WaitLoadAd);
+        if (adType == AdType.Rewarded && Equals(stateMachine.GetCurrentState(BaseLayer), State.Showed)) stateMachine.SetNextState(State.WaitLoadAd);
     }
 
     private void AdEndLoad(string adUnitId, AdType adType, AdManager.LoadAdStatus status)
     {
-        if (adType == AdType.Rewarded && Equals(stateMachine.GetCurrentState(), State.WaitLoadAd)) stateMachine.SetNextState(State.Showed);
+        if (adType == AdType.Rewarded && Equals(stateMachine.GetCurrentState(BaseLayer), State.WaitLoadAd)) stateMachine.SetNextState(State.Showed);
     }
 
     private static bool RewardedReady => AdManager.Instance.IsRewardedAdReady;

@@ -167,11 +167,14 @@ public static class BoostOfferSlots
 
     private static WidgetAnimationSet? badgeAnimations;
 
-    /// <summary>The badge pops in on "Showed" and shrinks away on "Hidden" (its start).</summary>
+    /// <summary>
+    /// The badge pops in on "Showed" and is gone at once on "Hidden" (its start, so a badge that
+    /// hides itself when the scene is built never flashes up).
+    /// </summary>
     public static WidgetAnimationSet BadgeAnimations => badgeAnimations ??= new WidgetAnimationSet("BoosterStatus")
-        .State(new WidgetClip(BoosterStatusUI.HiddenTrigger, 0.2f)
-            .Animate(WidgetProperty.Scale, AnimationCurve.EaseInOut(0f, 1f, 0.2f, 0.4f))
-            .Animate(WidgetProperty.Alpha, AnimationCurve.Linear(0f, 1f, 0.2f, 0f)), isDefault: true)
+        .State(new WidgetClip(BoosterStatusUI.HiddenTrigger, 0f)
+            .Set(WidgetProperty.Scale, 0.4f)
+            .Set(WidgetProperty.Alpha, 0f), isDefault: true)
         .State(new WidgetClip(BoosterStatusUI.ShowedTrigger, 0.3f)
             .Animate(WidgetProperty.Scale, new AnimationCurve(
                 new AnimationCurve.Key(0f, 0.4f, 0f, 3f),

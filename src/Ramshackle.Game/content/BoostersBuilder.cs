@@ -54,7 +54,9 @@ public static class BoostersBuilder
         var ui = runtime.FindFirst<UIController>();
         if (ui is not null && ui.boostOfferSlots)
             ui.boostOfferControllers.AddRange(BoostOfferSlots.Build(ui.boostOfferSlots!.Transform, set, System.Numerics.Vector2.Zero));
-        foreach (var counter in runtime.FindAll<ArmyCounter>()) counter.armyBoosterIsActivated = () => set.IsArmyBoosterActivated;
+        // the HUD may still be switched off while the scene is built
+        var counter = ui?.HUD?.GetComponentInChildren<ArmyCounter>(includeInactive: true);
+        if (counter is not null) counter.armyBoosterIsActivated = () => set.IsArmyBoosterActivated;
     }
 
     private static BoostersData.BoosterTuning Tuning(BoostersData data, BoosterKind kind, bool cart) => kind switch

@@ -287,7 +287,7 @@ public static class CartBuilder
         var ad = Add<Image>("AdMark", watch.GameObject);
         ad.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f));
         ad.Sprite = "icon:ad";
-        ad.Color = Color.White;
+        ad.Color = Color.FromHex("#ffd23f");
         var watchText = Add<Text>("Label", watch.GameObject);
         watchText.Stretch(130f, 0f, 20f, 0f);
         watchText.Value = "Take it";

@@ -102,6 +102,8 @@ public class BoostOfferTests
         var activated = new List<BoostOffer>();
         army.OnBoostActivated += activated.Add;
         f.Seconds(61);
+        var disc = army.statusUI!.GetComponent<Ramshackle.Engine.UI.Image>()!;
+        Assert.Equal(0f, disc.Alpha); // hidden from the start, without a flash
         Assert.True(f.Press("BoostOfferArmy"));
         f.Step(2);
         Assert.Same(army, Assert.Single(activated));
@@ -111,11 +113,14 @@ public class BoostOfferTests
         Assert.True(badge.isShowed);
         Assert.False(Slot(0).reloadTimer.isRunned); // no pause runs while the booster does
         f.Seconds(10);
+        Assert.Equal(1f, disc.Alpha);
         Assert.InRange(badge.timerBar!.FillAmount, 0.45f, 0.55f);
         Assert.False(speed.IsShowed);
         f.Seconds(10.2);
         Assert.False(army.booster.isActivated);
         Assert.False(badge.isShowed);
+        f.Step(2);
+        Assert.Equal(0f, disc.Alpha);
         Assert.Same(speed, Slot(0).CurrenOffer);
         f.Seconds(59);
         Assert.False(speed.IsShowed);

@@ -113,10 +113,14 @@ public class BoosterTests
         f.Seconds(1);
         var booster = Offered(f, BoosterKind.Army);
         var castle = f.Game.CurrentCastle!;
+        var counter = UIController.Instance.HUD!.GetComponentInChildren<ArmyCounter>(includeInactive: true)!;
+        var mainCount = f.Game.stickmenManager.activatedCount;
         booster.Run(null);
         var gold = ActiveGold(f);
         Assert.Equal(6, gold.Count);
         Assert.All(gold, s => Assert.Same(castle, Assert.IsType<AttackOrder>(s.orderMachine.CurrentOrder).target));
+        f.Step();
+        Assert.Equal((mainCount + 6).ToString(System.Globalization.CultureInfo.InvariantCulture), counter.text!.Value); // the HUD counts the extra army
 
         f.Host.KillCurrentCastle();
         var route0 = castle.Transform.Position + castle.enterdRoute[0];

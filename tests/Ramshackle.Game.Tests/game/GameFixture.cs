@@ -10,12 +10,14 @@ public sealed class GameFixture : IDisposable
     public const double Step = 1.0 / 60.0;
 
     public readonly string folder;
+    private readonly bool ownsFolder;
     public readonly SimulatedDateTimeClock clock;
     public Runtime runtime = null!;
     public readonly List<(string name, Dictionary<string, string> values)> events = new();
 
     public GameFixture(string? folder = null, SimulatedDateTimeClock? clock = null)
     {
+        ownsFolder = folder is null;
         this.folder = folder ?? Directory.CreateTempSubdirectory("ramshackle-test-").FullName;
         this.clock = clock ?? new SimulatedDateTimeClock(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Local));
     }
@@ -139,6 +141,8 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        // a fixture started on somebody else's folder leaves it to its owner
+        if (!ownsFolder) return;
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }
