@@ -194,7 +194,8 @@ public static class CastleBuilder
     {
         var go = Prim.Node(root, "Throw place", new Vector3(1.2f, d.height + 0.1f, -0.2f));
         var place = go.AddComponent<PlaceForThrowKing>();
-        place.throwForceTransform = Prim.Node(root, "Throw aim", new Vector3(5f, d.height + 9f, -12f)).Transform;
+        // over the gate toward the open left of the view: thrown to the right, the king flew under the side buttons
+        place.throwForceTransform = Prim.Node(root, "Throw aim", new Vector3(-2.6f, d.height + 9f, -12f)).Transform;
         place.stickmanSkin = UnitVisuals.ThrowerSkin.Instantiate(go.Transform)!.GetComponentInChildren<StickmanSkin>(true)!;
         return place;
     }
