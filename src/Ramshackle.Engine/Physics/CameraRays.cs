@@ -44,11 +44,9 @@ public static class CameraRays
 
     private static void Basis(Camera camera, out Vector3 forward, out Vector3 right, out Vector3 up)
     {
-        // the same right-handed view the renderer builds from position, forward and up
+        // the view the renderer draws: the world is left-handed, the camera's right is screen right
         forward = camera.Transform.Forward;
-        var worldUp = camera.Transform.Up;
-        right = Vector3.Cross(forward, worldUp);
-        right = right.LengthSquared() < 1e-12f ? Vector3.UnitX : Vector3.Normalize(right);
-        up = Vector3.Cross(right, forward);
+        right = camera.Transform.Right;
+        up = camera.Transform.Up;
     }
 }

@@ -15,7 +15,15 @@ public sealed class Autoplayer : Component
     /// <summary>Whether the player takes the ad offered by reward windows (when one is ready).</summary>
     public bool watchAds = true;
 
+    /// <summary>Real seconds between visits to the skin shop.</summary>
+    public float shopInterval = 240f;
+
+    private static readonly string[] OfferKinds = ["Speed", "Income", "Army", "Coins"];
+
     private float wait;
+    private float untilShop = 60f;
+    private bool shopAdWatched;
+    private bool shopWorn;
 
     /// <summary>Puts a player in front of the game for the rest of the run.</summary>
     public static Autoplayer Install()
@@ -46,7 +54,10 @@ public sealed class Autoplayer : Component
 
     private void Act()
     {
+        untilShop -= thinkInterval;
         if (HandleAd()) return;
+        // an ad asked for while none is loaded: do not wait for it
+        if (Press(AdNotReadyWindowView.CancelName)) return;
         var ui = UIController.Instance;
         if (EngineObject.Alive(ui.LOADINGSCREEN) && ui.LOADINGSCREEN!.ActiveInHierarchy) return;
         if (HandleRewardWindow(ui.WELCOMETABLE) || HandleRewardWindow(ui.WINCASTLETABLE)) return;
@@ -63,12 +74,82 @@ public sealed class Autoplayer : Component
         }
         if (EngineObject.Alive(ui.SHOP) && ui.SHOP!.ActiveInHierarchy)
         {
-            Press(UiShortcuts.ShopClose);
+            HandleShop();
             return;
         }
+        if (HandleCart()) return;
         // the map's mark says a world can be bought or entered
         if (EngineObject.Alive(ui.buttonMapWarning) && ui.buttonMapWarning!.GameObject.ActiveInHierarchy && Press(UiShortcuts.MapButton)) return;
+        if (AdReady && TakeOffer()) return;
+        if (untilShop <= 0f && Press("ShopButton"))
+        {
+            untilShop = shopInterval;
+            shopAdWatched = false;
+            shopWorn = false;
+            return;
+        }
         BuyCheapestUpgrade(ui);
+    }
+
+    private static bool AdReady => AdManager.Instance.IsRewardedAdReady;
+
+    private bool TakeOffer()
+    {
+        foreach (var kind in OfferKinds)
+        {
+            if (!Press("BoostOffer" + kind)) continue;
+            AutoplayStats.boostsTaken++;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A bonus cart: its pop-up is answered, and a waiting cart is tapped where it shows on screen.</summary>
+    private bool HandleCart()
+    {
+        if (AdReady && Press("CartWatchAd")) return true;
+        if (Press("CartClose")) return true;
+        foreach (var cart in BonusCart.cash)
+        {
+            if (!cart || !cart.GameObject.ActiveInHierarchy || !cart.interactable) continue;
+            var camera = CameraController.Instance.camera;
+            if (camera is null) return false;
+            var vp = RenderMath.ViewProjection(camera, Canvas.ReferenceWidth / Canvas.ReferenceHeight);
+            var at = RenderMath.ToViewport(cart.Transform.Position + new System.Numerics.Vector3(0f, 0.8f, 0f), vp, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+            if (!float.IsFinite(at.X)) continue;
+            var point = new System.Numerics.Vector2(at.X, at.Y);
+            // the same path a tap takes: only where no widget lies on top of the cart
+            if (router.HitTest(point).Widget is not null) continue;
+            if (PointerRouter.WorldTap?.Invoke(new PointerTap(point, point)) != true) continue;
+            AutoplayStats.cartsTapped++;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The skin shop: an ad toward a skin when one is ready, else wear the newest owned skin, then leave.</summary>
+    private void HandleShop()
+    {
+        ButtonSkin? watch = null;
+        ButtonSkin? wear = null;
+        foreach (var b in Runtime.Current.FindAll<ButtonSkin>())
+        {
+            if (b.CurrentState == ButtonSkin.State.NeedToWatchAds && watch is null) watch = b;
+            if (b.CurrentState == ButtonSkin.State.CanSelect) wear = b;
+        }
+        // one ad toward a skin per visit, then wear what is owned and go back to the siege
+        if (!shopAdWatched && watch is not null && AdReady && Press($"Skin{watch.targetSkinID}/AdButton"))
+        {
+            shopAdWatched = true;
+            AutoplayStats.adsShown++;
+            return;
+        }
+        if (!shopWorn && wear is not null && Press($"Skin{wear.targetSkinID}"))
+        {
+            shopWorn = true;
+            return;
+        }
+        Press(UiShortcuts.ShopClose);
     }
 
     /// <summary>A full-screen ad: a rewarded one is watched to its end, then closed.</summary>

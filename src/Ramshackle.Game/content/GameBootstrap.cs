@@ -35,6 +35,7 @@ public static class GameBootstrap
         summary["saves"] = SessionStats.saves;
         summary["upgrades_bought"] = AutoplayStats.upgradesBought;
         summary["carts_tapped"] = AutoplayStats.cartsTapped;
+        summary["boosters_run"] = SessionStats.boostersRun;
         summary["ads_shown"] = AdNetwork.Current is SimulatedAdNetwork network ? network.ShownCount : 0;
         ArmyStats.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;

@@ -9,6 +9,7 @@ public sealed class SessionStats : IFrameSystem
 {
     public static int castlesFallen;
     public static int saves;
+    public static int boostersRun;
     public static double? firstCastleSeconds;
     public static double? world0CompleteSeconds;
     public static double? world1OpenSeconds;
@@ -24,7 +25,9 @@ public sealed class SessionStats : IFrameSystem
     {
         Castle.OnCastleDead -= OnCastleDead;
         Player.OnSaved -= OnSaved;
+        Booster.OnStarted -= OnBoosterStarted;
         castlesFallen = 0;
+        boostersRun = 0;
         saves = 0;
         firstCastleSeconds = null;
         world0CompleteSeconds = null;
@@ -38,6 +41,7 @@ public sealed class SessionStats : IFrameSystem
         ResetCounts();
         Castle.OnCastleDead += OnCastleDead;
         Player.OnSaved += OnSaved;
+        Booster.OnStarted += OnBoosterStarted;
         runtime.AddSystem(FramePhase.Animation, new SessionStats());
     }
 
@@ -48,6 +52,8 @@ public sealed class SessionStats : IFrameSystem
     }
 
     private static void OnSaved() => saves++;
+
+    private static void OnBoosterStarted(Booster booster) => boostersRun++;
 
     public void Run(Runtime runtime)
     {

@@ -124,10 +124,13 @@ public class RaycastTests
         Assert.Equal(Vector3.UnitZ, centre.Direction);
         var top = cam.ScreenPointToRay(new Vector2(270, 0));
         Assert.Equal(30f, MathF.Atan2(top.Direction.Y, top.Direction.Z) * 180f / MathF.PI, 3);
-        // right of the window is the camera's right as drawn: with +z forward and +y up that is -x
+        // right of the window is the camera's right as drawn: with +z forward and +y up that is +x
         var right = cam.ScreenPointToRay(new Vector2(540, 480));
-        Assert.True(right.Direction.X < 0);
-        Assert.Equal(MathF.Atan(MathF.Tan(MathF.PI / 6) * 540f / 960f), MathF.Atan2(-right.Direction.X, right.Direction.Z), 4);
+        Assert.True(right.Direction.X > 0);
+        Assert.Equal(MathF.Atan(MathF.Tan(MathF.PI / 6) * 540f / 960f), MathF.Atan2(right.Direction.X, right.Direction.Z), 4);
+        // and it agrees with the renderer's own ray through the same canvas point
+        var (_, drawn) = RenderMath.CanvasRay(cam, new Vector2(Ramshackle.Engine.UI.Canvas.ReferenceWidth, Ramshackle.Engine.UI.Canvas.ReferenceHeight / 2));
+        Assert.Equal(drawn.X, right.Direction.X, 4);
 
         // a tap on a box drawn in the middle finds it
         var box = GameObject.Create("tap target", new Vector3(0, 0, 8)).AddComponent<BoxCollider>();

@@ -14,6 +14,9 @@ public sealed class SimulatedAdScreen : Component
 {
     public const string ObjectName = "Advertisement";
 
+    /// <summary>Above every screen and pop-up of the game (the debug console alone stays on top).</summary>
+    public const int SortOrder = 500;
+
     private SimulatedAdView? view;
     private Text? countdown;
     private Image? progressBar;
@@ -34,6 +37,7 @@ public sealed class SimulatedAdScreen : Component
     {
         var root = new GameObject(ObjectName);
         root.DontDestroyOnLoad();
+        root.AddComponent<WidgetGroup>().SortOrder = SortOrder;
         var backdrop = root.AddComponent<Image>();
         backdrop.Stretch();
         backdrop.Color = new Color(0.06f, 0.07f, 0.1f);
