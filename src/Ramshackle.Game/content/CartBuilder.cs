@@ -12,8 +12,10 @@ using Ramshackle.Engine.UI;
 public static class CartBuilder
 {
     /// <summary>Where a cart waits and where it hides: x and y in the world, z counted from the camera.</summary>
-    public static readonly Vector3 FrontPoint = new(4.6f, 0f, 24f);
-    public static readonly Vector3 BackPoint = new(14.5f, 0f, 24f);
+    // where the player saw it before the camera moved back: right of the road, above the upgrade
+    // buttons; the drive in is as long as ever
+    public static readonly Vector3 FrontPoint = new(6.2f, 0f, 32.75f);
+    public static readonly Vector3 BackPoint = new(16.1f, 0f, 32.75f);
 
     /// <summary>Above the HUD, below the not-ready window and the ads.</summary>
     public const int UiSortOrder = 20;

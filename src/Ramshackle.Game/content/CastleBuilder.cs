@@ -24,7 +24,7 @@ public static class CastleBuilder
         BuildFrontWall(visual, data, wall);
         BuildSidesAndBack(visual, data, wall);
         BuildTowers(visual, data, wall, roof);
-        var keepTop = data.keep ? BuildKeep(visual, data, wall, roof) : new Vector3(0, data.height + 0.8f, data.width * 0.35f);
+        var keepTop = data.keep ? BuildKeep(visual, data, wall, roof, flagColor) : new Vector3(0, data.height + 0.8f, data.width * 0.35f);
         BuildFlag(visual, keepTop, flagColor);
 
         var health = root.AddComponent<HealthComponent>();
@@ -89,7 +89,7 @@ public static class CastleBuilder
         }
     }
 
-    private static Vector3 BuildKeep(Transform t, CastleData d, Color wall, Color roof)
+    private static Vector3 BuildKeep(Transform t, CastleData d, Color wall, Color roof, Color flagColor)
     {
         var depth = d.width * 0.7f;
         var size = d.width * 0.42f;
@@ -99,6 +99,14 @@ public static class CastleBuilder
         Prim.Box(t, "Keep", at, new Vector3(size, h, size * 0.8f), Prim.Shade(wall, 0.08f));
         Prim.Shape(t, "Keep roof", PrimitiveShape.Cone, new Vector3(0, h + size * 0.35f, at.Z), new Vector3(size * 1.25f, size * 0.7f, size * 1.05f), roof);
         Prim.NoShadow(Prim.Box(t, "Keep window", new Vector3(0, h * 0.72f, at.Z - size * 0.4f - 0.02f), new Vector3(0.8f, 1.3f, 0.1f), Color.FromHex("#2b2420")));
+        // the flag on the keep's roof stands behind the top bars: banners in the enemy's colour
+        // hang on the part of the keep's face the camera sees above the front wall
+        var face = at.Z - size * 0.4f - 0.05f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Prim.NoShadow(Prim.Box(t, "Banner " + side, new Vector3(side * size * 0.3f, h * 0.8f, face), new Vector3(size * 0.16f, h * 0.26f, 0.06f), flagColor));
+            Prim.NoShadow(Prim.Box(t, "Banner rod " + side, new Vector3(side * size * 0.3f, h * 0.93f + 0.05f, face - 0.03f), new Vector3(size * 0.2f, 0.12f, 0.12f), Color.FromHex("#4a3b2a")));
+        }
         return new Vector3(0, h + size * 0.7f, at.Z);
     }
 
