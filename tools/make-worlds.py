@@ -33,7 +33,7 @@ THEME_TINT = {
     "meadow": None,
     "forest": ("#9a9688", "#2f6b3a"),
     "desert": ("#d8bf8a", "#c0612b"),
-    "snow": ("#dfe4ea", "#4a6fa5"),
+    "snow": ("#b9c4d2", "#4a6fa5"),  # blue-grey stone: white walls vanished into the snow and the fog
     "night": ("#7d7f92", "#5b3f8f"),
     "lava": ("#5d5450", "#c0392b"),
 }

@@ -6,6 +6,7 @@ using Ramshackle.WindowProbe;
 // Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
 // median and 95th percentile of the frame time: update, draw and buffer swap.
 //   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--echo-input] [--hud LABELS] [--arrows N (with dust)] [--scene NAME (default Demo)] [--size WxH] [--shot FILE]
+//   [--save DIR (start from a copy of a played data folder)] [--gold (the gold army booster on)] [--press NAME@S]...
 var frames = 400;
 var warmup = 60;
 var crowd = 200;
@@ -19,6 +20,9 @@ var hud = 30;
 var scene = DemoScene.Name;
 var arrows = 60;
 int width = 540, height = 960;
+string? save = null;
+var gold = false;
+var presses = new List<ScriptedPress>();
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -35,6 +39,16 @@ for (var i = 0; i < args.Length; i++)
         case "--scene": scene = args[++i]; break;
         case "--arrows": arrows = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--hud": hud = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--save": save = args[++i]; break;
+        case "--gold": gold = true; break;
+        case "--press":
+            if (ScriptedPress.Parse(args[++i]) is not { } press)
+            {
+                Console.Error.WriteLine($"window-probe: bad press '{args[i]}' (NAME@SECONDS)");
+                return 2;
+            }
+            presses.Add(press);
+            break;
         case "--size":
             var wh = args[++i].Split('x');
             width = int.Parse(wh[0], CultureInfo.InvariantCulture);
@@ -48,15 +62,26 @@ for (var i = 0; i < args.Length; i++)
 
 // a fresh data folder: the probe never touches a player's save
 var dataDir = Path.Combine(Path.GetTempPath(), "ramshackle-probe-" + System.Environment.ProcessId);
+if (save is not null)
+{
+    if (!Directory.Exists(save))
+    {
+        Console.Error.WriteLine($"window-probe: no data folder '{save}'");
+        return 2;
+    }
+    // a copy: the probe's run must not move the played game on
+    CopyFolder(save, dataDir);
+}
 DataFolder.Use(dataDir);
 var runtime = Runtime.Start(1);
-GameBootstrap.Install(runtime, new GameOptions { StartScene = scene, Offline = true });
+GameBootstrap.Install(runtime, new GameOptions { StartScene = scene, Offline = true, Presses = presses });
 if (Camera.Main is null)
 {
     Console.Error.WriteLine($"window-probe: scene '{scene}' has no camera");
     return 2;
 }
 new GameObject("Bloom switch").AddComponent<BloomSwitch>().On = bloom;
+if (gold) new GameObject("Gold army switch").AddComponent<GoldArmySwitch>();
 // mirrored shapes must look the same as the originals: a check for the eye, with --shot
 if (mirror)
 {
@@ -107,3 +132,10 @@ double Pct(double p) => measured[Math.Min(measured.Length - 1, (int)Math.Ceiling
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{{\"scene\":\"{scene}\",\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"hud_labels\":{hud},\"arrows\":{arrows},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
 return 0;
+
+static void CopyFolder(string from, string to)
+{
+    Directory.CreateDirectory(to);
+    foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), true);
+    foreach (var dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+}

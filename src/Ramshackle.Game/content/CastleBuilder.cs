@@ -54,9 +54,10 @@ public static class CastleBuilder
         Prim.Box(t, "Wall L", new Vector3(-sideX, d.height / 2f, 0), new Vector3(side, d.height, WallThickness), wall);
         Prim.Box(t, "Wall R", new Vector3(sideX, d.height / 2f, 0), new Vector3(side, d.height, WallThickness), wall);
         var lintel = d.height - GateHeight;
-        Prim.Box(t, "Lintel", new Vector3(0, GateHeight + lintel / 2f, 0), new Vector3(GateWidth + 0.01f, lintel, WallThickness), Prim.Shade(wall, -0.08f));
+        // inside the shadow of the walls beside it
+        Prim.NoShadow(Prim.Box(t, "Lintel", new Vector3(0, GateHeight + lintel / 2f, 0), new Vector3(GateWidth + 0.01f, lintel, WallThickness), Prim.Shade(wall, -0.08f)));
         // the dark opening behind the door
-        Prim.Box(t, "Gateway", new Vector3(0, GateHeight / 2f, 0.3f), new Vector3(GateWidth, GateHeight, WallThickness * 0.6f), Prim.Shade(wall, -0.7f));
+        Prim.NoShadow(Prim.Box(t, "Gateway", new Vector3(0, GateHeight / 2f, 0.3f), new Vector3(GateWidth, GateHeight, WallThickness * 0.6f), Prim.Shade(wall, -0.7f)));
         Crenellations(t, "Front", new Vector3(0, d.height, -WallThickness * 0.3f), d.width, wall, true);
     }
 
@@ -67,7 +68,7 @@ public static class CastleBuilder
         Prim.Box(t, "Side L", new Vector3(-d.width / 2f, d.height / 2f, depth / 2f), new Vector3(WallThickness, d.height, depth), darker);
         Prim.Box(t, "Side R", new Vector3(d.width / 2f, d.height / 2f, depth / 2f), new Vector3(WallThickness, d.height, depth), darker);
         Prim.Box(t, "Back", new Vector3(0, d.height / 2f, depth), new Vector3(d.width, d.height, WallThickness), darker);
-        Prim.Box(t, "Yard", new Vector3(0, 0.03f, depth / 2f), new Vector3(d.width, 0.06f, depth), Prim.Shade(wall, -0.35f));
+        Prim.NoShadow(Prim.Box(t, "Yard", new Vector3(0, 0.03f, depth / 2f), new Vector3(d.width, 0.06f, depth), Prim.Shade(wall, -0.35f)));
     }
 
     private static void BuildTowers(Transform t, CastleData d, Color wall, Color roof)
@@ -82,9 +83,9 @@ public static class CastleBuilder
         {
             var p = spots[i];
             Prim.Shape(t, "Tower " + i, PrimitiveShape.Cylinder, p + new Vector3(0, towerHeight / 2f, 0), new Vector3(radius, towerHeight, radius), Prim.Shade(wall, 0.05f));
-            Prim.Shape(t, "Tower ring " + i, PrimitiveShape.Cylinder, p + new Vector3(0, towerHeight + 0.25f, 0), new Vector3(radius + 0.5f, 0.5f, radius + 0.5f), Prim.Shade(wall, -0.05f));
+            Prim.NoShadow(Prim.Shape(t, "Tower ring " + i, PrimitiveShape.Cylinder, p + new Vector3(0, towerHeight + 0.25f, 0), new Vector3(radius + 0.5f, 0.5f, radius + 0.5f), Prim.Shade(wall, -0.05f)));
             Prim.Shape(t, "Tower roof " + i, PrimitiveShape.Cone, p + new Vector3(0, towerHeight + 0.5f + radius * 0.75f, 0), new Vector3(radius + 0.8f, radius * 1.5f, radius + 0.8f), roof);
-            Prim.Box(t, "Window " + i, p + new Vector3(0, towerHeight * 0.7f, -radius / 2f + 0.02f), new Vector3(0.45f, 0.9f, 0.1f), Color.FromHex("#2b2420"));
+            Prim.NoShadow(Prim.Box(t, "Window " + i, p + new Vector3(0, towerHeight * 0.7f, -radius / 2f + 0.02f), new Vector3(0.45f, 0.9f, 0.1f), Color.FromHex("#2b2420")));
         }
     }
 
@@ -92,12 +93,13 @@ public static class CastleBuilder
     {
         var depth = d.width * 0.7f;
         var size = d.width * 0.42f;
-        var h = d.height * 1.8f;
+        // a head above the towers, not so tall that its roof and flag hide under the top bars
+        var h = d.height * 1.55f;
         var at = new Vector3(0, h / 2f, depth * 0.62f);
         Prim.Box(t, "Keep", at, new Vector3(size, h, size * 0.8f), Prim.Shade(wall, 0.08f));
-        Prim.Shape(t, "Keep roof", PrimitiveShape.Cone, new Vector3(0, h + size * 0.45f, at.Z), new Vector3(size * 1.25f, size * 0.9f, size * 1.05f), roof);
-        Prim.Box(t, "Keep window", new Vector3(0, h * 0.72f, at.Z - size * 0.4f - 0.02f), new Vector3(0.8f, 1.3f, 0.1f), Color.FromHex("#2b2420"));
-        return new Vector3(0, h + size * 0.9f, at.Z);
+        Prim.Shape(t, "Keep roof", PrimitiveShape.Cone, new Vector3(0, h + size * 0.35f, at.Z), new Vector3(size * 1.25f, size * 0.7f, size * 1.05f), roof);
+        Prim.NoShadow(Prim.Box(t, "Keep window", new Vector3(0, h * 0.72f, at.Z - size * 0.4f - 0.02f), new Vector3(0.8f, 1.3f, 0.1f), Color.FromHex("#2b2420")));
+        return new Vector3(0, h + size * 0.7f, at.Z);
     }
 
     private static void BuildFlag(Transform t, Vector3 top, Color flagColor)
@@ -114,7 +116,7 @@ public static class CastleBuilder
         {
             var offset = -length / 2f + step * (i + 0.5f);
             var p = origin + (alongX ? new Vector3(offset, 0.45f, 0) : new Vector3(0, 0.45f, offset));
-            Prim.Box(t, name + " merlon " + i, p, new Vector3(step, 0.9f, WallThickness * 0.5f), wall);
+            Prim.NoShadow(Prim.Box(t, name + " merlon " + i, p, new Vector3(step, 0.9f, WallThickness * 0.5f), wall));
         }
     }
 
@@ -134,7 +136,7 @@ public static class CastleBuilder
                 var slot = Prim.Node(doorGo.Transform, $"Slot {r}.{c}", new Vector3(-GateWidth / 2f + w * (c + 0.5f) + 0.05f, h * (r + 0.5f) + 0.02f, 0));
                 var tint = Prim.Shade(color, ((r + c) % 2 == 0 ? 0.06f : -0.06f));
                 var piece = Prim.Box(slot.Transform, $"Plank {r}.{c}", Vector3.Zero, new Vector3(w * 0.96f, h * 0.96f, 0.22f), tint);
-                if (r == rows - 1 || r == 0) Prim.Box(piece.Transform, "Band", new Vector3(0, 0, -0.6f), new Vector3(1.02f, 0.18f, 0.3f), Color.FromHex("#3d3d42"));
+                if (r == rows - 1 || r == 0) Prim.NoShadow(Prim.Box(piece.Transform, "Band", new Vector3(0, 0, -0.6f), new Vector3(1.02f, 0.18f, 0.3f), Color.FromHex("#3d3d42")));
                 var body = piece.AddComponent<Rigidbody>();
                 body.Mass = 1f;
                 var col = piece.AddComponent<BoxCollider>();
@@ -192,7 +194,8 @@ public static class CastleBuilder
     {
         var go = Prim.Node(root, "Throw place", new Vector3(1.2f, d.height + 0.1f, -0.2f));
         var place = go.AddComponent<PlaceForThrowKing>();
-        place.throwForceTransform = Prim.Node(root, "Throw aim", new Vector3(5f, d.height + 9f, -12f)).Transform;
+        // over the gate toward the open left of the view: thrown to the right, the king flew under the side buttons
+        place.throwForceTransform = Prim.Node(root, "Throw aim", new Vector3(-2.6f, d.height + 9f, -12f)).Transform;
         place.stickmanSkin = UnitVisuals.ThrowerSkin.Instantiate(go.Transform)!.GetComponentInChildren<StickmanSkin>(true)!;
         return place;
     }

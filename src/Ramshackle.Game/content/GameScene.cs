@@ -10,14 +10,17 @@ public static class GameScene
     public const string Name = "Game";
 
     /// <summary>Where the camera sits relative to the castle under siege.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 17f, -40f);
+    public static readonly Vector3 CameraOffset = new(0f, 22f, -46f);
+
+    /// <summary>Where the camera looks relative to the castle: high enough that the walls sit below the top bars and the army above the upgrade buttons.</summary>
+    public static readonly Vector3 LookOffset = new(0f, 4.5f, -6f);
 
     /// <summary>Where the ram waits relative to the castle under siege.</summary>
     public static readonly Vector3 RamOffset = new(0f, 0f, -2.5f);
 
     public static void Build(Scene scene)
     {
-        CameraController.CreateRig(CameraOffset, new Vector3(0f, 2f, -7f), 50f);
+        CameraController.CreateRig(CameraOffset, LookOffset, 50f);
 
         var sun = new GameObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(48f, -35f, 0f);

@@ -18,6 +18,16 @@ public static class Prim
     public static GameObject Box(Transform parent, string name, Vector3 localPosition, Vector3 scale, Color color) =>
         Shape(parent, name, PrimitiveShape.Box, localPosition, scale, color);
 
+    /// <summary>
+    /// The shape casts no shadow: for parts whose shadow would fall inside a bigger one (or on
+    /// nothing), since every caster is drawn a second time, flattened, for its shadow.
+    /// </summary>
+    public static GameObject NoShadow(GameObject go)
+    {
+        if (go.GetComponent<MeshRenderer>() is { } r) r.CastShadows = false;
+        return go;
+    }
+
     public static GameObject Node(Transform parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name, parent);

@@ -14,7 +14,7 @@ public static class SceneryPreviewScene
 
     /// <summary>The rig stands where the game puts it, looking where the game looks.</summary>
     private static Vector3 CameraOffset => GameScene.CameraOffset;
-    private static readonly Vector3 LookOffset = new(0f, 2f, -7f);
+    private static Vector3 LookOffset => GameScene.LookOffset;
 
     public static void Register(SceneManager scenes)
     {

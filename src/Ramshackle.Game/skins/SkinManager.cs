@@ -11,7 +11,8 @@ public class SkinManager : ScSingleton<SkinManager>
     public Template? currentSticmenHatPreafb;
     public Buff? сurrentSticmenHatBuff;
     public Buff? сurrentRamSkinBuff;
-    public Template? defaultSkinModel;
+    // the wooden ram unless a scene says otherwise: a ram must never be left without a model
+    public Template? defaultSkinModel = UnitVisuals.WoodenRamSkin;
 
     /// <summary>The skin service of a play scene, dressing this army and this ram; the wooden ram when none is chosen.</summary>
     public static SkinManager Place(GameObject host, StickmenManager army, Ram ram)

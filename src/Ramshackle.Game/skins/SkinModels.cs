@@ -132,7 +132,7 @@ public static class SkinModels
             detail: [new("iron", UnitVisuals.IronColor), new("steel", Steel), new("blued steel", Color.FromHex("#5d7a99"))]);
         // iron straps run along the beam whatever the tier
         for (var side = -1; side <= 1; side += 2)
-            Part("Strap", skin.ram, PrimitiveShape.Box, new Vector3(side * 0.185f, 0, 0), new Vector3(0.035f, 0.06f, 1f), UnitVisuals.IronColor);
+            Part("Strap", skin.ram, PrimitiveShape.Box, new Vector3(side * (UnitVisuals.BeamWidth / 2f + 0.01f), 0, 0), new Vector3(0.05f, 0.08f, 1f), UnitVisuals.IronColor);
     }
 
     /// <summary>A green beam with a dragon's head for the striking end: snout, glowing eyes, horns.</summary>
@@ -160,7 +160,7 @@ public static class SkinModels
         }
         // spines along the back of the beam
         for (var i = 0; i < 5; i++)
-            Part("Spine" + i, skin.ram, PrimitiveShape.Cone, new Vector3(0, 0.2f, -0.4f + i * 0.2f), new Vector3(0.1f, 0.16f, 0.06f), dark);
+            Part("Spine" + i, skin.ram, PrimitiveShape.Cone, new Vector3(0, UnitVisuals.BeamWidth / 2f + 0.05f, -0.4f + i * 0.2f), new Vector3(0.1f, 0.18f, 0.06f), dark);
         var tail = Part("Tail", skin.headBack, PrimitiveShape.Cone, new Vector3(0, 0, -0.6f), new Vector3(0.5f, 0.8f, 0.5f), scales);
         Tilt(tail, Vector3.UnitX, -90f);
     }

@@ -73,6 +73,19 @@ public class SkinApplicationTests
     }
 
     [Fact]
+    public void A_skin_service_made_on_demand_falls_back_to_the_wooden_ram_instead_of_leaving_the_old_model()
+    {
+        var f = new SkinFixture();
+        f.manager.SetRamSkin(f[11].model);
+        // a service found by Instance, not placed by the scene: it knows no default of its own
+        var onDemand = new GameObject("Skins on demand").AddComponent<SkinManager>();
+        onDemand.ram = f.ram;
+        onDemand.SetRamSkin(null);
+        Assert.Equal(UnitVisuals.WoodenRamSkin.Name, f.RamLook.GameObject.Name);
+        Assert.NotEmpty(f.RamLook.headMeshRenders);
+    }
+
+    [Fact]
     public void Selecting_records_the_id_of_its_kind_only_and_the_army_changes_when_applied()
     {
         var f = new SkinFixture();

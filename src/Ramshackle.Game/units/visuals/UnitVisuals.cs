@@ -12,6 +12,9 @@ public static class UnitVisuals
     public static readonly Color WoodColor = Color.FromHex("#8b5a2b");
     public static readonly Color IronColor = Color.FromHex("#6d7278");
 
+    /// <summary>The ram beam's thickness: stout enough to read as a log between its carriers from the camera.</summary>
+    public const float BeamWidth = 0.6f;
+
     public static readonly Template MeleeSkin = new("StickmanMeleeSkin", root => BuildStickman(root, StickmanLook.Melee, ArmyColor));
     public static readonly Template BowSkin = new("StickmanBowSkin", root => BuildStickman(root, StickmanLook.Bow, ArmyColor));
     public static readonly Template CarrierSkin = new("StickmanRamSkin", root => BuildStickman(root, StickmanLook.Carrier, ArmyColor));
@@ -55,8 +58,9 @@ public static class UnitVisuals
         skin.capAttach = Node("CapAttach", body, new Vector3(0, 1.1f, 0));
         var armL = Node("ArmL", body, new Vector3(-0.1f, 0.62f, 0));
         var armR = Node("ArmR", body, new Vector3(0.1f, 0.62f, 0));
-        Shape("Arm", armL, PrimitiveShape.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.1f, 0.56f, 0.1f), color);
-        Shape("Arm", armR, PrimitiveShape.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.1f, 0.56f, 0.1f), color);
+        // a figure's shadow is its torso, head and legs: thin arms and tools add triangles, not shape
+        Shape("Arm", armL, PrimitiveShape.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.1f, 0.56f, 0.1f), color).CastShadows = false;
+        Shape("Arm", armR, PrimitiveShape.Cylinder, new Vector3(0, -0.28f, 0), new Vector3(0.1f, 0.56f, 0.1f), color).CastShadows = false;
         skin.handLeft = Node("HandL", armL, new Vector3(0, -0.58f, 0));
         skin.handRight = Node("HandR", armR, new Vector3(0, -0.58f, 0));
         var legL = Node("LegL", t, new Vector3(-0.08f, figure.hipHeight, 0));
@@ -74,12 +78,12 @@ public static class UnitVisuals
             case StickmanLook.Melee:
             {
                 // the handle runs along the arm so the head leads the swing
-                Shape("Handle", skin.handRight, PrimitiveShape.Box, new Vector3(0, -0.2f, 0), new Vector3(0.05f, 0.5f, 0.05f), WoodColor);
-                Shape("Hammer", skin.handRight, PrimitiveShape.Box, new Vector3(0, -0.45f, 0), new Vector3(0.14f, 0.14f, 0.3f), IronColor);
+                Shape("Handle", skin.handRight, PrimitiveShape.Box, new Vector3(0, -0.2f, 0), new Vector3(0.05f, 0.5f, 0.05f), WoodColor).CastShadows = false;
+                Shape("Hammer", skin.handRight, PrimitiveShape.Box, new Vector3(0, -0.45f, 0), new Vector3(0.14f, 0.14f, 0.3f), IronColor).CastShadows = false;
                 break;
             }
             case StickmanLook.Bow:
-                Shape("Bow", skin.handLeft, PrimitiveShape.Box, new Vector3(0, -0.02f, 0.04f), new Vector3(0.04f, 0.05f, 0.8f), WoodColor);
+                Shape("Bow", skin.handLeft, PrimitiveShape.Box, new Vector3(0, -0.02f, 0.04f), new Vector3(0.04f, 0.05f, 0.8f), WoodColor).CastShadows = false;
                 break;
         }
         figure.Apply(default);
@@ -103,11 +107,11 @@ public static class UnitVisuals
         var holder = Node("Swing", t, new Vector3(0, 1.15f, 0));
         swing.swing = holder;
         skin.ram = Node("Beam", holder, Vector3.Zero);
-        var beam = Shape("BeamMesh", skin.ram, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 1f, 0.5f), WoodColor);
+        var beam = Shape("BeamMesh", skin.ram, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(BeamWidth, 1f, BeamWidth), WoodColor);
         beam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         skin.chestMeshRender = beam;
-        var front = Shape("HeadForward", holder, PrimitiveShape.Sphere, new Vector3(0, 0, 0.5f), new Vector3(0.7f), IronColor);
-        var back = Shape("HeadBack", holder, PrimitiveShape.Sphere, new Vector3(0, 0, -0.5f), new Vector3(0.55f), IronColor);
+        var front = Shape("HeadForward", holder, PrimitiveShape.Sphere, new Vector3(0, 0, 0.5f), new Vector3(0.82f), IronColor);
+        var back = Shape("HeadBack", holder, PrimitiveShape.Sphere, new Vector3(0, 0, -0.5f), new Vector3(0.64f), IronColor);
         skin.headForward = front.Transform;
         skin.headBack = back.Transform;
         skin.headMeshRenders.Add(front);
@@ -118,7 +122,9 @@ public static class UnitVisuals
         var details = new GameObject("Details", holder);
         skin.detailsParent = details;
         for (var i = 0; i < detailCount; i++)
-            skin.details.Add(Shape("Band" + i, details.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(0.58f, 0.08f, 0.58f), IronColor).GameObject);
+            skin.details.Add(Shape("Band" + i, details.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(BeamWidth + 0.1f, 0.1f, BeamWidth + 0.1f), IronColor).GameObject);
+        // the bands' shadows lie inside the beam's
+        foreach (var d in skin.details) d.GetComponent<MeshRenderer>()!.CastShadows = false;
         foreach (var d in skin.details) d.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
         skin.chestMaterials.Add(new MeshMaterial("wood", WoodColor));
