@@ -109,6 +109,8 @@ public sealed class Autoplayer : Component
     {
         if (AdReady && Press("CartWatchAd")) return true;
         if (Press("CartClose")) return true;
+        // a cart pays through an ad: without one ready it is not worth stopping for
+        if (!AdReady) return false;
         foreach (var cart in BonusCart.cash)
         {
             if (!cart || !cart.GameObject.ActiveInHierarchy || !cart.interactable) continue;
@@ -163,7 +165,8 @@ public sealed class Autoplayer : Component
 
     private bool HandleRewardWindow(GiveCoinRewardWindow? window)
     {
-        if (window is null || !window.IsOpened) return false;
+        // a window waiting in the pop-up queue is not on screen yet: whatever is in front comes first
+        if (window is null || !window.IsOpened || !window.popUp.IsShowed) return false;
         // the ad button is only worth a press while it shows an ad ready to play
         if (watchAds && AdManager.Instance.IsRewardedAdReady && Press("WatchAd"))
         {

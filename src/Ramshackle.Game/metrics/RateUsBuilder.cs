@@ -10,7 +10,6 @@ public static class RateUsBuilder
     public const string LaterButton = "LaterButton";
     public const string NeverButton = "NeverButton";
 
-    private static readonly Color PanelColor = Color.FromHex("#1f2738");
     private static readonly Color StarColor = Color.FromHex("#ffd166");
 
     public static RateUsTable Build(Transform? parent, RateUsSettings settings)
@@ -19,19 +18,7 @@ public static class RateUsBuilder
         runtime.BeginBuild();
         try
         {
-            var root = new GameObject(RootName, parent);
-            root.SetActive(false);
-            var dim = root.AddComponent<Image>();
-            dim.Stretch();
-            dim.Color = new Color(0, 0, 0, 0.6f);
-            dim.RaycastTarget = true;
-
-            var panel = Add<Image>("Panel", root.Transform);
-            panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 980));
-            panel.Sprite = "rounded";
-            panel.CornerRadius = 40;
-            panel.Color = PanelColor;
-            panel.RaycastTarget = true;
+            var (root, panel) = ModalPanel.Build(RootName, parent, new Vector2(900, 980), cornerRadius: 40);
 
             Label("Title", panel.Transform, "Enjoying Ramshackle?", 66, StarColor).Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(820, 90));
             for (var i = 0; i < 5; i++)

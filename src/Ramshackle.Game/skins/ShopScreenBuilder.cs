@@ -16,7 +16,6 @@ public static class ShopScreenBuilder
     public const float Gap = 24f;
     public const int Columns = 3;
 
-    private static readonly Color PanelColor = Color.FromHex("#1f2738");
     private static readonly Color TitleColor = Color.FromHex("#ffe08a");
     private static readonly Color BuffColor = Color.FromHex("#ffd166");
 
@@ -26,19 +25,7 @@ public static class ShopScreenBuilder
         runtime.BeginBuild();
         try
         {
-            var root = new GameObject(RootName, parent);
-            root.SetActive(false);
-            var dim = root.AddComponent<Image>();
-            dim.Stretch();
-            dim.Color = new Color(0, 0, 0, 0.6f);
-            dim.RaycastTarget = true;
-
-            var panel = Add<Image>("Panel", root.Transform);
-            panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1010, 1700));
-            panel.Sprite = "rounded";
-            panel.CornerRadius = 36;
-            panel.Color = PanelColor;
-            panel.RaycastTarget = true;
+            var (root, panel) = ModalPanel.Build(RootName, parent, new Vector2(1010, 1700), new Vector2(0, 40), 36);
 
             var title = Label("Title", panel.Transform, "Skins", 76, TitleColor);
             title.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(900, 100));

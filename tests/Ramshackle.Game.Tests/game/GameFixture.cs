@@ -13,6 +13,9 @@ public sealed class GameFixture : IDisposable
     private readonly bool ownsFolder;
     public readonly SimulatedDateTimeClock clock;
     public Runtime runtime = null!;
+
+    /// <summary>Seed of the run's random numbers.</summary>
+    public int Seed { get; init; } = 7;
     public readonly List<(string name, Dictionary<string, string> values)> events = new();
 
     public GameFixture(string? folder = null, SimulatedDateTimeClock? clock = null)
@@ -74,7 +77,7 @@ public sealed class GameFixture : IDisposable
 
     private GameFixture Launch(int worlds, bool realContent, Func<Runtime, IAdNetwork>? network = null)
     {
-        runtime = Runtime.Start(7, clock);
+        runtime = Runtime.Start(Seed, clock);
         DataFolder.Use(folder);
         if (!realContent)
         {

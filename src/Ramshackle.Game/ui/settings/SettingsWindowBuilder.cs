@@ -10,7 +10,6 @@ public static class SettingsWindowBuilder
     /// <summary>The settings are not kept between runs; the panel says so rather than surprise the player.</summary>
     public const string NotKeptNote = "These settings go back to full volume when the game restarts.";
 
-    private static readonly Color PanelColor = Color.FromHex("#1f2738");
     private static readonly Color TitleColor = Color.FromHex("#ffe08a");
 
     public static SettingsWindow Build(Transform? parent)
@@ -19,19 +18,7 @@ public static class SettingsWindowBuilder
         runtime.BeginBuild();
         try
         {
-            var root = new GameObject(RootName, parent);
-            root.SetActive(false);
-            var dim = root.AddComponent<Image>();
-            dim.Stretch();
-            dim.Color = new Color(0, 0, 0, 0.6f);
-            dim.RaycastTarget = true;
-
-            var panel = Add<Image>("Panel", root.Transform);
-            panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 760));
-            panel.Sprite = "rounded";
-            panel.CornerRadius = 40;
-            panel.Color = PanelColor;
-            panel.RaycastTarget = true;
+            var (root, panel) = ModalPanel.Build(RootName, parent, new Vector2(900, 760), cornerRadius: 40);
 
             var note = Label("Note", panel.Transform, NotKeptNote, 28, Color.FromHex("#9aa6bf"));
             note.Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(820, 40));
