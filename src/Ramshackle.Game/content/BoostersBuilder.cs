@@ -80,41 +80,41 @@ public static class BoostersBuilder
         switch (kind)
         {
             case BoosterKind.Speed:
-            {
-                var b = go.AddComponent<SpeedBooster>();
-                b.speedbuff = new Buff(tuning.buff, BuffValueType.Multiplication);
-                if (game is not null)
                 {
-                    b.stickmenManager = game.stickmenManager;
-                    b.stickmenManagerGold = game.stickmenManagerGold;
+                    var b = go.AddComponent<SpeedBooster>();
+                    b.speedbuff = new Buff(tuning.buff, BuffValueType.Multiplication);
+                    if (game is not null)
+                    {
+                        b.stickmenManager = game.stickmenManager;
+                        b.stickmenManagerGold = game.stickmenManagerGold;
+                    }
+                    behaviour = b;
+                    break;
                 }
-                behaviour = b;
-                break;
-            }
             case BoosterKind.Income:
-            {
-                var b = go.AddComponent<IncomeBooster>();
-                b.incomeBuff = new Buff(tuning.buff, BuffValueType.Multiplication);
-                behaviour = b;
-                break;
-            }
+                {
+                    var b = go.AddComponent<IncomeBooster>();
+                    b.incomeBuff = new Buff(tuning.buff, BuffValueType.Multiplication);
+                    behaviour = b;
+                    break;
+                }
             case BoosterKind.Army:
-            {
-                var b = go.AddComponent<ArmyBooster>();
-                b.count = tuning.count;
-                if (game is not null) b.stickmenManagerGold = game.stickmenManagerGold;
-                behaviour = b;
-                break;
-            }
+                {
+                    var b = go.AddComponent<ArmyBooster>();
+                    b.count = tuning.count;
+                    if (game is not null) b.stickmenManagerGold = game.stickmenManagerGold;
+                    behaviour = b;
+                    break;
+                }
             default:
-            {
-                var b = go.AddComponent<CoinGiverBooster>();
-                b.coinFactor = tuning.coinFactor;
-                b.incomeDurations = tuning.incomeDurations;
-                b.claimFactor = tuning.claimFactor;
-                behaviour = b;
-                break;
-            }
+                {
+                    var b = go.AddComponent<CoinGiverBooster>();
+                    b.coinFactor = tuning.coinFactor;
+                    b.incomeDurations = tuning.incomeDurations;
+                    b.claimFactor = tuning.claimFactor;
+                    behaviour = b;
+                    break;
+                }
         }
         behaviour.booster = booster;
         booster.boosterBehaviours.Add(behaviour);

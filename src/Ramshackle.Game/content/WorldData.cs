@@ -1,5 +1,5 @@
-using Ramshackle.Engine;
 using System.Numerics;
+using Ramshackle.Engine;
 
 /// <summary>A world as stored in assets/worlds: its look, its castles and its upgrade tables.</summary>
 public class WorldData

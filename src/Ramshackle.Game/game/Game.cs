@@ -1,7 +1,7 @@
-using Utils;
 using System.Collections;
 using System.Numerics;
 using Ramshackle.Engine;
+using Utils;
 
 /// <summary>
 /// The hub of a play session: resumes the saved world, keeps the progress records in step with
@@ -64,7 +64,7 @@ public partial class Game : ScSingleton<Game>
     protected override void Awake()
     {
         sessionTime = 0;
-GameConstants.Instance.skinList.Ini();
+        GameConstants.Instance.skinList.Ini();
         cameraController = CameraController.Instance;
         cameraStartPosition = cameraController.Transform.Position;
         if (ram) ramStartPosition = ram.Transform.Position;
@@ -149,7 +149,7 @@ GameConstants.Instance.skinList.Ini();
         world!.player.upSpeed.SetLevel(progress.speedLevel);
         world.player.upCount.SetLevel(progress.countLevel);
         world.player.upRam.SetLevel(progress.strengthLevel);
-SkinItemManager.Instance.ApplySkins();
+        SkinItemManager.Instance.ApplySkins();
         ApplyCount();
         ApplyRam();
         ApplySpeed();

@@ -100,8 +100,12 @@ public class GameAnalTests
         var s = Fresh();
         var expected = new Dictionary<AdPlacement, string>
         {
-            [AdPlacement.Upgrade] = "buy_upgrade", [AdPlacement.SwitchCastle] = "switch_castle", [AdPlacement.Boost] = "boost",
-            [AdPlacement.BonusCartCoins] = "bonus_cart_money", [AdPlacement.Shop] = "shop", [AdPlacement.ClaimX3] = "claim_x3",
+            [AdPlacement.Upgrade] = "buy_upgrade",
+            [AdPlacement.SwitchCastle] = "switch_castle",
+            [AdPlacement.Boost] = "boost",
+            [AdPlacement.BonusCartCoins] = "bonus_cart_money",
+            [AdPlacement.Shop] = "shop",
+            [AdPlacement.ClaimX3] = "claim_x3",
         };
         foreach (var (placement, _) in expected) GameAnal.Instance.SendVideoAdsStarted(AdType.Interstitial, placement, VideoAdsStartedResult.Start);
         GameAnal.Instance.SendVideoAdsStarted(AdType.Rewarded, AdPlacement.Boost, VideoAdsStartedResult.Start);

@@ -1,5 +1,5 @@
-using Metrics;
 using AdsService;
+using Metrics;
 using Ramshackle.Engine;
 
 [Collection("game")]

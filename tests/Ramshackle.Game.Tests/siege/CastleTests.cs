@@ -1,5 +1,5 @@
-using OrderSystem;
 using System.Numerics;
+using OrderSystem;
 using Ramshackle.Engine;
 
 [Collection("game")]

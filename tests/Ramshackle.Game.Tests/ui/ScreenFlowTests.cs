@@ -1,6 +1,6 @@
 using Ramshackle.Engine;
-using Utils;
 using Ramshackle.Engine.UI;
+using Utils;
 using State = ButtonWorld.State;
 
 [Collection("game")]

@@ -79,12 +79,12 @@ public static class SceneryBuilder
         var rows = Math.Max(1, (int)MathF.Ceiling((l.EndZ - l.StartZ + 40f) / TileSize));
         var w = 2f * half / cols;
         for (var row = 0; row < rows; row++)
-        for (var col = 0; col < cols; col++)
-        {
-            var x = -half + w * (col + 0.5f);
-            var z = l.StartZ - 20f + TileSize * (row + 0.5f);
-            k.Part(ground, "Tile", PrimitiveShape.Plane, new Vector3(x, 0f, z), new Vector3(w, 1f, TileSize), k.Ground);
-        }
+            for (var col = 0; col < cols; col++)
+            {
+                var x = -half + w * (col + 0.5f);
+                var z = l.StartZ - 20f + TileSize * (row + 0.5f);
+                k.Part(ground, "Tile", PrimitiveShape.Plane, new Vector3(x, 0f, z), new Vector3(w, 1f, TileSize), k.Ground);
+            }
     }
 
     private static void Road(SceneryKit k)

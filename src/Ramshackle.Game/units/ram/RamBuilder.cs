@@ -1,5 +1,5 @@
-using OrderSystem;
 using System.Numerics;
+using OrderSystem;
 using Ramshackle.Engine;
 
 /// <summary>Builds the battering ram: its unit, its wooden skin and the carrying places along both sides of the beam.</summary>

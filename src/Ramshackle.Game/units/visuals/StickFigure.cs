@@ -36,16 +36,16 @@ public class StickFigure : Component
         switch (sample.StateName)
         {
             case UnitAnimations.Move:
-            {
-                var s = MathF.Sin(p * Tau);
-                legL = 32f * s;
-                legR = -32f * s;
-                armL = -28f * s;
-                armR = 28f * s;
-                lean = 8f;
-                bob = 0.05f * MathF.Abs(MathF.Cos(p * Tau));
-                break;
-            }
+                {
+                    var s = MathF.Sin(p * Tau);
+                    legL = 32f * s;
+                    legR = -32f * s;
+                    armL = -28f * s;
+                    armR = 28f * s;
+                    lean = 8f;
+                    bob = 0.05f * MathF.Abs(MathF.Cos(p * Tau));
+                    break;
+                }
             case UnitAnimations.AttackMelee:
                 armR = MeleeArm(p);
                 armL = 0.4f * armR;
@@ -60,17 +60,17 @@ public class StickFigure : Component
                 legR = -6f;
                 break;
             case UnitAnimations.AttackBow:
-            {
-                armL = 88f;
-                // the drawing hand comes back to the chin and snaps forward on release
-                var draw = p < UnitAnimations.BowReleasePhase ? Smooth(p / UnitAnimations.BowReleasePhase) : 1f - Smooth((p - UnitAnimations.BowReleasePhase) / (1f - UnitAnimations.BowReleasePhase));
-                armR = 88f - 60f * draw;
-                armRSide = -25f * draw;
-                lean = -4f * draw;
-                legL = 14f;
-                legR = -10f;
-                break;
-            }
+                {
+                    armL = 88f;
+                    // the drawing hand comes back to the chin and snaps forward on release
+                    var draw = p < UnitAnimations.BowReleasePhase ? Smooth(p / UnitAnimations.BowReleasePhase) : 1f - Smooth((p - UnitAnimations.BowReleasePhase) / (1f - UnitAnimations.BowReleasePhase));
+                    armR = 88f - 60f * draw;
+                    armRSide = -25f * draw;
+                    lean = -4f * draw;
+                    legL = 14f;
+                    legR = -10f;
+                    break;
+                }
             case UnitAnimations.AttackBowReady:
                 armL = 45f + 3f * MathF.Sin(p * Tau);
                 armR = 30f;
@@ -78,36 +78,36 @@ public class StickFigure : Component
                 legR = -8f;
                 break;
             case UnitAnimations.UseRam:
-            {
-                // the inner arm holds the beam; the push peaks at the strike
-                var push = p < UnitAnimations.RamStrikePhase ? Smooth(p / UnitAnimations.RamStrikePhase) : 1f - Smooth((p - UnitAnimations.RamStrikePhase) / (1f - UnitAnimations.RamStrikePhase));
-                armR = 40f + 30f * push;
-                armRSide = 55f;
-                armL = 20f * push;
-                lean = -6f + 24f * push;
-                legL = 25f * push;
-                legR = -20f * push;
-                break;
-            }
+                {
+                    // the inner arm holds the beam; the push peaks at the strike
+                    var push = p < UnitAnimations.RamStrikePhase ? Smooth(p / UnitAnimations.RamStrikePhase) : 1f - Smooth((p - UnitAnimations.RamStrikePhase) / (1f - UnitAnimations.RamStrikePhase));
+                    armR = 40f + 30f * push;
+                    armRSide = 55f;
+                    armL = 20f * push;
+                    lean = -6f + 24f * push;
+                    legL = 25f * push;
+                    legR = -20f * push;
+                    break;
+                }
             case UnitAnimations.Throw:
-            {
-                var r = UnitAnimations.ThrowReleasePhase;
-                armR = p < r ? -150f * Smooth(p / r) : -150f + 290f * Smooth(MathF.Min(1f, (p - r) / 0.15f));
-                armL = 30f;
-                lean = p < r ? -10f * Smooth(p / r) : 15f;
-                legL = 15f;
-                break;
-            }
+                {
+                    var r = UnitAnimations.ThrowReleasePhase;
+                    armR = p < r ? -150f * Smooth(p / r) : -150f + 290f * Smooth(MathF.Min(1f, (p - r) / 0.15f));
+                    armL = 30f;
+                    lean = p < r ? -10f * Smooth(p / r) : 15f;
+                    legL = 15f;
+                    break;
+                }
             default: // Idle and anything without a pose of its own
-            {
-                var s = MathF.Sin(p * Tau);
-                armL = 4f * s;
-                armR = -4f * s;
-                armLSide = -6f;
-                armRSide = 6f;
-                bob = 0.015f * s;
-                break;
-            }
+                {
+                    var s = MathF.Sin(p * Tau);
+                    armL = 4f * s;
+                    armR = -4f * s;
+                    armLSide = -6f;
+                    armRSide = 6f;
+                    bob = 0.015f * s;
+                    break;
+                }
         }
         if (body is not null)
         {

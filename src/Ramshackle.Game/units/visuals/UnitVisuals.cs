@@ -76,12 +76,12 @@ public static class UnitVisuals
         switch (look)
         {
             case StickmanLook.Melee:
-            {
-                // the handle runs along the arm so the head leads the swing
-                Shape("Handle", skin.handRight, PrimitiveShape.Box, new Vector3(0, -0.2f, 0), new Vector3(0.05f, 0.5f, 0.05f), WoodColor).CastShadows = false;
-                Shape("Hammer", skin.handRight, PrimitiveShape.Box, new Vector3(0, -0.45f, 0), new Vector3(0.14f, 0.14f, 0.3f), IronColor).CastShadows = false;
-                break;
-            }
+                {
+                    // the handle runs along the arm so the head leads the swing
+                    Shape("Handle", skin.handRight, PrimitiveShape.Box, new Vector3(0, -0.2f, 0), new Vector3(0.05f, 0.5f, 0.05f), WoodColor).CastShadows = false;
+                    Shape("Hammer", skin.handRight, PrimitiveShape.Box, new Vector3(0, -0.45f, 0), new Vector3(0.14f, 0.14f, 0.3f), IronColor).CastShadows = false;
+                    break;
+                }
             case StickmanLook.Bow:
                 Shape("Bow", skin.handLeft, PrimitiveShape.Box, new Vector3(0, -0.02f, 0.04f), new Vector3(0.04f, 0.05f, 0.8f), WoodColor).CastShadows = false;
                 break;
