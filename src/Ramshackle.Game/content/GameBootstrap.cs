@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 
 /// <summary>Wires the game into a fresh engine run: scenes, services and the first scene.</summary>
 public static class GameBootstrap
@@ -9,6 +10,7 @@ public static class GameBootstrap
         // a quiet terminal in normal play: info lines go to the log file, to the console only when debugging
         Log.ConsoleLevel = options.Debug ? LogLevel.Info : LogLevel.Warning;
         ConnectPlatform(options);
+        IconSet.Current = AssetStore.Load<IconSet>("Icons") ?? new IconSet();
         DebugTools.Install(options);
         AdNetwork.Use(options.AdNetwork ?? new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Install(runtime);
