@@ -136,6 +136,8 @@ public static partial class UiBuilder
         price.Stretch(70f, 4f, 14f, 4f);
 
         ClickSound(button);
+        // dimmed until the screen flow's first refresh says the price is there
+        button.Interactable = false;
         var upgrade = button.GameObject.AddComponent<ButtonUpgrade>();
         upgrade.button = button;
         upgrade.Title = title;
