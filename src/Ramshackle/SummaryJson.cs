@@ -5,7 +5,7 @@ namespace Ramshackle;
 /// <summary>The headless summary line, written through build-time contracts: every kind of value it holds.</summary>
 [JsonSerializable(typeof(Dictionary<string, object?>))]
 [JsonSerializable(typeof(Dictionary<string, int>))]
-[JsonSerializable(typeof(double?[]))]
+[JsonSerializable(typeof(List<object?>))]
 [JsonSerializable(typeof(string))]
 [JsonSerializable(typeof(int))]
 [JsonSerializable(typeof(long))]

@@ -18,7 +18,7 @@ public class BoosterDataText : Component
         var value = booster.GetValue<object>(dataName);
         if (useBigValueFormater)
         {
-            var amount = value is null ? 0L : (long)Math.Round(System.Convert.ToDouble(value, CultureInfo.InvariantCulture), MidpointRounding.ToEven);
+            var amount = value is null ? 0.0 : Math.Round(System.Convert.ToDouble(value, CultureInfo.InvariantCulture), MidpointRounding.ToEven);
             text.Value = BigValueFormat.VarToString(amount);
         }
         else

@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 
 /// <summary>Wires the game into a fresh engine run: scenes, services and the first scene.</summary>
 public static class GameBootstrap
@@ -6,7 +7,8 @@ public static class GameBootstrap
     /// <summary>Registers the scenes and loads the first one.</summary>
     public static void Install(Runtime runtime, GameOptions options)
     {
-        PlatformServices.Install(options);
+        ConnectPlatform(options);
+        IconSet.Current = AssetStore.Load<IconSet>("Icons") ?? new IconSet();
         DebugTools.Install(options);
         AdNetwork.Use(options.AdNetwork ?? new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Install(runtime);
@@ -19,6 +21,14 @@ public static class GameBootstrap
         runtime.Scenes.Register(GameScene.Name, GameScene.Build);
         SceneryPreviewScene.Register(runtime.Scenes);
         runtime.Scenes.LoadScene(options.StartScene ?? GameScene.Name);
+    }
+
+    /// <summary>Points the game's outside-world questions at this run's answers: the network, and who asks it.</summary>
+    public static void ConnectPlatform(GameOptions options)
+    {
+        Reachability.Offline = options.Offline;
+        // analytics reports the same connection the shop sees
+        GameAnal.ConnectionProbe = static () => Reachability.IsReachable;
     }
 
     /// <summary>Figures of the running game for the headless summary line.</summary>

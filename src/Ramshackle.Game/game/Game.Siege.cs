@@ -71,6 +71,9 @@ public partial class Game
         ram.UnAttachAllSticmen();
         ram.SendOrder(new AttackOrder(CurrentCastle!), true);
         var count = (int)world!.player.upCount.CurrentValue;
+        // at start-up this runs inside the controller's start, before it opens the welcome
+        // window: a frame later the window is up and the wait below can see it
+        yield return null;
         while (!IsCanStartSticmen()) yield return null;
         if (!IsTutorial())
         {

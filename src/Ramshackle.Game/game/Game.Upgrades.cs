@@ -1,8 +1,11 @@
-// Buying and applying the three upgrade tracks of the current world.
+// Buying and applying the three upgrade tracks of the current world. A level is bought only
+// when its price is there at the moment of the press: a button pressed before the screen flow
+// has dimmed it (the first frame of a run) must not leave the wallet below zero.
 public partial class Game
 {
     public void UpStrengthLevel()
     {
+        if (!IsCanUpSpeed()) return;
         var u = world!.player.upSpeed;
         Player.Instance.RemoveCoins(u.CurrenPrice);
         u.UpLevel();
@@ -11,6 +14,7 @@ public partial class Game
 
     public void UpCountLevel()
     {
+        if (!IsCanUpCount()) return;
         var u = world!.player.upCount;
         Player.Instance.RemoveCoins(u.CurrenPrice);
         u.UpLevel();
@@ -19,6 +23,7 @@ public partial class Game
 
     public void UpRamLevel()
     {
+        if (!IsCanUpRam()) return;
         var u = world!.player.upRam;
         Player.Instance.RemoveCoins(u.CurrenPrice);
         u.UpLevel();

@@ -65,12 +65,16 @@ public partial class Game
         StartWorld();
     }
 
-    public void BuyWorld(int index)
+    /// <summary>Buys world <paramref name="index"/>; false, and nothing taken, when the coins do not cover its price.</summary>
+    public bool BuyWorld(int index)
     {
+        // the map keeps offering a world after the coins have dropped below its price
+        if (!IsCanBuyWorld(index)) return false;
         Player.Instance.RemoveCoins(GameConstants.Instance.wordlInfoList[index].price);
         PlayerProgress.AddNewWorldProgress(index);
         PlayerProgress.worldProgresses[index].state = WorldState.InProcess;
         ApplyCurrentProgressData();
+        return true;
     }
 
     public bool IsCanBuyWorld(int index)

@@ -61,7 +61,7 @@ public abstract class MetricsService<T> where T : MetricsService<T>, new()
     public static string DebugText(string eventName, OrderedDictionary<string, object> data)
     {
         var text = new StringBuilder("Event: ").Append(eventName).Append("\r\n");
-        foreach (var pair in data) text.Append("-> ").Append(pair.Key).Append(": ").Append(AttributionMetricsHelper.ValueText(pair.Value)).Append("\r\n");
+        foreach (var pair in data) text.Append("-> ").Append(pair.Key).Append(": ").Append(AnalyticsValue.Text(pair.Value)).Append("\r\n");
         return text.ToString();
     }
 }

@@ -18,6 +18,18 @@ public static class BigValueFormat
 
     public static string VarToString(BigInteger value) => GetString(value.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// A sum held as a double (coins, prices, incomes), whole part only. It goes through an
+    /// arbitrary-precision integer: a 64-bit one would show every sum past 9.2·10^18 as 9.2b.
+    /// A sum beyond the largest double shows as the largest double; one that is no number as 0.
+    /// </summary>
+    public static string VarToString(double value)
+    {
+        if (double.IsNaN(value)) value = 0;
+        value = Math.Clamp(value, -double.MaxValue, double.MaxValue);
+        return VarToString(new BigInteger(Math.Truncate(value)));
+    }
+
     /// <summary>The text must already be a decimal number.</summary>
     public static string VarToString(string value) => GetString(value);
 

@@ -51,12 +51,12 @@ public class ButtonWorld : Component
     public void SetPrice(double price)
     {
         if (textPrice is null) return;
-        textPrice.Value = price <= 0 ? "Free" : BigValueFormat.VarToString((long)price);
+        textPrice.Value = price <= 0 ? "Free" : BigValueFormat.VarToString(price);
     }
 
     public void SetIncome(double income)
     {
         if (textIncome is null) return;
-        textIncome.Value = BigValueFormat.VarToString((long)income) + "/s";
+        textIncome.Value = BigValueFormat.VarToString(income) + "/s";
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
@@ -24,7 +23,7 @@ public class GiveCoinRewardWindow : Component
         // a negative idle income (a clock set back) is shown and paid as nothing
         newReward = Math.Max(0, newReward);
         reward = IsOpened ? reward + newReward : newReward;
-        if (coinText is not null) coinText.Value = BigValueFormat.VarToString(new BigInteger(Math.Floor(reward)));
+        if (coinText is not null) coinText.Value = BigValueFormat.VarToString(reward);
         noThanksButton?.SetActive(false);
         popUp.Open();
     }

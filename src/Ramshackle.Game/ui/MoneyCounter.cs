@@ -9,7 +9,7 @@ public class MoneyCounter : Component
     public Animator? animator;
 
     // the label is rewritten only when the whole number changes: formatting allocates
-    private long shown = long.MinValue;
+    private double shown = double.NaN;
 
     protected override void Awake()
     {
@@ -21,15 +21,15 @@ public class MoneyCounter : Component
 
     private void OnAddCoin(double addedCoin)
     {
-        if (textAdditional is not null) textAdditional.Value = "+" + BigValueFormat.VarToString((long)addedCoin);
+        if (textAdditional is not null) textAdditional.Value = "+" + BigValueFormat.VarToString(addedCoin);
         animator?.Play("AddMoney", 0, 0f);
     }
 
     protected override void Update()
     {
         if (text is null || !Player.HasInstance) return;
-        var coins = (long)Player.Instance.coins;
-        if (coins == shown) return;
+        var coins = Math.Truncate(Player.Instance.coins);
+        if (coins.Equals(shown)) return;
         shown = coins;
         text.Value = BigValueFormat.VarToString(coins);
     }

@@ -149,7 +149,12 @@ public class VisualManager : ScSingleton<VisualManager>
     {
         var ui = UI;
         var game = Game.Instance;
-        game.BuyWorld(index);
+        if (!game.BuyWorld(index))
+        {
+            // the offer was out of date: the button goes back to waiting for the coins
+            ApplyButtonStates();
+            return;
+        }
         var button = ui.buttonWorlds[index];
         if (button.state == ButtonWorld.State.LockedCanBuy)
         {

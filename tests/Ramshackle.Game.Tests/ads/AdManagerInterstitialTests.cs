@@ -10,7 +10,7 @@ public class AdManagerInterstitialTests
     {
         var f = new AdFixture();
         var settings = AdSettings.Instance;
-        Assert.True(AdSettings.IsWellFormedSdkKey(settings.sdkKey));
+        Assert.True(AdNetwork.IsWellFormedSdkKey(settings.sdkKey));
         Assert.Equal(settings.sdkKey, f.Network.SdkKey);
         Assert.Equal(1, f.Network.InitializeCalls);
         Assert.Equal(settings.interstitialAdUnitId, f.Ads.interstitialsAdID);

@@ -20,6 +20,7 @@ public class BoosterDataTextTests
     [InlineData(2.5, true, "2")]          // halves go to the even neighbour
     [InlineData(3.5, true, "4")]
     [InlineData(12345.6, true, "12.3K")]
+    [InlineData(3e19, true, "30.0b")]      // beyond the 64-bit range
     [InlineData(null, true, "0")]          // no value
     [InlineData(2.5, false, "2.5")]
     [InlineData(null, false, "")]

@@ -7,7 +7,7 @@ public class GameJsonTests
     public static TheoryData<string> Files => new()
     {
         "GameConstants", "SkinList", "AudioControllerData", "SharedStickmanData", "Boosters", "AdSettings",
-        "RateUsSettings", "SoundList", "WorldThemes",
+        "RateUsSettings", "SoundList", "WorldThemes", "Icons",
         "worlds/world0", "worlds/world1", "worlds/world2", "worlds/world3", "worlds/world4", "worlds/world5",
     };
 
@@ -22,6 +22,7 @@ public class GameJsonTests
         "RateUsSettings" => AssetStore.Load<RateUsSettings>(name),
         "SoundList" => AssetStore.Load<SoundList>(name),
         "WorldThemes" => AssetStore.Load<WorldThemes>(name),
+        "Icons" => AssetStore.Load<Ramshackle.Engine.UI.IconSet>(name),
         _ => AssetStore.Load<WorldData>(name),
     };
 

@@ -16,6 +16,9 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>Seed of the run's random numbers.</summary>
     public int Seed { get; init; } = 7;
+
+    /// <summary>Stickmen the count track gives at every level of the test worlds (0: no army).</summary>
+    public float Army { get; init; }
     public readonly List<(string name, Dictionary<string, string> values)> events = new();
 
     public GameFixture(string? folder = null, SimulatedDateTimeClock? clock = null)
@@ -29,7 +32,7 @@ public sealed class GameFixture : IDisposable
 
     public UserProgress1 Progress => Player.Instance.userProgress;
 
-    /// <summary>The test catalogue: worlds of three castles of 100, 200 and 300 points, no army.</summary>
+    /// <summary>The test catalogue: worlds of three castles of 100, 200 and 300 points.</summary>
     public static GameConstants Catalogue(int worlds)
     {
         var constants = new GameConstants();
@@ -47,13 +50,13 @@ public sealed class GameFixture : IDisposable
         return constants;
     }
 
-    public static WorldData World(int index)
+    public static WorldData World(int index, float army = 0f)
     {
         var data = new WorldData { name = "Test World " + index, theme = "meadow" };
         for (var c = 0; c < 3; c++)
             data.castles.Add(new CastleData { hpMax = 100f * (c + 1), position = new Vector3(0, 0, 40 + 60 * c), doorColumns = 2, doorRows = 2 });
         data.upSpeed = Table("Speed", 1f, 0.1f);
-        data.upCount = Table("Army", 0f, 0f);
+        data.upCount = Table("Army", army, 0f);
         data.upRam = Table("Strength", 10f, 2f);
         return data;
     }
@@ -86,7 +89,8 @@ public sealed class GameFixture : IDisposable
             for (var w = 0; w < worlds; w++)
             {
                 var index = w;
-                AssetStore.Register("test/world" + w, () => World(index));
+                var army = Army;
+                AssetStore.Register("test/world" + w, () => World(index, army));
             }
         }
         AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);

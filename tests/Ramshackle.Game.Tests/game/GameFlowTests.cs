@@ -121,6 +121,36 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void The_welcome_window_holds_a_real_army_back_until_it_is_closed()
+    {
+        using var first = new GameFixture { Army = 3 }.Launch();
+        first.StepSeconds(1);
+        Assert.Equal(3, first.Game.stickmenManager.activatedCount);
+        first.Pause();
+
+        first.clock.Advance(600);
+        using var second = new GameFixture(first.folder, first.clock) { Army = 3 }.Launch();
+        var sieges = 0;
+        Game.OnSiegeCastleStarted += () => sieges++;
+        var game = second.Game;
+        var hp = game.CurrentCastle!.health.hp;
+        var welcome = UIController.Instance.WELCOMETABLE;
+        Assert.True(welcome.IsOpened);
+        second.StepSeconds(8);
+        Assert.Equal(0, game.stickmenManager.activatedCount);
+        Assert.Equal(hp, game.CurrentCastle!.health.hp);
+        Assert.Equal(0, sieges);
+
+        welcome.OnNoThanksClicked();
+        second.StepSeconds(0.4);
+        Assert.Equal(0, game.stickmenManager.activatedCount);
+        second.StepSeconds(0.2);
+        Assert.Equal(3, game.stickmenManager.activatedCount);
+        Assert.Equal(1, sieges);
+        second.StepUntil(() => game.CurrentCastle!.health.hp < hp, 20);
+    }
+
+    [Fact]
     public void A_finished_siege_moves_on_and_a_castle_saved_at_zero_falls_again_at_start()
     {
         using var first = new GameFixture().Launch();

@@ -11,7 +11,7 @@ public class ReachabilityTests
         Runtime.Start();
         var scripted = new ScriptedAnalytics();
         Reachability.Probe = () => NetworkReachability.ReachableViaLocalAreaNetwork;
-        PlatformServices.Install(new GameOptions { Offline = true });
+        GameBootstrap.ConnectPlatform(new GameOptions { Offline = true });
         Assert.Equal(NetworkReachability.NotReachable, Reachability.Current);
         Assert.False(Reachability.IsReachable);
 

@@ -53,6 +53,31 @@ public class BigValueFormatTests
     }
 
     [Theory]
+    [InlineData(0.0, "0")]
+    [InlineData(999.99, "999")]                 // the fraction is dropped
+    [InlineData(12345.9, "12.3K")]
+    [InlineData(-1234.5, "-1.2K")]
+    [InlineData(9.2233720368547758e18, "9.2b")]
+    [InlineData(9.3e18, "9.3b")]                // just past the 64-bit range
+    [InlineData(1e19, "10.0b")]
+    [InlineData(1e93, "1.0aa")]
+    [InlineData(-1e20, "-100.0b")]
+    public void Doubles_are_shortened_from_their_whole_value(double value, string expected)
+    {
+        Assert.Equal(expected, BigValueFormat.VarToString(value));
+    }
+
+    [Fact]
+    public void A_double_too_big_for_any_number_shows_the_largest_one()
+    {
+        var largest = BigValueFormat.VarToString(double.MaxValue);
+        Assert.StartsWith("179.7", largest, StringComparison.Ordinal);
+        Assert.Equal(largest, BigValueFormat.VarToString(double.PositiveInfinity));
+        Assert.Equal("-" + largest, BigValueFormat.VarToString(double.NegativeInfinity));
+        Assert.Equal("0", BigValueFormat.VarToString(double.NaN));
+    }
+
+    [Theory]
     [InlineData(-1, "")]
     [InlineData(0, "K")]
     [InlineData(3, "T")]

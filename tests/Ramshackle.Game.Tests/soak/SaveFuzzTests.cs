@@ -47,6 +47,7 @@ public class SaveFuzzTests
     }
 
     [Fact]
+    [Trait("Category", "Long")]
     public void The_game_starts_and_plays_on_every_damaged_save_and_keeps_the_damaged_file()
     {
         var folder = Directory.CreateTempSubdirectory("ramshackle-fuzz-").FullName;

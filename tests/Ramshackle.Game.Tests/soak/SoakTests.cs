@@ -70,6 +70,7 @@ public class SoakTests(ITestOutputHelper output)
     }
 
     [Fact]
+    [Trait("Category", "Long")]
     public void Hours_of_autoplay_with_a_failing_ad_network_pauses_and_kills_lose_nothing()
     {
         var rng = new Random(20261223);

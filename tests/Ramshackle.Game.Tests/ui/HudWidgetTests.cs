@@ -52,6 +52,7 @@ public class HudWidgetTests
     [InlineData(999.9, "999")]
     [InlineData(6000.0, "6.0K")]
     [InlineData(60000000.0, "60.0M")]
+    [InlineData(1e20, "100.0b")]          // beyond the 64-bit range
     public void World_button_price(double price, string shown)
     {
         var button = new GameObject("w").AddComponent<ButtonWorld>();
@@ -64,6 +65,7 @@ public class HudWidgetTests
     [InlineData(12345.9, "12.3K/s")]
     [InlineData(0.0, "0/s")]
     [InlineData(7.99, "7/s")]
+    [InlineData(2.5e21, "2.5c/s")]
     public void World_button_income(double income, string shown)
     {
         var button = new GameObject("w").AddComponent<ButtonWorld>();

@@ -111,6 +111,44 @@ public class ScreenFlowTests
     }
 
     [Theory]
+    // price of level 1 is 10 on every test track
+    [InlineData(UiShortcuts.UpgradeSpeed, 0.0, false)]
+    [InlineData(UiShortcuts.UpgradeCount, 9.5, false)]
+    [InlineData(UiShortcuts.UpgradeRam, 0.0, false)]
+    [InlineData(UiShortcuts.UpgradeRam, 10.0, true)]
+    public void An_upgrade_is_bought_only_when_its_price_is_there_at_the_press(string control, double coins, bool bought)
+    {
+        using var f = new GameFixture().Launch();
+        Player.Instance.coins = coins;
+        var button = Upgrades().Single(b => b.Name == control);
+        // as on the first frame of a run, before the screen flow has dimmed the buttons
+        button.Interactable = true;
+        Assert.True(Router.PressControl(control));
+        Assert.Equal(bought ? 1 : 0, button.upgrade!.Level);
+        Assert.Equal(bought ? 0.0 : coins, Player.Instance.coins, 6);
+    }
+
+    [Fact]
+    public void A_world_offered_for_sale_is_not_bought_once_the_coins_have_dropped_below_its_price()
+    {
+        using var f = new GameFixture().Launch();
+        CompleteFirstWorld(f);
+        Player.Instance.coins = 1000;
+        VisualManager.Instance.OpenMap();
+        f.StepFrames(1);
+        var second = UI.buttonWorlds[1];
+        Assert.Equal(State.LockedCanBuy, second.state);
+        f.StepFrames(2);
+        Player.Instance.coins = 400;
+        Assert.True(Router.PressControl("World1/Buy"));
+        Assert.Equal(400, Player.Instance.coins);
+        Assert.Equal(WorldState.Closed, f.Progress.GetWorldState(1));
+        Assert.False(UI.LOADINGSCREEN!.ActiveSelf);
+        Assert.Equal(0, f.Game.worldNumber);
+        Assert.Equal(State.Locked, second.state);
+    }
+
+    [Theory]
     [InlineData(true, false, false)]
     [InlineData(false, false, true)]
     [InlineData(true, true, true)]
@@ -195,6 +233,23 @@ public class ScreenFlowTests
         Assert.Equal("+1.5K", counter.textAdditional!.Value);
         Assert.Equal("AddMoney", counter.animator.GetCurrentStateInfo(0).Name);
         Assert.Equal("3.2K", counter.text.Value);
+    }
+
+    [Theory]
+    [InlineData(9.3e18, 1e19, "9.3b", "+10.0b")]
+    [InlineData(1e20, 2.5e21, "100.0b", "+2.5c")]
+    [InlineData(1e300, 1e300, "1.0rrrr", "+1.0rrrr")]
+    public void Coin_counter_shows_sums_beyond_the_64_bit_range_as_they_are(double wallet, double gain, string shown, string gained)
+    {
+        using var f = new GameFixture().Launch();
+        var counter = UI.HUD!.GetComponentInChildren<MoneyCounter>()!;
+        Player.Instance.coins = wallet;
+        f.StepFrames(1);
+        Assert.Equal(shown, counter.text!.Value);
+        Player.Instance.coins = 0;
+        Player.Instance.AddCoins(gain, true);
+        f.StepFrames(1);
+        Assert.Equal(gained, counter.textAdditional!.Value);
     }
 
     private static void CompleteFirstWorld(GameFixture f) => f.Progress.worldProgresses[0].state = WorldState.Complited;

@@ -46,7 +46,7 @@ public static partial class UiBuilder
         var counter = panel.GameObject.AddComponent<MoneyCounter>();
         counter.text = amount;
         counter.textAdditional = gain;
-        counter.animator = WidgetAnimator.Attach(panel.GameObject, WidgetAnimations.MoneyCounter("Coins", "Gain"), unscaledTime: true).Animator;
+        counter.animator = WidgetAnimator.Attach(panel.GameObject, UiAnimations.MoneyCounter("Coins", "Gain"), unscaledTime: true).Animator;
     }
 
     private static void BuildBars(GameObject hud, UIController ui)
@@ -136,6 +136,8 @@ public static partial class UiBuilder
         price.Stretch(70f, 4f, 14f, 4f);
 
         ClickSound(button);
+        // dimmed until the screen flow's first refresh says the price is there
+        button.Interactable = false;
         var upgrade = button.GameObject.AddComponent<ButtonUpgrade>();
         upgrade.button = button;
         upgrade.Title = title;

@@ -16,4 +16,13 @@ public static class AdNetwork
     public static bool IsInstalled => current is not null;
 
     public static void Use(IAdNetwork network) => current = network ?? throw new ArgumentNullException(nameof(network));
+
+    /// <summary>The form the service expects of an SDK key: 86 characters of letters, digits, '-' and '_'.</summary>
+    public static bool IsWellFormedSdkKey(string? key)
+    {
+        if (key is null || key.Length != 86) return false;
+        foreach (var c in key)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_')) return false;
+        return true;
+    }
 }

@@ -67,7 +67,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork, IFrameSystem
     public void SetSdkKey(string sdkKey)
     {
         // the key itself is never written to the log
-        keyAccepted = AdSettings.IsWellFormedSdkKey(sdkKey);
+        keyAccepted = AdNetwork.IsWellFormedSdkKey(sdkKey);
         if (!keyAccepted) Log.Error("ad network: the SDK key is missing or malformed; no ad will load");
     }
 

@@ -83,7 +83,7 @@ public sealed class AnalyticsLineFile(string fileName)
             case double d when double.IsFinite(d): json.WriteNumber(key, d); break;
             case float f when float.IsFinite(f): json.WriteNumber(key, f); break;
             case bool b: json.WriteBoolean(key, b); break;
-            default: json.WriteString(key, AttributionMetricsHelper.ValueText(value)); break;
+            default: json.WriteString(key, AnalyticsValue.Text(value)); break;
         }
     }
 }
