@@ -22,6 +22,12 @@ public static class RaylibWindow
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            // no display, or no OpenGL: every later call would crash
+            Log.Error("the window could not be opened (no display or no OpenGL); 'ramshackle headless' runs without one");
+            return 1;
+        }
         // some setups only honour resizing when it is switched on after creation
         RL.SetWindowState(ConfigFlags.ResizableWindow);
         RL.SetWindowMinSize(160, 160);

@@ -1,138 +1,273 @@
-using System.CommandLine;
 using System.Globalization;
 
 namespace Ramshackle;
 
-/// <summary>What the command line asked for, checked.</summary>
-internal sealed record LaunchOptions
-{
-    public enum Mode { Window, Headless, SaveShow }
-
-    public Mode Run { get; init; }
-    public string? DataDir { get; init; }
-    public bool Debug { get; init; }
-    public bool Offline { get; init; }
-    public int Seed { get; init; }
-    public bool SeedGiven { get; init; }
-    public string? Screenshot { get; init; }
-    public int Frames { get; init; } = 120;
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
-    public double Seconds { get; init; } = 60;
-
-    public bool Autoplay { get; init; }
-
-    public string? Timeline { get; init; }
-    public string? SaveFile { get; init; }
-    public AdSimulationOptions? Ads { get; init; }
-    public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
-}
-
-/// <summary>Parses the command line; a wrong option or value becomes one error line.</summary>
+/// <summary>
+/// Reads the command line: a verb first (none: the window), then options, each given once (only
+/// --press repeats), as "--name value" or "--name=value". A wrong option or value becomes one
+/// error line naming the option and what it takes. "@file" is an ordinary argument: options are
+/// never read from files.
+/// </summary>
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: ramshackle [headless --seconds N [--autoplay] [--timeline FILE] | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]";
+        "usage: ramshackle [headless --seconds N [--autoplay] [--timeline FILE] | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]; ramshackle --help for more";
 
-    public static LaunchOptions Parse(string[] args, out string? error)
+    public const double MaxSeconds = 1e7;
+    public const int MaxFrames = 10_000_000;
+
+    private enum Verbs { Window = 1, Headless = 2, SaveShow = 4 }
+
+    private const Verbs Playing = Verbs.Window | Verbs.Headless;
+    private const Verbs Any = Verbs.Window | Verbs.Headless | Verbs.SaveShow;
+
+    /// <summary>One option: the verbs that take it and what its value is, for the messages.</summary>
+    private sealed record Spec(string Name, Verbs Verbs, string? Value);
+
+    private static readonly Spec[] Specs =
+    [
+        new("--data-dir", Any, "a folder name"),
+        new("--debug", Playing, null),
+        new("--offline", Playing, null),
+        new("--ads", Playing, "off or fill=RATE,delay=SECONDS"),
+        new("--seed", Playing, "a whole number"),
+        new("--press", Playing, "NAME@SECONDS"),
+        new("--screenshot", Verbs.Window, "a PNG file name"),
+        new("--frames", Verbs.Window, "a number of frames"),
+        new("--size", Verbs.Window, "WxH"),
+        new("--seconds", Verbs.Headless, "a number of seconds"),
+        new("--autoplay", Verbs.Headless, null),
+        new("--timeline", Verbs.Headless, "a CSV file name"),
+    ];
+
+    /// <summary>The parsed options, or an error line, or a text to print and exit 0 (help, version).</summary>
+    public static LaunchOptions Parse(string[] args, out string? error) => Parse(args, out error, out _);
+
+    public static LaunchOptions Parse(string[] args, out string? error, out string? info)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "folder for the save, settings, log and analytics files" };
-        var debug = new Option<bool>("--debug") { Description = "debug console and cheats" };
-        var offline = new Option<bool>("--offline") { Description = "behave as if the network were unreachable" };
-        var ads = new Option<string?>("--ads") { Description = "simulated ad network: fill=RATE,delay=SECONDS, or off for no fill" };
-        var seed = new Option<int?>("--seed") { Description = "seed of the random numbers, for repeatable runs" };
-        var press = new Option<string[]>("--press") { Description = "press the UI control of that name at that second of real time (repeatable), e.g. MapButton@3" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "draw --frames frames, write this PNG and exit" };
-        var frames = new Option<int?>("--frames") { Description = "frames to draw before the screenshot (default 120)" };
-        var size = new Option<string?>("--size") { Description = "window size WxH (default 540x960)" };
-        var seconds = new Option<double?>("--seconds") { Description = "simulated seconds to run" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "a diligent player plays through the screens" };
-        var timeline = new Option<string?>("--timeline") { Description = "write coins, castles and world every 30 simulated seconds to this CSV file" };
-        var file = new Argument<string?>("FILE") { Arity = ArgumentArity.ZeroOrOne, Description = "save file (default: the current one)" };
-
-        Option[] common = [dataDir, debug, offline, ads, seed, press];
-        var root = new RootCommand("Ramshackle: an idle siege game");
-        foreach (var o in common) root.Options.Add(o);
-        root.Options.Add(screenshot);
-        root.Options.Add(frames);
-        root.Options.Add(size);
-
-        var headless = new Command("headless", "run the game without a window at a fixed step and print a JSON summary");
-        foreach (var o in common) headless.Options.Add(o);
-        headless.Options.Add(seconds);
-        headless.Options.Add(autoplay);
-        headless.Options.Add(timeline);
-        root.Subcommands.Add(headless);
-
-        var save = new Command("save", "work with save files");
-        var show = new Command("show", "print a save file as JSON");
-        show.Arguments.Add(file);
-        show.Options.Add(dataDir);
-        save.Subcommands.Add(show);
-        root.Subcommands.Add(save);
-
-        // actions are never invoked; they only tell the parser that each command is complete as it stands
-        root.SetAction(_ => 0);
-        headless.SetAction(_ => 0);
-        show.SetAction(_ => 0);
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
+        error = null;
+        info = null;
+        var verb = Verbs.Window;
+        var start = 0;
+        if (args.Length > 0 && args[0] == "headless") { verb = Verbs.Headless; start = 1; }
+        else if (args.Length > 0 && args[0] == "save")
         {
-            error = result.Errors[0].Message.TrimEnd('.');
-            return new LaunchOptions();
+            if (args.Length < 2 || args[1] != "show")
+            {
+                if (args.Skip(1).Any(IsHelp)) { info = Help(Verbs.SaveShow); return new LaunchOptions(); }
+                error = args.Length < 2 ? "'save' needs a subcommand: save show [FILE]" : $"'save' has no subcommand '{args[1]}' (known: show)";
+                return new LaunchOptions();
+            }
+            verb = Verbs.SaveShow;
+            start = 2;
         }
-        var command = result.CommandResult.Command;
-        if (command == save)
+        // help and version win over everything else on the line, so they always print and exit
+        for (var i = start; i < args.Length; i++)
         {
-            error = "'save' needs a subcommand: save show [FILE]";
-            return new LaunchOptions();
+            if (IsHelp(args[i])) { info = Help(verb); return new LaunchOptions(); }
+            if (args[i] == "--version") { info = Version; return new LaunchOptions(); }
         }
-        var mode = command == headless ? LaunchOptions.Mode.Headless : command == show ? LaunchOptions.Mode.SaveShow : LaunchOptions.Mode.Window;
+
+        var values = new Dictionary<string, string?>(StringComparer.Ordinal);
+        var presses = new List<string>();
+        string? file = null;
+        for (var i = start; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                if (verb == Verbs.SaveShow && file is null && arg.Length > 0 && !arg.StartsWith('-')) { file = arg; continue; }
+                error = arg is "headless" or "save"
+                    ? $"'{arg}' must come first on the command line"
+                    : arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                return new LaunchOptions();
+            }
+            var eq = arg.IndexOf('=');
+            var name = eq > 0 ? arg[..eq] : arg;
+            var spec = Array.Find(Specs, s => s.Name == name);
+            if (spec is null)
+            {
+                error = $"unknown option '{name}'";
+                return new LaunchOptions();
+            }
+            if ((spec.Verbs & verb) == 0)
+            {
+                error = $"{name} is not an option of {VerbName(verb)}";
+                return new LaunchOptions();
+            }
+            string? value = null;
+            if (spec.Value is null)
+            {
+                if (eq > 0) { error = $"{name} takes no value"; return new LaunchOptions(); }
+            }
+            else if (eq > 0) value = arg[(eq + 1)..];
+            else if (i + 1 < args.Length && !IsOptionName(args[i + 1])) value = args[++i];
+            else
+            {
+                error = $"{name} needs a value: {spec.Value}";
+                return new LaunchOptions();
+            }
+            if (name == "--press") { presses.Add(value!); continue; }
+            if (!values.TryAdd(name, value))
+            {
+                error = $"{name} is given twice";
+                return new LaunchOptions();
+            }
+        }
 
         var opts = new LaunchOptions
         {
-            Run = mode,
-            DataDir = result.GetValue(dataDir),
-            Debug = result.GetValue(debug),
-            Offline = result.GetValue(offline),
-            Seed = result.GetValue(seed) ?? 0,
-            SeedGiven = result.GetValue(seed).HasValue,
-            Screenshot = result.GetValue(screenshot),
-            Frames = result.GetValue(frames) ?? 120,
-            Seconds = result.GetValue(seconds) ?? 60,
-            Autoplay = result.GetValue(autoplay),
-            Timeline = result.GetValue(timeline),
-            SaveFile = result.GetValue(file),
+            Run = verb switch { Verbs.Headless => LaunchOptions.Mode.Headless, Verbs.SaveShow => LaunchOptions.Mode.SaveShow, _ => LaunchOptions.Mode.Window },
+            DataDir = values.GetValueOrDefault("--data-dir"),
+            Debug = values.ContainsKey("--debug"),
+            Offline = values.ContainsKey("--offline"),
+            Autoplay = values.ContainsKey("--autoplay"),
+            Screenshot = values.GetValueOrDefault("--screenshot"),
+            Timeline = values.GetValueOrDefault("--timeline"),
+            SaveFile = file,
         };
-        error = null;
-        if (opts.DataDir is { Length: 0 }) error = "--data-dir must not be empty";
-        else if (opts.Frames <= 0) error = "--frames must be a positive number of frames";
-        else if (result.GetValue(frames).HasValue && opts.Screenshot is null) error = "--frames needs --screenshot FILE";
-        else if (opts.Screenshot is { Length: 0 }) error = "--screenshot needs a file name";
-        else if (opts.Timeline is { Length: 0 }) error = "--timeline needs a file name";
-        else if (!double.IsFinite(opts.Seconds) || opts.Seconds <= 0 || opts.Seconds > 1e7) error = "--seconds must be a positive number (at most 10000000)";
-        else if (result.GetValue(size) is { } s)
-        {
-            if (TryParseSize(s, out var w, out var h)) opts = opts with { Width = w, Height = h };
-            else error = $"--size '{s}' is not WxH with sizes from 160 to 8192 (for example 540x960)";
-        }
-        if (error is null && result.GetValue(press) is { Length: > 0 } pressTexts)
-        {
-            var presses = new List<ScriptedPress>();
-            foreach (var text in pressTexts)
-            {
-                if (ScriptedPress.Parse(text) is { } p) presses.Add(p);
-                else { error = $"--press '{text}' is not NAME@SECONDS (for example MapButton@3)"; break; }
-            }
-            opts = opts with { Presses = presses };
-        }
-        if (error is null && result.GetValue(ads) is { } adsText)
-        {
-            var adOptions = AdSimulationOptions.Parse(adsText, out error);
-            if (adOptions is not null) opts = opts with { Ads = adOptions };
-        }
+        error = Check(values, presses, ref opts);
         return opts;
     }
+
+    private static string? Check(Dictionary<string, string?> values, List<string> presses, ref LaunchOptions opts)
+    {
+        if (opts.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder name, not a blank";
+        if (opts.Screenshot is { } shot && string.IsNullOrWhiteSpace(shot)) return "--screenshot needs a file name, not a blank";
+        if (opts.Timeline is { } csv && string.IsNullOrWhiteSpace(csv)) return "--timeline needs a file name, not a blank";
+        if (opts.SaveFile is { } save && string.IsNullOrWhiteSpace(save)) return "save show needs a file name, not a blank";
+        if (values.GetValueOrDefault("--seed") is { } seedText)
+        {
+            if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                return $"--seed '{seedText}' is not a whole number from {int.MinValue} to {int.MaxValue}";
+            opts = opts with { Seed = seed, SeedGiven = true };
+        }
+        if (values.GetValueOrDefault("--frames") is { } framesText)
+        {
+            if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > MaxFrames)
+                return $"--frames '{framesText}' is not a number of frames from 1 to {MaxFrames}";
+            if (opts.Screenshot is null) return "--frames needs --screenshot FILE";
+            opts = opts with { Frames = frames };
+        }
+        if (values.GetValueOrDefault("--seconds") is { } secondsText)
+        {
+            if (!double.TryParse(secondsText, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var seconds)
+                || !double.IsFinite(seconds) || seconds <= 0 || seconds > MaxSeconds)
+                return $"--seconds '{secondsText}' is not a number of seconds above 0 and at most {MaxSeconds:0} (a dot for decimals, for example 1.5)";
+            opts = opts with { Seconds = seconds };
+        }
+        if (values.GetValueOrDefault("--size") is { } sizeText)
+        {
+            if (!TryParseSize(sizeText, out var w, out var h))
+                return $"--size '{sizeText}' is not WxH with sizes from 160 to 8192 (for example 540x960)";
+            opts = opts with { Width = w, Height = h };
+        }
+        if (presses.Count > 0)
+        {
+            var list = new List<ScriptedPress>();
+            foreach (var text in presses)
+            {
+                if (ScriptedPress.Parse(text) is not { } p) return $"--press '{text}' is not NAME@SECONDS (for example MapButton@3)";
+                list.Add(p);
+            }
+            opts = opts with { Presses = list };
+        }
+        if (values.GetValueOrDefault("--ads") is { } adsText)
+        {
+            var ads = AdSimulationOptions.Parse(adsText, out var error);
+            if (ads is null) return error;
+            opts = opts with { Ads = ads };
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Output files are checked before the run starts, so a long run never ends in a file that
+    /// cannot be written. Writes nothing: the folder must exist and the name must not be a folder.
+    /// </summary>
+    public static string? CheckOutputs(LaunchOptions opts)
+    {
+        if (opts.Timeline is { } timeline && CheckOutput(timeline) is { } t) return $"--timeline '{timeline}': {t}";
+        if (opts.Screenshot is { } shot && CheckOutput(shot) is { } s) return $"--screenshot '{shot}': {s}";
+        return null;
+    }
+
+    private static string? CheckOutput(string file)
+    {
+        string full;
+        try { full = Path.GetFullPath(file); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return "not a usable file name"; }
+        if (full.EndsWith(Path.DirectorySeparatorChar) || full.EndsWith(Path.AltDirectorySeparatorChar)) return "names a folder, not a file";
+        if (Directory.Exists(full)) return "is a folder, not a file";
+        var folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder)) return $"there is no folder {folder}";
+        return null;
+    }
+
+    private static bool IsHelp(string arg) => arg is "--help" or "-h" or "-?";
+
+    /// <summary>An option name where a value should be: the value is missing.</summary>
+    private static bool IsOptionName(string arg) =>
+        IsHelp(arg) || (arg.StartsWith("--", StringComparison.Ordinal) && Array.Exists(Specs, s => arg == s.Name || arg.StartsWith(s.Name + "=", StringComparison.Ordinal)));
+
+    private static string VerbName(Verbs verb) => verb switch
+    {
+        Verbs.Headless => "headless",
+        Verbs.SaveShow => "save show",
+        _ => "the window (options of a verb come after it, for example: ramshackle headless --seconds 60)",
+    };
+
+    public static string Version
+    {
+        get
+        {
+            var assembly = typeof(CommandLine).Assembly;
+            var informational = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false);
+            var text = informational.Length > 0 ? ((System.Reflection.AssemblyInformationalVersionAttribute)informational[0]).InformationalVersion : assembly.GetName().Version?.ToString();
+            return $"ramshackle {text}";
+        }
+    }
+
+    private static string Help(Verbs verb) => verb switch
+    {
+        Verbs.Headless => """
+            ramshackle headless --seconds N [options]
+              run the game without a window at a fixed 1/60 s step and print one JSON summary line
+
+              --seconds N          simulated seconds to run (default 60; a dot for decimals)
+              --autoplay           a diligent player presses the on-screen controls
+              --timeline FILE      write coins, castles and world every 30 s to this CSV file
+            """ + "\n" + CommonHelp,
+        Verbs.SaveShow => """
+            ramshackle save show [FILE] [--data-dir DIR]
+              print a save file as JSON (default: the current save of the data folder); reads only
+
+              --data-dir DIR       the data folder whose save is shown
+            """,
+        _ => """
+            ramshackle [options]                play in a window
+            ramshackle headless --seconds N     run without a window (ramshackle headless --help)
+            ramshackle save show [FILE]         print a save file as JSON (ramshackle save show --help)
+
+            window options:
+              --screenshot FILE    draw --frames frames, write this PNG and exit
+              --frames N           frames to draw before the screenshot (default 120)
+              --size WxH           window size (default 540x960)
+            """ + "\n" + CommonHelp,
+    };
+
+    private const string CommonHelp = """
+        common options:
+          --data-dir DIR       folder of the save, settings, log and analytics files
+          --debug              debug console and cheats
+          --offline            behave as if there were no network
+          --ads fill=R,delay=S the local ad network's fill rate (0-1) and load time in seconds; --ads off: no ad fills
+          --seed N             seed of the random numbers (repeatable runs)
+          --press NAME@S       press the UI control NAME at S seconds of real time; repeatable
+          -h, --help           this text; --version: the version
+        exit codes: 0 done, 1 failed (a save that cannot be read, no window), 2 wrong command line
+        or unusable data folder, 3 another Ramshackle is using the data folder
+        """;
 
     private static bool TryParseSize(string s, out int w, out int h)
     {

@@ -15,7 +15,9 @@ internal static class HeadlessRunner
     public static int Run(LaunchOptions opts, Func<bool> quitRequested)
     {
         var temp = opts.DataDir is null;
-        var folder = DataFolder.Use(opts.DataDir ?? Directory.CreateTempSubdirectory("ramshackle-").FullName);
+        if (temp) RemoveAbandonedTempFolders();
+        using var held = DataFolder.Claim(opts.DataDir ?? Directory.CreateTempSubdirectory(TempPrefix).FullName);
+        var folder = held.Folder;
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         var date = new SimulatedDateTimeClock(DateTime.Now);
@@ -47,15 +49,69 @@ internal static class HeadlessRunner
         summary["peak_managed_mb"] = Math.Round(Math.Max(peakBytes, GC.GetTotalMemory(false)) / (1024.0 * 1024.0), 1);
         summary["wall_seconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         summary["data_dir"] = temp ? null : folder;
-        Console.WriteLine(JsonSerializer.Serialize(summary));
+        Console.WriteLine(JsonSerializer.Serialize(FiniteOnly(summary)));
+        var code = ExitCode.Done;
         if (timeline is not null)
         {
             Sample(timeline, done * Step);
-            AtomicFile.WriteAllText(Path.GetFullPath(opts.Timeline!), timeline.ToString());
+            var path = Path.GetFullPath(opts.Timeline!);
+            try
+            {
+                AtomicFile.WriteAllText(path, timeline.ToString());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"ramshackle: cannot write the timeline {path}: {e.Message}");
+                code = ExitCode.Failed;
+            }
         }
         Log.OpenFile(null);
+        held.Dispose();
         if (temp) TryDelete(folder);
-        return 0;
+        return code;
+    }
+
+    private const string TempPrefix = "ramshackle-headless-";
+
+    /// <summary>
+    /// Temporary data folders of headless runs that were killed: any whose lock can be taken (its
+    /// run is gone) is removed. A folder without a lock file is one being made right now, or not ours.
+    /// </summary>
+    private static void RemoveAbandonedTempFolders()
+    {
+        IEnumerable<string> candidates;
+        try { candidates = Directory.EnumerateDirectories(Path.GetTempPath(), TempPrefix + "*").ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var dir in candidates)
+        {
+            if (!File.Exists(Path.Combine(dir, DataFolderLock.FileName))) continue;
+            DataFolderLock? held;
+            try { held = DataFolderLock.TryAcquire(dir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            if (held is null) continue;
+            held.Dispose();
+            TryDelete(dir);
+        }
+    }
+
+    /// <summary>JSON has no NaN or infinity: such a figure is shown as null, so the line always parses.</summary>
+    internal static object? FiniteOnly(object? value)
+    {
+        switch (value)
+        {
+            case double d: return double.IsFinite(d) ? d : null;
+            case float f: return float.IsFinite(f) ? f : null;
+            case string: return value;
+            case System.Collections.IDictionary map:
+                var copy = new Dictionary<string, object?>();
+                foreach (System.Collections.DictionaryEntry kv in map) copy[Convert.ToString(kv.Key, System.Globalization.CultureInfo.InvariantCulture)!] = FiniteOnly(kv.Value);
+                return copy;
+            case System.Collections.IEnumerable list:
+                var items = new List<object?>();
+                foreach (var item in list) items.Add(FiniteOnly(item));
+                return items;
+            default: return value;
+        }
     }
 
     private static void Sample(System.Text.StringBuilder timeline, double seconds)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Ramshackle.Engine;
 using Ramshackle.Engine.Raylib;
 
@@ -10,14 +9,20 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        var opts = CommandLine.Parse(args, out var error);
+        var opts = CommandLine.Parse(args, out var error, out var info);
+        if (info is not null)
+        {
+            Console.WriteLine(info);
+            return ExitCode.Done;
+        }
+        error ??= CommandLine.CheckOutputs(opts);
+        if (error is null && opts.Run == LaunchOptions.Mode.Window) error = NoDisplay();
         if (error is not null)
         {
-            Console.Error.WriteLine($"ramshackle: {error}. {CommandLine.Usage}");
-            return 2;
+            Console.Error.WriteLine($"ramshackle: {error}");
+            return error.StartsWith(NoDisplayText, StringComparison.Ordinal) ? ExitCode.Failed : ExitCode.Usage;
         }
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit = true; };
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; quit = true; });
+        using var signals = QuitSignals.Install(() => quit = true);
         try
         {
             return opts.Run switch
@@ -27,10 +32,15 @@ internal static class Program
                 _ => RunWindow(opts),
             };
         }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            return ExitCode.DataFolderInUse;
+        }
         catch (DataFolderException e)
         {
             Console.Error.WriteLine($"ramshackle: {e.Message}");
-            return 2;
+            return ExitCode.Usage;
         }
         finally
         {
@@ -39,9 +49,38 @@ internal static class Program
         }
     }
 
+    private const string NoDisplayText = "no display to open the window on";
+
+    /// <summary>Where windows need an X11 or Wayland display, its absence is one clear line, not a crash.</summary>
+    private static string? NoDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
+        if (!string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        var display = System.Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return $"{NoDisplayText} (DISPLAY is not set); 'ramshackle headless' runs without one";
+        // the graphics library crashes on a display it cannot reach, so it is tried here first
+        try
+        {
+            var connection = XOpenDisplay(null);
+            if (connection == 0) return $"{NoDisplayText}: cannot connect to DISPLAY {display}; 'ramshackle headless' runs without one";
+            _ = XCloseDisplay(connection);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"{NoDisplayText}: the X11 library (libX11.so.6) is missing";
+        }
+        return null;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(string? name);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
+
     private static int RunWindow(LaunchOptions opts)
     {
-        DataFolder.Use(opts.DataDir);
+        using var held = DataFolder.Claim(opts.DataDir);
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : System.Environment.TickCount);
         AudioOutput.Use(runtime, RaylibAudioDevice.Open());
@@ -69,23 +108,23 @@ internal static class Program
             AudioOutput.Shutdown();
             Log.OpenFile(null);
         }
-        if (opts.Screenshot is not null && code == 0) Console.WriteLine($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");
+        if (opts.Screenshot is not null && code == ExitCode.Done) Console.WriteLine($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");
         return code;
     }
 
+    /// <summary>Reads only: the data folder is neither made nor locked, nothing is written.</summary>
     private static int SaveShow(LaunchOptions opts)
     {
-        DataFolder.Use(opts.DataDir);
-        var path = opts.SaveFile ?? DataFolder.FilePath(Player.CurrentSaveFileName);
+        var path = opts.SaveFile ?? Path.Combine(DataFolder.Resolve(opts.DataDir), Player.CurrentSaveFileName);
         try
         {
             Console.WriteLine(SaveFileDump.ToJson(path));
-            return 0;
+            return ExitCode.Done;
         }
         catch (SaveFileException e)
         {
             Console.Error.WriteLine($"ramshackle: {e.Message}");
-            return 1;
+            return ExitCode.Failed;
         }
     }
 

@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 
 /// <summary>Wires the game into a fresh engine run: scenes, services and the first scene.</summary>
 public static class GameBootstrap
@@ -7,6 +8,7 @@ public static class GameBootstrap
     public static void Install(Runtime runtime, GameOptions options)
     {
         ConnectPlatform(options);
+        IconSet.Current = AssetStore.Load<IconSet>("Icons") ?? new IconSet();
         DebugTools.Install(options);
         AdNetwork.Use(options.AdNetwork ?? new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Install(runtime);

@@ -59,7 +59,7 @@ public sealed class StorageTests : IDisposable
         var blocker = Path.Combine(dir, "file");
         File.WriteAllText(blocker, "");
         var e = Assert.Throws<DataFolderException>(() => DataFolder.Use(Path.Combine(blocker, "sub")));
-        Assert.Contains("cannot be created or written", e.Message);
+        Assert.Contains("cannot be created", e.Message);
     }
 
     [Fact]

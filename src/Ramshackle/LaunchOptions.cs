@@ -1,0 +1,26 @@
+namespace Ramshackle;
+
+/// <summary>What the command line asked for, checked.</summary>
+internal sealed record LaunchOptions
+{
+    public enum Mode { Window, Headless, SaveShow }
+
+    public Mode Run { get; init; }
+    public string? DataDir { get; init; }
+    public bool Debug { get; init; }
+    public bool Offline { get; init; }
+    public int Seed { get; init; }
+    public bool SeedGiven { get; init; }
+    public string? Screenshot { get; init; }
+    public int Frames { get; init; } = 120;
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public double Seconds { get; init; } = 60;
+
+    public bool Autoplay { get; init; }
+
+    public string? Timeline { get; init; }
+    public string? SaveFile { get; init; }
+    public AdSimulationOptions? Ads { get; init; }
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = Array.Empty<ScriptedPress>();
+}
