@@ -277,8 +277,11 @@ public static class CartBuilder
         else
         {
             var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
-            amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for "
-                + tuning.duration.ToString("0", CultureInfo.InvariantCulture) + " s";
+            // boosters that last minutes say so in minutes
+            var lasts = tuning.duration >= 120f
+                ? MathF.Round(tuning.duration / 60f).ToString("0", CultureInfo.InvariantCulture) + " min"
+                : tuning.duration.ToString("0", CultureInfo.InvariantCulture) + " s";
+            amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for " + lasts;
         }
 
         watch = Add<Button>("CartWatchAd", panel.GameObject);
