@@ -6,11 +6,15 @@ namespace Ramshackle;
 
 /// <summary>
 /// Plays the real game without a window at a fixed 1/60 s step with simulated real time and
-/// date, then prints one JSON summary line. Uses a fresh temporary data folder unless told otherwise.
+/// date, waiting for background loads, then prints one JSON summary line. Uses a fresh temporary
+/// data folder unless told otherwise.
 /// </summary>
 internal static class HeadlessRunner
 {
     public const double Step = 1.0 / 60.0;
+
+    /// <summary>The simulated date of a run without a save.</summary>
+    public static readonly DateTime FirstDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     public static int Run(LaunchOptions opts, Func<bool> quitRequested)
     {
@@ -20,9 +24,12 @@ internal static class HeadlessRunner
         var folder = held.Folder;
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
-        var date = new SimulatedDateTimeClock(DateTime.Now);
+        // the date comes from the run's inputs only, so the same save, seed and options play the same game
+        var date = new SimulatedDateTimeClock(Player.SavedDate() ?? FirstDate);
         var runtime = Runtime.Start(opts.Seed, date);
+        runtime.WaitForLoads = true;
         var wall = Stopwatch.StartNew();
+        Reachability.Probe = AtMostOncePerWallSecond(Reachability.ProbeInterfaces);
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));
 
         var frames = (long)Math.Round(opts.Seconds / Step);
@@ -49,7 +56,7 @@ internal static class HeadlessRunner
         summary["peak_managed_mb"] = Math.Round(Math.Max(peakBytes, GC.GetTotalMemory(false)) / (1024.0 * 1024.0), 1);
         summary["wall_seconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         summary["data_dir"] = temp ? null : folder;
-        Console.WriteLine(JsonSerializer.Serialize(FiniteOnly(summary)));
+        Console.WriteLine(JsonSerializer.Serialize((Dictionary<string, object?>)FiniteOnly(summary)!, SummaryJson.Default.DictionaryStringObject));
         var code = ExitCode.Done;
         if (timeline is not null)
         {
@@ -112,6 +119,28 @@ internal static class HeadlessRunner
                 return items;
             default: return value;
         }
+    }
+
+    /// <summary>
+    /// The run's clock races far ahead of the machine's, so the network interfaces (slow to read)
+    /// are asked at most once a second of wall time; the game still asks its question as often as it would.
+    /// </summary>
+    private static Func<NetworkReachability> AtMostOncePerWallSecond(Func<NetworkReachability> probe)
+    {
+        long askedAt = 0;
+        var answer = NetworkReachability.NotReachable;
+        var asked = false;
+        return () =>
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (!asked || Stopwatch.GetElapsedTime(askedAt, now) >= TimeSpan.FromSeconds(1))
+            {
+                answer = probe();
+                askedAt = now;
+                asked = true;
+            }
+            return answer;
+        };
     }
 
     private static void Sample(System.Text.StringBuilder timeline, double seconds)

@@ -29,6 +29,8 @@ public static class GameBootstrap
     public static void ConnectPlatform(GameOptions options)
     {
         Reachability.Offline = options.Offline;
+        // a headless run plays the same game on any machine: its network is simulated, and there
+        if (options.Headless) Reachability.Probe = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         // analytics reports the same connection the shop sees
         GameAnal.ConnectionProbe = static () => Reachability.IsReachable;
     }
