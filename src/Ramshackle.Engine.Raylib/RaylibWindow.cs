@@ -33,11 +33,7 @@ public static class RaylibWindow
         RL.SetWindowMinSize(160, 160);
         // Escape belongs to the game (it backs out of panels), not to closing the window
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.CapFrameRate && !screenshot)
-        {
-            var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-            RL.SetTargetFPS(rate > 0 ? rate : 60);
-        }
+        // the frame loop paces itself by sleeping; the library's own cap would busy-wait the last part of each frame
 
         var input = new InputSystem(new RaylibInputSource());
         SceneRenderer? renderer = null;
@@ -65,46 +61,80 @@ public static class RaylibWindow
 
     private static int Loop(Runtime runtime, SceneRenderer renderer, WindowOptions options, Func<bool> quitRequested)
     {
-        var screenshot = options.ScreenshotPath is not null;
+        if (options.ScreenshotPath is not null) return Screenshot(runtime, options);
         var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var frames = 0;
-        var background = false;
-        while (!RL.WindowShouldClose() && !quitRequested())
+        var host = new Host(renderer, options.CapFrameRate);
+        var loop = new FrameLoop(runtime, host, () => clock.Elapsed.TotalSeconds) { FrameTimed = options.FrameTimed };
+        loop.Run(quitRequested, options.MaxFrames);
+        return 0;
+    }
+
+    /// <summary>Draws the frames at a steady 1/60 s each, whatever the focus, then writes the PNG.</summary>
+    private static int Screenshot(Runtime runtime, WindowOptions options)
+    {
+        for (var frames = 1; !RL.WindowShouldClose(); frames++)
         {
-            var frameStart = clock.Elapsed.TotalSeconds;
             Screen.Width = RL.GetScreenWidth();
             Screen.Height = RL.GetScreenHeight();
-            var minimised = RL.IsWindowMinimized();
-
-            // out of focus or minimised counts as the game going to the background: it is told
-            // once and stands still until it comes back (a screenshot run never stops)
-            var nowBackground = !screenshot && (minimised || !RL.IsWindowFocused());
-            if (nowBackground != background)
-            {
-                background = nowBackground;
-                runtime.SetApplicationPaused(background);
-                if (!background) last = frameStart;
-            }
-
-            var dt = frames == 0 || screenshot ? 1.0 / 60 : frameStart - last;
-            last = frameStart;
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            if (!background) runtime.Step(dt);
-            else if (!minimised) renderer.Run(runtime);
-            frames++;
-            if (screenshot && frames >= options.Frames)
+            runtime.Step(1.0 / 60);
+            if (frames >= options.Frames)
             {
                 var ok = Capture(options.ScreenshotPath!);
                 RL.EndDrawing();
                 return ok ? 0 : 1;
             }
             RL.EndDrawing();
-            options.FrameTimed?.Invoke((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
-            if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
         }
         return 0;
+    }
+
+    /// <summary>The window as the frame loop sees it.</summary>
+    private sealed class Host(SceneRenderer renderer, bool capped) : IWindowHost
+    {
+        private readonly double rate = MonitorRate();
+
+        public bool ShouldClose => RL.WindowShouldClose();
+
+        public WindowActivity Activity
+        {
+            get
+            {
+                Screen.Width = RL.GetScreenWidth();
+                Screen.Height = RL.GetScreenHeight();
+                if (RL.IsWindowMinimized()) return WindowActivity.Minimised;
+                return RL.IsWindowFocused() ? WindowActivity.Focused : WindowActivity.Unfocused;
+            }
+        }
+
+        public double FocusedFrameRate => capped ? rate : 0;
+
+        public void BeginDraw()
+        {
+            renderer.Active = true;
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        }
+
+        public void EndDraw()
+        {
+            RL.EndDrawing();
+            renderer.Active = false;
+        }
+
+        public void PollEvents() => RL.PollInputEvents();
+
+        public void Wait(double seconds)
+        {
+            if (seconds > 0) Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
+
+        private static double MonitorRate()
+        {
+            var r = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            return r > 0 ? r : 60;
+        }
     }
 
     /// <summary>

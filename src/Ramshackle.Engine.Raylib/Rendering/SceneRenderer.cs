@@ -20,8 +20,12 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     /// <summary>Triangles of the world in the last frame.</summary>
     public int LastTriangles => world.LastTriangles;
 
+    /// <summary>Off for the logic steps that are played without a frame to paint into.</summary>
+    public bool Active { get; set; } = true;
+
     public void Run(Runtime runtime)
     {
+        if (!Active) return;
         var windowWidth = RL.GetScreenWidth();
         var windowHeight = RL.GetScreenHeight();
         var (vx, vy, vw, vh) = Canvas.Viewport(windowWidth, windowHeight);

@@ -62,8 +62,9 @@ public static class AssetStore
     }
 
     /// <summary>
-    /// Loads in the background: a data file is read and parsed on a worker thread; the result
-    /// arrives through the main-thread queue. Registered assets complete on the next frame.
+    /// Loads in the background: a data file is read and parsed on a worker thread; its progress
+    /// and its result arrive through the main-thread queue. Registered assets complete on the next
+    /// frame, and so does every load of a run that waits for its loads.
     /// </summary>
     public static AssetRequest<T> LoadAsync<T>(string name) where T : class
     {
@@ -75,13 +76,14 @@ public static class AssetStore
             return request;
         }
         var path = DataPath(name);
-        Task.Run(() =>
+        var load = Task.Run(() =>
         {
-            request.SetProgress(0.3f);
+            runtime.MainThread.Post(() => request.SetProgress(0.3f));
             var result = File.Exists(path) ? Parse<T>(path, name) : null;
-            request.SetProgress(0.9f);
+            runtime.MainThread.Post(() => request.SetProgress(0.9f));
             runtime.MainThread.Post(() => request.Complete(result));
         });
+        runtime.TrackLoad(load);
         return request;
     }
 }
@@ -89,7 +91,7 @@ public static class AssetStore
 /// <summary>A background load: progress from 0 to 1, then the asset (null when missing) and the Completed event.</summary>
 public sealed class AssetRequest<T>(string name) where T : class
 {
-    private volatile float progress;
+    private float progress;
 
     public string Name { get; } = name;
 

@@ -14,6 +14,7 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
+    internal bool queuedForStart;
     internal int runtimeIndex = -1;
 
     public GameObject GameObject { get; internal set; } = null!;

@@ -82,7 +82,59 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object '{name}'");
         c.GameObject = this;
         components.Add(c);
+        if (c is UI.Widget w)
+        {
+            widget ??= w;
+            CountWidgets(1);
+        }
+        else if (c is UI.WidgetGroup g) group ??= g;
         Runtime.RegisterComponent(c);
+    }
+
+    // the UI walks read these for every object they visit: kept at hand instead of searched for
+    internal UI.Widget? widget;
+    internal UI.WidgetGroup? group;
+
+    /// <summary>Widgets on this object and below it (on or off), so the UI walks skip trees without any.</summary>
+    internal int widgetsBelow;
+
+    internal void OnComponentGone(Component c)
+    {
+        if (c is UI.Widget)
+        {
+            CountWidgets(-1);
+            if (c == widget) widget = FirstLive<UI.Widget>(c);
+        }
+        else if (c == group) group = FirstLive<UI.WidgetGroup>(c);
+    }
+
+    private T? FirstLive<T>(Component gone) where T : Component
+    {
+        foreach (var c in components)
+            if (c is T t && c != gone && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    private void CountWidgets(int delta)
+    {
+        var t = Transform;
+        while (true)
+        {
+            t.GameObject.widgetsBelow += delta;
+            if (t.Parent is null) break;
+            t = t.Parent;
+        }
+        var rootCount = t.GameObject.widgetsBelow;
+        if (rootCount == 0 || rootCount == delta) Runtime.WidgetRootsChanged();
+    }
+
+    /// <summary>Carries this tree's widget count from the old parent's line to the new one.</summary>
+    internal void OnParentMoving(Transform? oldParent, Transform? newParent)
+    {
+        if (widgetsBelow == 0) return;
+        for (var t = oldParent; t is not null; t = t.Parent) t.GameObject.widgetsBelow -= widgetsBelow;
+        for (var t = newParent; t is not null; t = t.Parent) t.GameObject.widgetsBelow += widgetsBelow;
+        Runtime.WidgetRootsChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -15,11 +15,14 @@ public sealed class Runtime
     private readonly List<Component> updaters = new();
     private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> fixedUpdaters = new();
-    private readonly List<Component> unstarted = new();
-    private readonly List<Component> unstartedScratch = new();
+    private List<Component> unstarted = new();
+    private List<Component> unstartedScratch = new();
+    private readonly List<GameObject> widgetRoots = new();
+    private bool widgetRootsStale;
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> pendingActivation = new();
     private readonly Dictionary<FramePhase, List<IFrameSystem>> systems = new();
+    private readonly List<Task> backgroundLoads = new();
     private int buildDepth;
     private bool needsCompact;
     private long nextObjectId;
@@ -64,6 +67,27 @@ public sealed class Runtime
 
     public int ComponentCount => components.Count;
 
+    /// <summary>
+    /// Headless runs and tests: each frame first waits for the background loads started before
+    /// it, so a load lands on the frame after its request however busy the machine is.
+    /// </summary>
+    public bool WaitForLoads { get; set; }
+
+    internal void TrackLoad(Task load)
+    {
+        if (WaitForLoads) backgroundLoads.Add(load);
+    }
+
+    private void AwaitBackgroundLoads()
+    {
+        for (var i = 0; i < backgroundLoads.Count; i++)
+        {
+            try { backgroundLoads[i].Wait(); }
+            catch (AggregateException e) { ReportException("background load", e.InnerException ?? e); }
+        }
+        backgroundLoads.Clear();
+    }
+
     public void AddSystem(FramePhase phase, IFrameSystem system) => systems[phase].Add(system);
 
     /// <summary>Adds a system that must run before the others of its phase (the input source before the pointer routing).</summary>
@@ -90,6 +114,7 @@ public sealed class Runtime
         try
         {
             Clock.Advance(realDelta);
+            if (backgroundLoads.Count > 0) AwaitBackgroundLoads();
             MainThread.Drain(this);
             RunSystems(FramePhase.Input);
             RunStarts();
@@ -121,23 +146,24 @@ public sealed class Runtime
 
     private void RunStarts()
     {
-        // a component created inside another's Start is started in the same pass
+        // a component created inside another's Start is started in the same pass; one switched
+        // off before its first start leaves the queue and joins it again when switched on
         while (unstarted.Count > 0)
         {
-            unstartedScratch.Clear();
-            unstartedScratch.AddRange(unstarted);
-            unstarted.Clear();
-            var progressed = false;
+            (unstarted, unstartedScratch) = (unstartedScratch, unstarted);
             foreach (var c in unstartedScratch)
             {
-                if (c.IsDestroyed || c.started) continue;
-                if (!c.enableCalled) { unstarted.Add(c); continue; }
+                if (c.IsDestroyed || c.started || !c.enableCalled)
+                {
+                    c.queuedForStart = false;
+                    continue;
+                }
                 c.started = true;
-                progressed = true;
+                c.queuedForStart = false;
                 try { c.CallStart(); }
                 catch (Exception e) { ReportException(c, "Start", e); }
             }
-            if (!progressed) break;
+            unstartedScratch.Clear();
         }
     }
 
@@ -261,7 +287,11 @@ public sealed class Runtime
     private void CallEnable(Component c)
     {
         c.enableCalled = true;
-        if (!c.started && !unstarted.Contains(c)) unstarted.Add(c);
+        if (!c.started && !c.queuedForStart)
+        {
+            c.queuedForStart = true;
+            unstarted.Add(c);
+        }
         try { c.CallOnEnable(); }
         catch (Exception e) { ReportException(c, "OnEnable", e); }
     }
@@ -286,6 +316,25 @@ public sealed class Runtime
         if (c.Enabled && !c.enableCalled) CallEnable(c);
         else if (!c.Enabled && c.enableCalled) CallDisable(c);
     }
+
+    /// <summary>Root objects with a widget somewhere in their tree, in creation order: what the UI walks visit.</summary>
+    internal List<GameObject> WidgetRoots
+    {
+        get
+        {
+            if (widgetRootsStale)
+            {
+                widgetRootsStale = false;
+                widgetRoots.Clear();
+                foreach (var o in objects)
+                    if (o.widgetsBelow > 0 && o.Transform.Parent is null && !o.IsDestroyed) widgetRoots.Add(o);
+            }
+            return widgetRoots;
+        }
+    }
+
+    /// <summary>A tree gained its first widget, lost its last one, or one holding widgets moved.</summary>
+    internal void WidgetRootsChanged() => widgetRootsStale = true;
 
     public T? FindFirst<T>() where T : class
     {
@@ -357,6 +406,7 @@ public sealed class Runtime
         if (c.IsDestroyed) return;
         if (c.enableCalled) CallDisable(c);
         Sequences.ForgetOwner(c);
+        c.GameObject.OnComponentGone(c);
         if (c.awoken)
         {
             try { c.CallOnDestroy(); }

@@ -111,6 +111,7 @@ public sealed class Transform
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
+        GameObject.OnParentMoving(parent, newParent);
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -127,6 +128,7 @@ public sealed class Transform
 
     internal void SetParentRaw(Transform? newParent)
     {
+        GameObject.OnParentMoving(parent, newParent);
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -143,17 +145,13 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    // a clean transform always has a clean parent (its matrix is built from the parent's), so
+    // below a dirty one everything is dirty already and the walk can stop there
     private void MarkDirty()
     {
-        if (dirty && children.Count == 0) return;
+        if (dirty) return;
         dirty = true;
-        foreach (var c in children) c.MarkDirtyFromParent();
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        dirty = true;
-        foreach (var c in children) c.MarkDirtyFromParent();
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     public static Quaternion FromEuler(Vector3 degrees)

@@ -275,6 +275,8 @@ public sealed class PointerRouter : IFrameSystem
         public string Key;
         public T? Found;
 
+        public static bool NeedsFrames => false;
+
         public void Visit(Widget widget, in WidgetFrame frame)
         {
             if (widget is T w && w.IsActiveAndEnabled && Matches(w.GameObject, Key)) Found = w;

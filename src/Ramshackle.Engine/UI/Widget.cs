@@ -72,7 +72,7 @@ public abstract class Widget : Component
         if (parent is not null) parentFrame = ComputeFrame(parent);
         // groups on objects between the parent widget and this one still count
         for (var t = go.Transform; t is not null && (parent is null || t != parent.Transform); t = t.Parent)
-            parentFrame = parentFrame.WithGroup(t.GameObject.GetComponent<WidgetGroup>());
+            parentFrame = parentFrame.WithGroup(t.GameObject.group);
         return parentFrame.Enter(w);
     }
 
@@ -119,7 +119,7 @@ public abstract class Widget : Component
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                var w = t.GameObject.GetComponent<Widget>();
+                var w = t.GameObject.widget;
                 if (w is not null) return w;
             }
             return null;

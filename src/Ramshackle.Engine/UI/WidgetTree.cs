@@ -12,14 +12,15 @@ public static class WidgetTree
 {
     public static void Walk<T>(Runtime runtime, ref T visitor) where T : struct, IWidgetVisitor
     {
-        var objects = runtime.Objects;
+        // only trees that hold a widget: the world's objects are never looked at
+        var roots = runtime.WidgetRoots;
         var root = WidgetFrame.Root;
         var min = int.MaxValue;
         var max = int.MinValue;
-        for (var i = 0; i < objects.Count; i++)
+        for (var i = 0; i < roots.Count; i++)
         {
-            var go = objects[i];
-            if (go.Transform.Parent is not null || !go.ActiveInHierarchy) continue;
+            var go = roots[i];
+            if (!go.ActiveInHierarchy) continue;
             var order = SortOrderOf(go);
             min = Math.Min(min, order);
             max = Math.Max(max, order);
@@ -31,10 +32,10 @@ public static class WidgetTree
         while (true)
         {
             var next = int.MaxValue;
-            for (var i = 0; i < objects.Count; i++)
+            for (var i = 0; i < roots.Count; i++)
             {
-                var go = objects[i];
-                if (go.Transform.Parent is not null || !go.ActiveInHierarchy) continue;
+                var go = roots[i];
+                if (!go.ActiveInHierarchy) continue;
                 var order = min == max ? current : SortOrderOf(go);
                 if (order == current) Visit(go, root, ref visitor);
                 else if (order > current && order < next) next = order;
@@ -44,7 +45,7 @@ public static class WidgetTree
         }
     }
 
-    private static int SortOrderOf(GameObject root) => root.GetComponent<WidgetGroup>()?.SortOrder ?? 0;
+    private static int SortOrderOf(GameObject root) => root.group?.SortOrder ?? 0;
 
     /// <summary>Walks one subtree, starting from the frame its parent would give it.</summary>
     public static void Walk<T>(GameObject subtreeRoot, in WidgetFrame parentFrame, ref T visitor) where T : struct, IWidgetVisitor
@@ -54,18 +55,18 @@ public static class WidgetTree
 
     private static void Visit<T>(GameObject go, in WidgetFrame parentFrame, ref T visitor) where T : struct, IWidgetVisitor
     {
-        var frame = parentFrame.WithGroup(go.GetComponent<WidgetGroup>());
-        var widget = go.GetComponent<Widget>();
+        var frame = T.NeedsFrames ? parentFrame.WithGroup(go.group) : parentFrame;
+        var widget = go.widget;
         if (widget is not null)
         {
-            frame = frame.Enter(widget);
+            if (T.NeedsFrames) frame = frame.Enter(widget);
             if (widget.Enabled) visitor.Visit(widget, frame);
         }
         var t = go.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).GameObject;
-            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, frame, ref visitor);
+            if (child.widgetsBelow > 0 && child.ActiveSelf && !child.IsDestroyed) Visit(child, frame, ref visitor);
         }
     }
 }

@@ -80,6 +80,51 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, r.Journal);
     }
 
+    public enum SwitchOff { Component, Object, Parent }
+
+    [Theory]
+    [InlineData(SwitchOff.Component, 0)]
+    [InlineData(SwitchOff.Component, 1)]
+    [InlineData(SwitchOff.Component, 30)]
+    [InlineData(SwitchOff.Object, 1)]
+    [InlineData(SwitchOff.Parent, 30)]
+    public void A_component_switched_off_before_its_first_start_starts_once_in_the_frame_it_is_switched_on(SwitchOff how, int framesOff)
+    {
+        var rt = Fresh();
+        var root = new GameObject("root");
+        var r = new GameObject("late", root.Transform).AddComponent<Recorder>();
+        var other = new GameObject("other").AddComponent<Recorder>();
+        void Switch(bool on)
+        {
+            switch (how)
+            {
+                case SwitchOff.Component: r.Enabled = on; break;
+                case SwitchOff.Object: r.GameObject.SetActive(on); break;
+                default: root.SetActive(on); break;
+            }
+        }
+        Switch(false);
+        for (var i = 0; i < framesOff; i++) rt.Step(0.016);
+        Assert.DoesNotContain("Start", r.Journal);
+
+        // on and off again between frames: still not started
+        Switch(true);
+        Switch(false);
+        rt.Step(0.016);
+        Assert.DoesNotContain("Start", r.Journal);
+
+        r.Journal.Clear();
+        Switch(true);
+        rt.Step(0.016);
+        Assert.Equal(new[] { "OnEnable", "Start", "Update", "LateUpdate" }, r.Journal);
+        Switch(false);
+        Switch(true);
+        rt.Step(0.016);
+        Assert.Single(r.Journal, "Start");
+        Assert.Single(other.Journal, "Start");
+        Assert.Equal(framesOff + 3, other.Journal.Count(j => j == "Update"));
+    }
+
     [Fact]
     public void Throwing_update_is_logged_with_the_object_name_counted_and_the_frame_goes_on()
     {

@@ -43,6 +43,39 @@ public class TransformTests
         }
     }
 
+    [Theory]
+    [InlineData("read grand", "move root", "read grand")]
+    [InlineData("read child", "move child", "move root", "read grand", "read child")]
+    [InlineData("move root", "move child", "read grand", "move grand", "read grand")]
+    [InlineData("read grand", "move child", "move child", "read child", "move root", "read grand")]
+    [InlineData("read root", "move root", "read child", "move root", "read grand")]
+    public void World_positions_stay_right_whatever_is_read_or_moved_in_between(params string[] steps)
+    {
+        Runtime.Start();
+        var root = new GameObject("root").Transform;
+        var child = new GameObject("child", root).Transform;
+        var grand = new GameObject("grand", child).Transform;
+        Transform[] chain = [root, child, grand];
+        var offsets = new[] { Vector3.Zero, new Vector3(0, 0, 1), new Vector3(0, 1, 0) };
+        for (var i = 0; i < 3; i++) chain[i].LocalPosition = offsets[i];
+        root.LocalEulerAngles = new Vector3(0, 90, 0);
+        var moves = 0;
+        foreach (var step in steps)
+        {
+            var at = Array.FindIndex(chain, t => step.EndsWith(t.GameObject.Name, StringComparison.Ordinal));
+            if (step.StartsWith("move", StringComparison.Ordinal))
+            {
+                offsets[at] += new Vector3(1 + moves++, 0, 0);
+                chain[at].LocalPosition = offsets[at];
+                continue;
+            }
+            // worked out by hand: the root turns +Z into +X and +X into -Z
+            var want = Vector3.Zero;
+            for (var i = 0; i <= at; i++) want += i == 0 ? offsets[0] : new Vector3(offsets[i].Z, offsets[i].Y, -offsets[i].X);
+            Near(want, chain[at].Position);
+        }
+    }
+
     [Fact]
     public void Setting_world_rotation_under_a_rotated_parent_and_reading_it_back_agree()
     {

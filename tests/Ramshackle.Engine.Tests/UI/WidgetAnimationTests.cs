@@ -143,13 +143,33 @@ public class WidgetAnimationTests
         Assert.Equal(0, stage.Runtime.ExceptionCount); // the missing child is skipped with a warning
     }
 
+    /// <summary>A counter that pops while the gain label below it rises and fades, then rests.</summary>
+    private static WidgetAnimationSet GainCounter(string name, string gainLabelPath)
+    {
+        var idle = new WidgetClip("Idle", 0f)
+            .Set(WidgetProperty.Scale, 1f)
+            .Set(WidgetProperty.Alpha, 0f, gainLabelPath)
+            .Set(WidgetProperty.OffsetY, 0f, gainLabelPath);
+        var add = new WidgetClip("AddMoney", 1.2f)
+            .Animate(WidgetProperty.Scale, new AnimationCurve(
+                new AnimationCurve.Key(0f, 1f),
+                new AnimationCurve.Key(0.08f, 1.15f),
+                new AnimationCurve.Key(0.25f, 1f)))
+            .Animate(WidgetProperty.OffsetY, AnimationCurve.EaseInOut(0f, 0f, 1.2f, -90f), gainLabelPath)
+            .Animate(WidgetProperty.Alpha, new AnimationCurve(
+                new AnimationCurve.Key(0f, 1f),
+                new AnimationCurve.Key(0.72f, 1f),
+                new AnimationCurve.Key(1.2f, 0f)), gainLabelPath);
+        return new WidgetAnimationSet(name).State(idle, isDefault: true).State(add, then: "Idle");
+    }
+
     [Fact]
     public void A_state_at_rest_leaves_its_values_to_the_code_until_the_pose_changes()
     {
         var stage = new UiStage();
         var counter = UiStage.Add<Text>("Coins", null, new Rect(0, 0, 400, 100));
         var gain = UiStage.Add<Text>("Gain", counter.Transform, new Rect(0, 100, 400, 80));
-        var anim = WidgetAnimator.Attach(counter.GameObject, WidgetAnimations.MoneyCounter("coins", "Gain"));
+        var anim = WidgetAnimator.Attach(counter.GameObject, GainCounter("coins", "Gain"));
         Assert.Equal(0f, gain.Alpha);
 
         counter.Scale = new Vector2(2, 2); // code takes over a value the resting state set

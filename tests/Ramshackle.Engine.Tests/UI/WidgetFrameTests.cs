@@ -78,6 +78,54 @@ public class WidgetFrameTests
         Assert.Equal(new[] { "a", "a1x", "a2" }, some.Names);
     }
 
+    [Fact]
+    public void The_walk_follows_widgets_added_moved_between_trees_and_destroyed()
+    {
+        var stage = new UiStage();
+        var world = new GameObject("world"); // a tree of plain objects, as the 3D scene is
+        var prop = new GameObject("prop", world.Transform);
+        var hud = UiStage.Add<Image>("hud", null, new Rect(0, 0, 100, 100));
+        string[] Walk()
+        {
+            var seen = new FrameCollector();
+            WidgetTree.Walk(stage.Runtime, ref seen);
+            return seen.Names.ToArray();
+        }
+        Assert.Equal(new[] { "hud" }, Walk());
+
+        // a widget put on an object deep in a plain tree: that tree is walked now, in creation order
+        var tag = prop.AddComponent<Text>();
+        Assert.Equal(new[] { "prop", "hud" }, Walk());
+
+        // the labelled object moves under the HUD, then its old tree is plain again
+        prop.Transform.SetParent(hud.Transform, false);
+        Assert.Equal(new[] { "hud", "prop" }, Walk());
+        prop.Transform.SetParent(null, false); // a root of its own, older than the HUD
+        Assert.Equal(new[] { "prop", "hud" }, Walk());
+        prop.Transform.SetParent(world.Transform, false);
+        Assert.Equal(new[] { "prop", "hud" }, Walk());
+
+        // a group added later counts for the frames and the order of the roots
+        var group = world.AddComponent<WidgetGroup>();
+        group.SortOrder = 5;
+        group.Alpha = 0.5f;
+        var frames = new FrameCollector();
+        WidgetTree.Walk(stage.Runtime, ref frames);
+        Assert.Equal(new[] { "hud", "prop" }, frames.Names);
+        Assert.Equal(0.5f, frames.Frames[1].Alpha, 4);
+        Assert.Equal(0.5f, tag.ComputeFrame().Alpha, 4);
+
+        // the last widget of a tree destroyed, and a whole tree destroyed
+        EngineObject.Destroy(tag);
+        Assert.Equal(new[] { "hud" }, Walk());
+        prop.AddComponent<Image>();
+        Assert.Equal(new[] { "hud", "prop" }, Walk());
+        EngineObject.Destroy(world);
+        Assert.Equal(new[] { "hud" }, Walk());
+        EngineObject.Destroy(hud.GameObject);
+        Assert.Empty(Walk());
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 0, 0, 25, 40)]
     [InlineData(FillMethod.Horizontal, FillOrigin.Right, 0.25f, 75, 0, 25, 40)]

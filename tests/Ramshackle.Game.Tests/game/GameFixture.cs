@@ -14,6 +14,9 @@ public sealed class GameFixture : IDisposable
     public readonly SimulatedDateTimeClock clock;
     public Runtime runtime = null!;
 
+    /// <summary>Launches as <c>--debug</c> does: the debug console and the info lines on the console.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Seed of the run's random numbers.</summary>
     public int Seed { get; init; } = 7;
 
@@ -94,7 +97,7 @@ public sealed class GameFixture : IDisposable
             }
         }
         AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);
-        GameBootstrap.Install(runtime, new GameOptions { Headless = true, AdNetwork = network?.Invoke(runtime) });
+        GameBootstrap.Install(runtime, new GameOptions { Headless = true, Debug = Debug, AdNetwork = network?.Invoke(runtime) });
         StepFrames(2);
         return this;
     }

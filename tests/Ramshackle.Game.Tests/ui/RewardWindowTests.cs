@@ -37,6 +37,21 @@ public class RewardWindowTests
         Assert.True(UI.HUD!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.0, "less than a minute")]
+    [InlineData(59.9, "less than a minute")]
+    [InlineData(60.0, "1 min")]
+    [InlineData(45 * 60 + 59.0, "45 min")]
+    [InlineData(3600.0, "1 h")]
+    [InlineData(2 * 3600 + 10 * 60 + 30.0, "2 h 10 min")]
+    [InlineData(24 * 3600.0, "1 d")]
+    [InlineData(3 * 86400 + 4 * 3600 + 59 * 60.0, "3 d 4 h")]
+    [InlineData(-3600.0, "less than a minute")]
+    public void The_time_away_reads_in_days_hours_and_minutes(double seconds, string text)
+    {
+        Assert.Equal(text, GiveCoinRewardWindow.AwayDuration(TimeSpan.FromSeconds(seconds)));
+    }
+
     [Fact]
     public void A_second_reward_while_open_adds_to_the_sum()
     {

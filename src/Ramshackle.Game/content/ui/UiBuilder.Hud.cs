@@ -46,7 +46,7 @@ public static partial class UiBuilder
         var counter = panel.GameObject.AddComponent<MoneyCounter>();
         counter.text = amount;
         counter.textAdditional = gain;
-        counter.animator = WidgetAnimator.Attach(panel.GameObject, WidgetAnimations.MoneyCounter("Coins", "Gain"), unscaledTime: true).Animator;
+        counter.animator = WidgetAnimator.Attach(panel.GameObject, UiAnimations.MoneyCounter("Coins", "Gain"), unscaledTime: true).Animator;
     }
 
     private static void BuildBars(GameObject hud, UIController ui)
