@@ -45,9 +45,9 @@ public sealed class AbsurdSaveTests
         { "coins +inf", "coins", "1E+300" },
         { "coins -inf", "coins", "0" },
         { "coins negative", "coins", "0" },
-        { "castle hp NaN", "worldProgresses[0].castleHP", "500" },
-        { "castle hp +inf", "worldProgresses[0].castleHP", "500" },
-        { "castle hp past full", "worldProgresses[0].castleHP", "500" },
+        { "castle hp NaN", "worldProgresses[0].castleHP", "FULL" },
+        { "castle hp +inf", "worldProgresses[0].castleHP", "FULL" },
+        { "castle hp past full", "worldProgresses[0].castleHP", "FULL" },
         { "speed level past the table", "worldProgresses[0].speedLevel", "35" },
         { "army level negative", "worldProgresses[0].countLevel", "0" },
         { "strength level int max", "worldProgresses[0].strengthLevel", "35" },
@@ -80,15 +80,27 @@ public sealed class AbsurdSaveTests
         var fixes = ProgressRepair.Repair(p, WorldLimits.OfCatalogue(), now);
         var only = Assert.Single(fixes);
         Assert.StartsWith($"save: {field} was ", only);
-        Assert.Contains($"set to {becomes}", only);
+        Assert.Contains($"set to {Expected(becomes)}", only);
         Assert.True(double.IsFinite(p.coins) && p.coins >= 0);
         Assert.Empty(ProgressRepair.Repair(p, WorldLimits.OfCatalogue(), now));
+    }
+
+    /// <summary>A headless run's date starts from its save, so only a save time at the calendar's end is ahead of it.</summary>
+    public static TheoryData<string, string, string> PlayedCases
+    {
+        get
+        {
+            var played = new TheoryData<string, string, string>();
+            foreach (var row in Cases)
+                if ((string)row[0] != "save time next century") played.Add((string)row[0], (string)row[1], (string)row[2]);
+            return played;
+        }
     }
 
     /// <summary>The same saves played by the real game: it plays on and what it prints parses.</summary>
     [Theory]
     [Trait("Category", "Long")]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(PlayedCases))]
     public void An_absurd_value_is_clamped_with_one_warning_and_the_game_plays_on(string damage, string field, string becomes)
     {
         using var home = new ScratchFolder();
@@ -98,7 +110,7 @@ public sealed class AbsurdSaveTests
         var run = GameProcess.Run(home.Path, ["headless", "--autoplay", "--seconds", "60", "--data-dir", data]);
         Assert.Equal(ExitCode.Done, run.Code);
         var warning = Assert.Single(run.ErrLines, l => l.Contains($"save: {field} was"));
-        Assert.Contains($"set to {becomes}", warning);
+        Assert.Contains($"set to {Expected(becomes)}", warning);
         Assert.Single(run.ErrLines, l => l.StartsWith("[warning] save: ", StringComparison.Ordinal));
 
         using var summary = JsonDocument.Parse(run.Out);
@@ -117,6 +129,11 @@ public sealed class AbsurdSaveTests
         var reread = Serializator.Load<UserProgress1>("progress1", null)!;
         Assert.Empty(ProgressRepair.Repair(reread, WorldLimits.OfCatalogue(), DateTime.Now));
     }
+
+    /// <summary>FULL: the full health of the first castle of the first world, as the catalogue has it now.</summary>
+    private static string Expected(string becomes) => becomes == "FULL"
+        ? WorldLimits.OfCatalogue()[0]!.CastleHpMax[0].ToString("R", System.Globalization.CultureInfo.InvariantCulture) + " (full health)"
+        : becomes;
 
     private static void WriteSave(string folder, Action<UserProgress1> damage)
     {

@@ -18,6 +18,9 @@ public static class ProgressRepair
     /// <summary>Where a counter near overflow starts again: far below the limit, so play never reaches it.</summary>
     public const long MaxCount = 1_000_000_000_000_000;
 
+    /// <summary>A save time after this is past any calendar the game will see, and too near its end to count on.</summary>
+    public static readonly DateTime LatestDate = new(9000, 1, 1, 0, 0, 0, DateTimeKind.Local);
+
     /// <summary>Repairs the progress in place; returns the warnings, each already logged.</summary>
     /// <param name="worlds">the catalogue's worlds in order (null entries: no data for that world)</param>
     /// <param name="now">the game's date and time: a save cannot come from after it</param>
@@ -39,7 +42,7 @@ public static class ProgressRepair
         }
         p.levelGlobalCount = Count(p.levelGlobalCount, "levelGlobalCount", CountLimit, Fix);
         // a clock set back a little is plausible (and pays no idle income); a save from days ahead is not
-        if (p.dateSave > now.AddDays(1))
+        if (p.dateSave > LatestDate || p.dateSave > now.AddDays(1))
         {
             Fix("dateSave", p.dateSave.ToString("o", CultureInfo.InvariantCulture), "now, " + now.ToString("o", CultureInfo.InvariantCulture));
             p.dateSave = DateTime.SpecifyKind(now, DateTimeKind.Local);
