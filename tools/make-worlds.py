@@ -1,29 +1,64 @@
 #!/usr/bin/env python3
-"""Writes the world catalogue and the world files in assets/ from the balance curves below.
+"""Writes the world catalogue, the world files and the booster tuning in assets/ from the balance
+curves and the ad rule below.
 
-Run it after changing a curve: python3 tools/make-worlds.py
-Every world multiplies castle strength by HP_GROWTH and the army's base strength by
-ARMY_GROWTH, so each world takes a little longer than the one before but never stalls.
+Run it after changing a curve: python3 tools/make-worlds.py  (it prints the checks it makes);
+with --check it writes nothing and fails if the files in assets/ are not what the curves give.
+
+The curves (castle hit points, army strength, upgrade and world prices) set the pace. What the
+rewards are worth follows from one rule:
+
+    A rewarded ad costs the player AD_COST seconds: the ad itself plus the pause around it (the
+    pop-up, the wait for the ad to load, closing). Everything an ad pays (a booster, a cart's gift,
+    the x3 of a castle reward) must be worth at least VALUE_TO_COST times that, counted in seconds
+    of play gained, at every stage of the game.
+
+Seconds of play gained, per reward:
+    speed booster   duration x buff x (the stickmen's share of the damage) x (share of time spent hitting)
+    income booster  duration x buff x (the hits' share of the coins) x (share of time spent hitting)
+    extra army      duration x (extra army's damage / main army's damage) x (share of time spent hitting)
+    coin gift       coins paid / coins a second of play
+    x3 reward       2 x castle reward / coins a second of play
+
+A stage is a moment of the no-ads player's game, modelled below: a greedy player who buys the
+cheapest upgrade as soon as it can and the next world as soon as its world is complete. Durations,
+factors and the castle rewards are the smallest that pass the rule at the worst stage (rounded up
+to round numbers); the script fails if a curve change breaks the rule.
+
+The welcome income: each world's bonusFactor is set so that, when the world is complete, an hour
+away (the idle income's cap) pays IDLE_SHARE of what an hour of play pays at that moment.
 """
-import json, os
+import json, math, os, sys
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "assets")
 LEVELS = 36  # levels 0..35 of each upgrade track
 
 WORLDS = [
-    # name, theme, ambience, price, bonusFactor
-    ("Green Meadow", "meadow", "amb_birds", 0, 1.0),
-    ("Dark Forest", "forest", "amb_wind", 0, 1.5),
-    ("Golden Desert", "desert", "amb_desert", 150000, 2.2),
-    ("Frozen Peaks", "snow", "amb_snow", 2500000, 3.2),
-    ("Moonlit Marsh", "night", "amb_night", 40000000, 4.5),
-    ("Ember Wastes", "lava", "amb_wind", 650000000, 6.5),
+    # name, theme, ambience, price
+    ("Green Meadow", "meadow", "amb_birds", 0),
+    ("Dark Forest", "forest", "amb_wind", 0),
+    ("Golden Desert", "desert", "amb_desert", 150000),
+    ("Frozen Peaks", "snow", "amb_snow", 2500000),
+    ("Moonlit Marsh", "night", "amb_night", 40000000),
+    ("Ember Wastes", "lava", "amb_wind", 650000000),
 ]
-HP_GROWTH = 18.0
+# castle hit points from one world to the next
+HP_GROWTH = [27.0] * 5
 ARMY_GROWTH = 10.0
-CASTLE_HP = [500, 8000, 30000]
-CASTLE_REWARD = [100, 450, 1400]
+PRICE_STEEPER = 0.02  # each world's upgrade prices rise this much faster per level than the last's
+CASTLE_HP = [700, 12000, 45000]
 CASTLE_SPACING = 70.0
+STRENGTH_DIVIDER = 20.0
+
+# --- the ad rule
+AD_SECONDS = 15.0  # a rewarded ad pays only when it has run this long
+AD_PAUSE = 5.0  # the game stands still around it: the pop-up, the ad's load, closing
+AD_COST = AD_SECONDS + AD_PAUSE
+VALUE_TO_COST = 3.0
+TARGET = VALUE_TO_COST * AD_COST  # seconds of play every ad must pay back, at least
+IDLE_SHARE = 0.25  # an hour away pays this share of an hour of play
+FIRST_OFFER_SECONDS = 30.0  # no cart or offer comes earlier: the rule is checked from here on
+
 CASTLE_STYLES = [
     dict(wallColor="#c9c1b4", roofColor="#b5473b", doorColor="#7a5230", width=14, height=6, towers=2, keep=False, doorColumns=3, doorRows=3),
     dict(wallColor="#b4ab9c", roofColor="#3f6fb0", doorColor="#6d4526", width=16, height=7, towers=2, keep=True, doorColumns=3, doorRows=4),
@@ -37,6 +72,28 @@ THEME_TINT = {
     "night": ("#7d7f92", "#5b3f8f"),
     "lava": ("#5d5450", "#c0392b"),
 }
+
+# the boosters: what the player is offered; durations and factors come from the rule
+BUFF_SPEED = 1.0  # x2 attack speed
+BUFF_INCOME = 1.0  # x2 coins a hit
+ARMY_COUNT = 12  # gold stickmen (the whole gold pool)
+COIN_INCOME_SECONDS = 60.0  # a gift counts minutes of the whole income ...
+CART_SHARE = 0.5  # ... a cart pays for the same ad, its boosters last half as long as an offer's but come more often
+BOOSTER_LAYOUT = dict(
+    offerWait=15, firstReloadTime=60, repeatReloadTime=60,
+    slots=[["Speed", "Army"], ["Income", "Coins"]],
+    cartCycle=["Coins", "Speed", "Coins", "Income"],
+    cartPause=25, cartWait=10, cartSpeedUnits=3.5,
+)
+
+# --- the game, as the model sees it (calibrated against the autoplayer)
+PATTERN = "CMBCM"  # the main army's kinds in pool order: carrier, melee, bowman
+CARRYING_PLACES = 20
+RAM_RELOAD = 1.5
+SIEGE_START = 3.0  # the army walks up after a new castle is placed
+VICTORY = 8.0  # the king is thrown out and the victory window is answered
+WORLD_SWITCH = 2.0
+MODEL_SECONDS = 6 * 3600
 
 
 def geometric(start, ratio, n, integer=False, step=None):
@@ -52,52 +109,323 @@ def prices(start, ratio, n):
     return [int(round(start * ratio ** i / 5.0)) * 5 or 5 for i in range(n)]
 
 
-def world_file(index, name, theme):
-    hp_scale = HP_GROWTH ** index
+def nice(x):
+    """Rounds up to two significant figures, so the tables hold round numbers."""
+    if x <= 0:
+        return 0
+    p = 10 ** max(0, int(math.floor(math.log10(x))) - 1)
+    return int(math.ceil(x / p) * p)
+
+
+def upgrades(index):
     army_scale = ARMY_GROWTH ** index
+    steeper = PRICE_STEEPER * index
+    return dict(
+        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.30 + steeper, LEVELS)),
+        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.33 + steeper, LEVELS)),
+        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.31 + steeper, LEVELS)),
+    )
+
+
+def castle_hp(index):
+    return [round(hp * float(math.prod(HP_GROWTH[:index])), 1) for hp in CASTLE_HP]
+
+
+def world_file(index, name, theme):
     castles = []
-    for c in range(3):
+    for c, hp in enumerate(castle_hp(index)):
         style = dict(CASTLE_STYLES[c])
         tint = THEME_TINT[theme]
         if tint:
             style["wallColor"], style["roofColor"] = tint
         castles.append(dict(
-            hpMax=round(CASTLE_HP[c] * hp_scale, 1),
+            hpMax=hp,
             position=dict(X=0.0, Y=0.0, Z=40.0 + CASTLE_SPACING * c),
             enterdRoute=[dict(X=0.0, Y=0.0, Z=-1.5), dict(X=0.0, Y=0.0, Z=6.0)],
             enteredRadius=1.0 + 0.2 * c,
             **style,
         ))
-    return dict(
-        name=name,
-        theme=theme,
-        scenerySeed=17 + index * 31,
-        castles=castles,
-        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.30, LEVELS)),
-        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.33, LEVELS)),
-        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.31, LEVELS)),
+    return dict(name=name, theme=theme, scenerySeed=17 + index * 31, castles=castles, **upgrades(index))
+
+
+# --- the model of a no-ads player
+
+def army(tables, lv):
+    """Damage a second of the ram and of the stickmen, and one gold stickman's, at these levels."""
+    sp = tables["upSpeed"]["values"][lv[0]]
+    n = tables["upCount"]["values"][lv[1]]
+    s = tables["upRam"]["values"][lv[2]]
+    carriers = min(CARRYING_PLACES, sum(1 for i in range(n) if PATTERN[i % len(PATTERN)] == "C"))
+    others = n - sum(1 for i in range(n) if PATTERN[i % len(PATTERN)] == "C")
+    # a strike every 1/speed seconds; the ram's reload makes each strike that much harder
+    ram = RAM_RELOAD * s * (1 + carriers / STRENGTH_DIVIDER) * sp if carriers else 0.0
+    one = s / STRENGTH_DIVIDER * sp
+    return ram, others * one, one
+
+
+def world_income(levels, bonus, i):
+    return max(1.0, (levels[i][1] / 40 + levels[i][2]) * bonus[i])
+
+
+def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
+    """Plays the greedy no-ads player; returns the castle falls, samples every 30 s and milestones."""
+    n = len(tables)
+    levels = [[0, 0, 0] for _ in range(n)]
+    bonus = list(bonus)
+    coins = 0.0
+    k = ci = 0
+    opened = 1
+    hp = castle_hp(0)[0]
+    phase, wait = "start", SIEGE_START
+    t = 0.0
+    tick = 0.0
+    complete = [None] * n
+    at_complete = [None] * n
+    falls, samples = [], []
+    # a rolling window of (time, coins earned, of them from hits, seconds spent hitting)
+    window = []
+    earned = hits = fight = 0.0
+    castle_start = 0.0
+    while t < MODEL_SECONDS:
+        w = tables[k]
+        e_hit = e_all = f = 0.0
+        if phase == "fight":
+            ram, sticks, _ = army(w, levels[k])
+            d = (ram + sticks) * dt
+            hp -= d
+            coins += d
+            e_hit = e_all = d
+            f = dt
+            if hp <= 0:
+                reward = rewards[k][ci]
+                coins += reward
+                e_all += reward
+                falls.append(dict(t=t, world=k, castle=ci, reward=reward, seconds=t - castle_start))
+                if ci == len(CASTLE_HP) - 1 and complete[k] is None:
+                    complete[k] = t
+                    at_complete[k] = list(levels[k])
+                    if bonus_at_complete:
+                        bonus[k] = None  # filled below from the rolling rate
+                phase, wait = "win", VICTORY
+        else:
+            wait -= dt
+            if wait <= 0:
+                if phase == "win":
+                    ci = (ci + 1) % len(CASTLE_HP)
+                    phase, wait = "start", SIEGE_START
+                    castle_start = t
+                else:
+                    phase = "fight"
+                hp = castle_hp(k)[ci] if phase == "fight" else hp
+        tick += dt
+        if tick >= 1.0:
+            tick -= 1.0
+            p = sum(world_income(levels, bonus, i) for i in range(opened) if i != k and bonus[i] is not None)
+            coins += p
+            e_all += p
+        window.append((t, e_all, e_hit, f))
+        earned += e_all
+        hits += e_hit
+        fight += f
+        while window and window[0][0] <= t - 120.0:
+            _, a, h, ff = window.pop(0)
+            earned -= a
+            hits -= h
+            fight -= ff
+        span = min(120.0, t + dt)
+        rate = earned / span
+        if bonus_at_complete and k < n and bonus[k] is None:
+            others = sum(world_income(levels, bonus, i) for i in range(opened) if i != k)
+            own = levels[k][1] / 40 + levels[k][2]
+            bonus[k] = max(bonus[k - 1] if k else 1.0, (IDLE_SHARE * rate - others) / max(own, 1.0))
+        if falls and falls[-1]["t"] == t:
+            falls[-1]["rate"] = rate
+        if abs(t / 30.0 - round(t / 30.0)) < 1e-9 and t >= FIRST_OFFER_SECONDS:
+            ram, sticks, one = army(w, levels[k])
+            idle = sum(world_income(levels, bonus, i) for i in range(opened) if bonus[i] is not None)
+            samples.append(dict(t=t, world=k, rate=rate, hit_share=hits / earned if earned else 1.0,
+                                fight_share=fight / span, stick_share=sticks / (ram + sticks),
+                                gold=one * ARMY_COUNT / (ram + sticks), idle=idle))
+        # the map: the next world as soon as this one is complete
+        if complete[k] is not None and k + 1 < n:
+            price = WORLDS[k + 1][3]
+            if opened <= k + 1 and coins >= price:
+                coins -= price
+                opened = k + 2
+            if opened > k + 1:
+                k += 1
+                ci = 0
+                phase, wait = "start", SIEGE_START + WORLD_SWITCH
+                castle_start = t
+                t += dt
+                continue
+        best = None
+        for j, key in enumerate(("upSpeed", "upCount", "upRam")):
+            lv = levels[k][j]
+            if lv + 1 >= LEVELS:
+                continue
+            price = w[key]["prices"][lv]
+            if price <= coins and (best is None or price < best[0]):
+                best = (price, j)
+        if best:
+            coins -= best[0]
+            levels[k][best[1]] += 1
+        t += dt
+    return dict(falls=falls, samples=samples, complete=complete, bonus=bonus, levels=at_complete)
+
+
+def until_done(items, done):
+    end = done[-1] if done[-1] is not None else MODEL_SECONDS
+    return [x for x in items if x["t"] <= end]
+
+
+def derive():
+    tables = [upgrades(i) for i in range(len(WORLDS))]
+    # castle rewards: start from a third of the hit points, raise each until its x3 pays the rule
+    rewards = [[nice(hp / 3) for hp in castle_hp(i)] for i in range(len(WORLDS))]
+    # a first guess of the bonus factors, each set as its world is complete, then corrected below
+    run = simulate(tables, rewards, [None] * len(WORLDS), bonus_at_complete=True)
+    bonus = [b if b is not None else 1.0 for b in run["bonus"]]
+    for _ in range(40):
+        run = simulate(tables, rewards, bonus)
+        changed = False
+        samples = run["samples"]
+        for k, c in enumerate(run["complete"]):
+            at = next((s for s in reversed(samples) if c is not None and s["t"] <= c), None)
+            if at is None:
+                continue
+            share = at["idle"] / at["rate"]
+            if abs(share / IDLE_SHARE - 1) > 0.05:
+                bonus[k] = max(1.0, bonus[k] * (IDLE_SHARE / share) ** 0.8)
+                changed = True
+        for fall in until_done(run["falls"], run["complete"]):
+            need = nice(TARGET / 2 * fall["rate"])
+            k, c = fall["world"], fall["castle"]
+            if need > rewards[k][c]:
+                rewards[k][c] = need
+                changed = True
+        # later castles of a world pay at least as much as earlier ones
+        for r in rewards:
+            for c in range(1, len(r)):
+                if r[c] < r[c - 1]:
+                    r[c] = r[c - 1]
+                    changed = True
+        if not changed:
+            break
+    else:
+        sys.exit("the castle rewards or the bonus factors do not settle: castles fall too fast for a x3 to pay its ad")
+    bonus = [float(nice(b * 10)) / 10 for b in bonus]
+    run = simulate(tables, rewards, bonus)
+    samples = until_done(run["samples"], run["complete"])
+    falls = until_done(run["falls"], run["complete"])
+
+    def worst(per_unit):
+        return min(per_unit(s) for s in samples)
+
+    speed_unit = worst(lambda s: BUFF_SPEED * s["stick_share"] * s["fight_share"])
+    income_unit = worst(lambda s: BUFF_INCOME * s["hit_share"] * s["fight_share"])
+    army_unit = worst(lambda s: s["gold"] * s["fight_share"])
+    coin_unit = worst(lambda s: COIN_INCOME_SECONDS * s["idle"] / s["rate"])
+
+    def seconds(unit):
+        if unit <= 0:
+            sys.exit("a booster is worth nothing at some stage")
+        s = TARGET / unit
+        # whole minutes once it lasts minutes: the offer says "for 17 min"
+        return int(math.ceil(s / 60.0) * 60) if s > 120 else nice(s)
+
+    boosters = dict(
+        speed=dict(duration=seconds(speed_unit), buff=BUFF_SPEED),
+        income=dict(duration=seconds(income_unit), buff=BUFF_INCOME),
+        army=dict(duration=seconds(army_unit), count=ARMY_COUNT),
+        coins=dict(duration=1, incomeDurations=COIN_INCOME_SECONDS, coinFactor=math.ceil(TARGET / coin_unit), claimFactor=1),
     )
+    # a cart's booster is the same trade as an offer's: the same ad, so the same value
+    carts = dict(
+        cartSpeed=dict(boosters["speed"]),
+        cartIncome=dict(boosters["income"]),
+        cartCoins=dict(boosters["coins"]),
+    )
+    report = dict(
+        complete=run["complete"], first=falls[0]["t"] if falls else None,
+        falls=len([f for f in run["falls"] if f["t"] <= 3600]),
+        castles=falls,
+        levels=run["levels"],
+        values=dict(
+            speed=boosters["speed"]["duration"] * speed_unit,
+            income=boosters["income"]["duration"] * income_unit,
+            army=boosters["army"]["duration"] * army_unit,
+            coins=boosters["coins"]["coinFactor"] * coin_unit,
+            x3=min(2 * f["reward"] / f["rate"] for f in falls),
+        ),
+        idle=[(s["t"], s["idle"] / s["rate"]) for s in samples],
+        idle_at_complete=[next((s["idle"] / s["rate"] for s in reversed(samples) if s["t"] <= c), None) for c in run["complete"]],
+    )
+    return tables, rewards, bonus, boosters, carts, report
+
+
+def boosters_text(boosters, carts):
+    lines = ["{",
+             "  // written by tools/make-worlds.py from its ad rule: every reward is worth at least "
+             f"{VALUE_TO_COST:g} x {AD_COST:g} s",
+             "  // (the ad and the pause around it) of play, at every stage of the game"]
+    items = list(boosters.items()) + list(carts.items()) + list(BOOSTER_LAYOUT.items())
+    for i, (key, value) in enumerate(items):
+        comma = "," if i + 1 < len(items) else ""
+        lines.append(f'  "{key}": {json.dumps(value)}{comma}')
+    lines.append("}")
+    return "\n".join(lines) + "\n"
 
 
 def main():
-    os.makedirs(os.path.join(ROOT, "worlds"), exist_ok=True)
+    check = "--check" in sys.argv[1:]
+    tables, rewards, bonus, boosters, carts, report = derive()
+    files = {}
     infos = []
-    for i, (name, theme, ambience, price, bonus) in enumerate(WORLDS):
+    for i, (name, theme, ambience, price) in enumerate(WORLDS):
         path = f"worlds/world{i}"
-        with open(os.path.join(ROOT, path + ".json"), "w") as f:
-            json.dump(world_file(i, name, theme), f, indent=1)
-            f.write("\n")
-        scale = HP_GROWTH ** i
-        infos.append(dict(worldPath=path, ambient=ambience, rewards=[int(r * scale) for r in CASTLE_REWARD],
-                          price=price, bonusFactor=bonus, name=name))
+        files[path + ".json"] = json.dumps(world_file(i, name, theme), indent=1) + "\n"
+        infos.append(dict(worldPath=path, ambient=ambience, rewards=rewards[i],
+                          price=price, bonusFactor=bonus[i], name=name))
     constants = dict(
         wordlInfoList=infos,
-        strengthDivider=20.0,
+        strengthDivider=STRENGTH_DIVIDER,
         arrowPhysical=dict(keys=[dict(time=0.0, value=0.0, inTangent=4.0, outTangent=4.0), dict(time=0.5, value=1.0), dict(time=1.0, value=0.0, inTangent=-4.0, outTangent=-4.0)]),
     )
-    with open(os.path.join(ROOT, "GameConstants.json"), "w") as f:
-        json.dump(constants, f, indent=1)
-        f.write("\n")
+    files["GameConstants.json"] = json.dumps(constants, indent=1) + "\n"
+    files["Boosters.json"] = boosters_text(boosters, carts)
+    stale = []
+    for rel, text in files.items():
+        target = os.path.join(ROOT, rel)
+        if check:
+            with open(target) as f:
+                if f.read() != text:
+                    stale.append(rel)
+            continue
+        os.makedirs(os.path.dirname(target), exist_ok=True)
+        with open(target, "w") as f:
+            f.write(text)
+
+    print(f"every ad must pay back {TARGET:g} s of play; the least each reward pays at any stage:")
+    for name, v in report["values"].items():
+        print(f"  {name:7s} {v:6.1f} s")
+    done = [round(c / 60, 1) if c is not None else None for c in report["complete"]]
+    print("model, no ads: first castle", report["first"], "s; worlds complete at (min)", done,
+          "; castles in the first hour", report["falls"])
+    longest = max(report["castles"], key=lambda f: f["seconds"])
+    print("longest castle: %.1f min (world %d, castle %d)" % (longest["seconds"] / 60, longest["world"], longest["castle"]))
+    print("levels when each world is complete", report["levels"])
+    print("rewards", rewards)
+    print("bonusFactor", bonus)
+    print("boosters", boosters)
+    shares = report["idle"]
+    print("an hour away / an hour of play: %.2f to %.2f; when each world is complete:" % (min(s for _, s in shares), max(s for _, s in shares)),
+          [round(x, 2) for x in report["idle_at_complete"] if x is not None])
+    bad = [n for n, v in report["values"].items() if v < TARGET - 1e-6]
+    if bad:
+        sys.exit("these rewards do not pay their ad: " + ", ".join(bad))
+    if stale:
+        sys.exit("assets/ does not follow from the curves (run tools/make-worlds.py): " + ", ".join(stale))
 
 
 if __name__ == "__main__":

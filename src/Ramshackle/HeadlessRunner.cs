@@ -6,11 +6,15 @@ namespace Ramshackle;
 
 /// <summary>
 /// Plays the real game without a window at a fixed 1/60 s step with simulated real time and
-/// date, then prints one JSON summary line. Uses a fresh temporary data folder unless told otherwise.
+/// date, waiting for background loads, then prints one JSON summary line. Uses a fresh temporary
+/// data folder unless told otherwise.
 /// </summary>
 internal static class HeadlessRunner
 {
     public const double Step = 1.0 / 60.0;
+
+    /// <summary>The simulated date of a run without a save.</summary>
+    public static readonly DateTime FirstDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
 
     public static int Run(LaunchOptions opts, Func<bool> quitRequested)
     {
@@ -20,8 +24,10 @@ internal static class HeadlessRunner
         var folder = held.Folder;
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
-        var date = new SimulatedDateTimeClock(DateTime.Now);
+        // the date comes from the run's inputs only, so the same save, seed and options play the same game
+        var date = new SimulatedDateTimeClock(Player.SavedDate() ?? FirstDate);
         var runtime = Runtime.Start(opts.Seed, date);
+        runtime.WaitForLoads = true;
         var wall = Stopwatch.StartNew();
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));
 
@@ -49,7 +55,7 @@ internal static class HeadlessRunner
         summary["peak_managed_mb"] = Math.Round(Math.Max(peakBytes, GC.GetTotalMemory(false)) / (1024.0 * 1024.0), 1);
         summary["wall_seconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         summary["data_dir"] = temp ? null : folder;
-        Console.WriteLine(JsonSerializer.Serialize(FiniteOnly(summary)));
+        Console.WriteLine(JsonSerializer.Serialize((Dictionary<string, object?>)FiniteOnly(summary)!, SummaryJson.Default.DictionaryStringObject));
         var code = ExitCode.Done;
         if (timeline is not null)
         {

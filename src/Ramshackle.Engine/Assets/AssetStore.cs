@@ -1,18 +1,25 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Ramshackle.Engine;
 
 /// <summary>
 /// Stored assets by name: templates and data objects registered in code, and JSON data files
 /// in the assets folder. Loads happen at once or in the background with a progress value.
+/// Data types are read through the build-time JSON contracts their assembly adds with
+/// <see cref="AddJsonTypes"/> (fields included, enums by name).
 /// </summary>
 public static class AssetStore
 {
     private static readonly Dictionary<string, Func<object>> Registered = new(StringComparer.Ordinal);
+    private static readonly JsonTypes Types = new();
     private static string? folder;
 
-    static AssetStore() => StaticState.Register(() => Registered.Clear());
+    static AssetStore()
+    {
+        StaticState.Register(() => Registered.Clear());
+        AddJsonTypes(EngineJson.Default);
+    }
 
     public static readonly JsonSerializerOptions Json = new()
     {
@@ -20,8 +27,11 @@ public static class AssetStore
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = Types,
     };
+
+    /// <summary>Makes the data types of a generated JSON context readable as assets.</summary>
+    public static void AddJsonTypes(IJsonTypeInfoResolver resolver) => Types.Add(resolver);
 
     /// <summary>The folder of data files; by default "assets" beside the executable.</summary>
     public static string Folder
@@ -51,8 +61,9 @@ public static class AssetStore
     {
         try
         {
+            var contract = (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T));
             using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<T>(stream, Json);
+            return JsonSerializer.Deserialize(stream, contract);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {
@@ -62,8 +73,9 @@ public static class AssetStore
     }
 
     /// <summary>
-    /// Loads in the background: a data file is read and parsed on a worker thread; the result
-    /// arrives through the main-thread queue. Registered assets complete on the next frame.
+    /// Loads in the background: a data file is read and parsed on a worker thread; its progress
+    /// and its result arrive through the main-thread queue. Registered assets complete on the next
+    /// frame, and so does every load of a run that waits for its loads.
     /// </summary>
     public static AssetRequest<T> LoadAsync<T>(string name) where T : class
     {
@@ -75,13 +87,14 @@ public static class AssetStore
             return request;
         }
         var path = DataPath(name);
-        Task.Run(() =>
+        var load = Task.Run(() =>
         {
-            request.SetProgress(0.3f);
+            runtime.MainThread.Post(() => request.SetProgress(0.3f));
             var result = File.Exists(path) ? Parse<T>(path, name) : null;
-            request.SetProgress(0.9f);
+            runtime.MainThread.Post(() => request.SetProgress(0.9f));
             runtime.MainThread.Post(() => request.Complete(result));
         });
+        runtime.TrackLoad(load);
         return request;
     }
 }
@@ -89,7 +102,7 @@ public static class AssetStore
 /// <summary>A background load: progress from 0 to 1, then the asset (null when missing) and the Completed event.</summary>
 public sealed class AssetRequest<T>(string name) where T : class
 {
-    private volatile float progress;
+    private float progress;
 
     public string Name { get; } = name;
 

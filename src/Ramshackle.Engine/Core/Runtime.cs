@@ -22,6 +22,7 @@ public sealed class Runtime
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<Component> pendingActivation = new();
     private readonly Dictionary<FramePhase, List<IFrameSystem>> systems = new();
+    private readonly List<Task> backgroundLoads = new();
     private int buildDepth;
     private bool needsCompact;
     private long nextObjectId;
@@ -66,6 +67,27 @@ public sealed class Runtime
 
     public int ComponentCount => components.Count;
 
+    /// <summary>
+    /// Headless runs and tests: each frame first waits for the background loads started before
+    /// it, so a load lands on the frame after its request however busy the machine is.
+    /// </summary>
+    public bool WaitForLoads { get; set; }
+
+    internal void TrackLoad(Task load)
+    {
+        if (WaitForLoads) backgroundLoads.Add(load);
+    }
+
+    private void AwaitBackgroundLoads()
+    {
+        for (var i = 0; i < backgroundLoads.Count; i++)
+        {
+            try { backgroundLoads[i].Wait(); }
+            catch (AggregateException e) { ReportException("background load", e.InnerException ?? e); }
+        }
+        backgroundLoads.Clear();
+    }
+
     public void AddSystem(FramePhase phase, IFrameSystem system) => systems[phase].Add(system);
 
     /// <summary>Adds a system that must run before the others of its phase (the input source before the pointer routing).</summary>
@@ -92,6 +114,7 @@ public sealed class Runtime
         try
         {
             Clock.Advance(realDelta);
+            if (backgroundLoads.Count > 0) AwaitBackgroundLoads();
             MainThread.Drain(this);
             RunSystems(FramePhase.Input);
             RunStarts();

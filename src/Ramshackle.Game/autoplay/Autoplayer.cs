@@ -111,22 +111,9 @@ public sealed class Autoplayer : Component
         if (Press("CartClose")) return true;
         // a cart pays through an ad: without one ready it is not worth stopping for
         if (!AdReady) return false;
-        foreach (var cart in BonusCart.cash)
-        {
-            if (!cart || !cart.GameObject.ActiveInHierarchy || !cart.interactable) continue;
-            var camera = CameraController.Instance.camera;
-            if (camera is null) return false;
-            var vp = RenderMath.ViewProjection(camera, Canvas.ReferenceWidth / Canvas.ReferenceHeight);
-            var at = RenderMath.ToViewport(cart.Transform.Position + new System.Numerics.Vector3(0f, 0.8f, 0f), vp, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-            if (!float.IsFinite(at.X)) continue;
-            var point = new System.Numerics.Vector2(at.X, at.Y);
-            // the same path a tap takes: only where no widget lies on top of the cart
-            if (router.HitTest(point).Widget is not null) continue;
-            if (PointerRouter.WorldTap?.Invoke(new PointerTap(point, point)) != true) continue;
-            AutoplayStats.cartsTapped++;
-            return true;
-        }
-        return false;
+        if (!BonusCartTaps.TapVisibleCart(router)) return false;
+        AutoplayStats.cartsTapped++;
+        return true;
     }
 
     /// <summary>The skin shop: an ad toward a skin when one is ready, else wear the newest owned skin, then leave.</summary>

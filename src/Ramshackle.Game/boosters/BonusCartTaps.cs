@@ -37,6 +37,30 @@ public static class BonusCartTaps
         return true;
     }
 
+    /// <summary>The name a scripted press uses to tap the first waiting cart on screen.</summary>
+    public const string PressName = "BonusCart";
+
+    /// <summary>
+    /// Taps the first waiting cart where it shows on screen, through the same path a tap takes:
+    /// only where no widget lies on top of it. True when a cart took the tap.
+    /// </summary>
+    public static bool TapVisibleCart(PointerRouter router)
+    {
+        var camera = CameraController.HasInstance ? CameraController.Instance.camera : null;
+        if (camera is null) return false;
+        foreach (var cart in BonusCart.cash)
+        {
+            if (!cart || !cart.GameObject.ActiveInHierarchy || !cart.interactable) continue;
+            var vp = RenderMath.ViewProjection(camera, Canvas.ReferenceWidth / Canvas.ReferenceHeight);
+            var at = RenderMath.ToViewport(cart.Transform.Position + new System.Numerics.Vector3(0f, 0.8f, 0f), vp, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+            if (!float.IsFinite(at.X)) continue;
+            var point = new System.Numerics.Vector2(at.X, at.Y);
+            if (router.HitTest(point).Widget is not null) continue;
+            if (PointerRouter.WorldTap?.Invoke(new PointerTap(point, point)) == true) return true;
+        }
+        return false;
+    }
+
     private static BonusCart? FindCart(Transform? t)
     {
         for (; t is not null; t = t.Parent)

@@ -63,18 +63,51 @@ public class BonusCartUI : Component
     public static Vector3 CanvasPoint(Camera camera, Vector3 world) =>
         RenderMath.ToViewport(world, RenderMath.ViewProjection(camera, Canvas.ReferenceWidth / Canvas.ReferenceHeight), Canvas.ReferenceWidth, Canvas.ReferenceHeight);
 
+    /// <summary>
+    /// Whether something lies over the play view: a pop-up (queued or not), an ad, or a screen
+    /// that replaces the HUD (map, shop, loading). The bar belongs to the HUD and hides then.
+    /// </summary>
+    public static bool ViewCovered()
+    {
+        if (PopUpWindow.queue.Count > 0) return true;
+        if (AdManager.HasInstance && AdManager.Instance.ShowedAdsCount > 0) return true;
+        if (AdNotReadyWindow.HasInstance && AdNotReadyWindow.Instance.IsOpen) return true;
+        if (!UIController.HasInstance) return false;
+        var hud = UIController.Instance.HUD;
+        return hud is not null && !hud.ActiveInHierarchy;
+    }
+
+    /// <summary>
+    /// Whether a bar of this size centred there, with its tag above it, lies wholly on the canvas
+    /// (never in the bars beside it).
+    /// </summary>
+    public static bool InsideCanvas(Vector2 center, Vector2 size) =>
+        center.X - TagWidth / 2f >= 0f && center.X + TagWidth / 2f <= Canvas.ReferenceWidth
+        && center.Y - size.Y / 2f - TagHeight >= 0f && center.Y + size.Y / 2f <= Canvas.ReferenceHeight;
+
+    private const float TagWidth = 250f;
+    private const float TagHeight = 80f;
+
     protected override void LateUpdate()
     {
         if (timerbar is null || !target) return;
         timerbar.Value = target.IsMoveToFront ? 1f : target.waitTimer.GetTimePercent();
         var camera = CameraController.HasInstance ? CameraController.Instance.camera : null;
-        if (camera is null) return;
-        var world = target.Transform.Position + new Vector3(0f, BarHeight, 0f);
-        var p = CanvasPoint(camera, world);
-        // behind the camera there is nothing to point at
-        if (!(p.Z > 0f)) p = new Vector3(-10000f, -10000f, 0f);
-        timerbar.AnchorMin = Vector2.Zero;
-        timerbar.AnchorMax = Vector2.Zero;
-        timerbar.AnchoredPosition = new Vector2(p.X, p.Y);
+        var shown = false;
+        // a cart standing off screen or driving away offers nothing
+        if (camera is not null && target.interactable && target.GameObject.ActiveInHierarchy && !ViewCovered())
+        {
+            var p = CanvasPoint(camera, target.Transform.Position + new Vector3(0f, BarHeight, 0f));
+            var at = new Vector2(p.X, p.Y);
+            // behind the camera there is nothing to point at
+            shown = p.Z > 0f && float.IsFinite(p.X) && float.IsFinite(p.Y) && InsideCanvas(at, timerbar.SizeDelta);
+            if (shown)
+            {
+                timerbar.AnchorMin = Vector2.Zero;
+                timerbar.AnchorMax = Vector2.Zero;
+                timerbar.AnchoredPosition = at;
+            }
+        }
+        if (timerbar.GameObject.ActiveSelf != shown) timerbar.GameObject.SetActive(shown);
     }
 }

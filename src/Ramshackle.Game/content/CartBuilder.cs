@@ -192,6 +192,7 @@ public static class CartBuilder
         bar.Sprite = "rounded";
         bar.FillColor = ChestColor(kind);
         bar.Value = 1f;
+        BuildTag(bar.GameObject, kind, cart.booster, data);
 
         var popUp = BuildPopUp(go, kind, cart.booster, data, out var watch, out var close);
         var ui = go.AddComponent<BonusCartUI>();
@@ -202,6 +203,46 @@ public static class CartBuilder
         watch.OnClick += ui.ClickLookAd;
         close.OnClick += ui.ClickClose;
         return ui;
+    }
+
+    /// <summary>What the cart gives, said over it before the player taps: an icon and a short caption.</summary>
+    private static void BuildTag(GameObject bar, BoosterKind kind, Booster booster, BoostersData data)
+    {
+        var tag = Add<Image>("Tag", bar);
+        tag.Place(new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(250f, 66f), new Vector2(0.5f, 1f));
+        tag.Sprite = "rounded";
+        tag.CornerRadius = 30f;
+        tag.Color = new Color(0.08f, 0.09f, 0.14f, 0.85f);
+        tag.RaycastTarget = false;
+        var icon = Add<Image>("Icon", tag.GameObject);
+        icon.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), new Vector2(0f, 0.5f));
+        icon.Sprite = RewardIcon(kind);
+        icon.Color = kind == BoosterKind.Coins ? GoldColor : ChestColor(kind);
+        icon.RaycastTarget = false;
+        var caption = Add<Text>("Caption", tag.GameObject);
+        caption.Stretch(64f, 0f, 10f, 0f);
+        caption.FontSize = 36f;
+        caption.Color = Color.White;
+        caption.RaycastTarget = false;
+        if (kind == BoosterKind.Coins)
+        {
+            var value = caption.AddComponent<BoosterDataText>();
+            value.text = caption;
+            value.booster = booster;
+            value.dataName = CoinGiverBooster.CoinsValue;
+            value.useBigValueFormater = true;
+        }
+        else
+        {
+            var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
+            var factor = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture);
+            caption.Value = kind switch
+            {
+                BoosterKind.Speed => factor + " SPEED",
+                BoosterKind.Income => factor + " COINS",
+                _ => "GOLD ARMY",
+            };
+        }
     }
 
     public static string RewardTitle(BoosterKind kind) => kind switch
@@ -216,7 +257,6 @@ public static class CartBuilder
     {
         BoosterKind.Speed => "icon:bolt",
         BoosterKind.Army => "icon:person",
-        BoosterKind.Coins => "icon:coin",
         _ => "icon:coin",
     };
 
@@ -277,8 +317,11 @@ public static class CartBuilder
         else
         {
             var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
-            amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for "
-                + tuning.duration.ToString("0", CultureInfo.InvariantCulture) + " s";
+            // boosters that last minutes say so in minutes
+            var lasts = tuning.duration >= 120f
+                ? MathF.Round(tuning.duration / 60f).ToString("0", CultureInfo.InvariantCulture) + " min"
+                : tuning.duration.ToString("0", CultureInfo.InvariantCulture) + " s";
+            amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for " + lasts;
         }
 
         watch = Add<Button>("CartWatchAd", panel.GameObject);

@@ -7,13 +7,15 @@ public static class GameBootstrap
     /// <summary>Registers the scenes and loads the first one.</summary>
     public static void Install(Runtime runtime, GameOptions options)
     {
+        // a quiet terminal in normal play: info lines go to the log file, to the console only when debugging
+        Log.ConsoleLevel = options.Debug ? LogLevel.Info : LogLevel.Warning;
         ConnectPlatform(options);
         IconSet.Current = AssetStore.Load<IconSet>("Icons") ?? new IconSet();
         DebugTools.Install(options);
         AdNetwork.Use(options.AdNetwork ?? new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Install(runtime);
         // services that live for the whole run, before the first scene hears of them
-        _ = AudioController.Instance;
+        SoundSettings.Restore(AudioController.Instance);
         new GameObject(nameof(SocialServiceBootstrap)).AddComponent<SocialServiceBootstrap>();
         if (options.Presses.Count > 0) UiScript.Install(options.Presses);
         if (options.Autoplay) Autoplayer.Install();
@@ -27,6 +29,8 @@ public static class GameBootstrap
     public static void ConnectPlatform(GameOptions options)
     {
         Reachability.Offline = options.Offline;
+        // a headless run plays the same game on any machine: its network is simulated, and there
+        if (options.Headless) Reachability.Probe = static () => NetworkReachability.ReachableViaLocalAreaNetwork;
         // analytics reports the same connection the shop sees
         GameAnal.ConnectionProbe = static () => Reachability.IsReachable;
     }
@@ -48,6 +52,7 @@ public static class GameBootstrap
         summary["boosters_run"] = SessionStats.boostersRun;
         summary["ads_shown"] = AdNetwork.Current is SimulatedAdNetwork network ? network.ShownCount : 0;
         ArmyStats.Summarize(summary);
+        SoundSettings.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;
         var game = Game.Instance;
         var progress = Player.Instance.userProgress;

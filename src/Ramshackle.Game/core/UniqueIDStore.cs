@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Ramshackle.Engine;
 
 /// <summary>Hands out integer ids that are unique within the store.</summary>
@@ -48,8 +47,8 @@ public class UniqueIDStore : DataSingleton<UniqueIDStore>
         return 0;
     }
 
-    /// <summary>Source of candidate ids: the identity hash of a fresh entry, well spread and without sequence.</summary>
-    protected virtual int NextCandidate() => RuntimeHelpers.GetHashCode(new Elem());
+    /// <summary>Source of candidate ids: the run's seeded random numbers, well spread and repeatable.</summary>
+    protected virtual int NextCandidate() => Rng.NextInt();
 
     public Elem? GetIDElem(int ID)
     {

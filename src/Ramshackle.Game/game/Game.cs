@@ -81,7 +81,7 @@ public partial class Game : ScSingleton<Game>
         if (PlayerProgress.dateSave > DateTime.MinValue)
         {
             var reward = GameMath.Instance.IdleIncome(PlayerProgress.dateSave, PlayerProgress);
-            UIController.Instance.StartWELCOME(reward);
+            UIController.Instance.StartWELCOME(reward, Time.Now - PlayerProgress.dateSave);
         }
         king.Deactivate();
         cIncome = StartSequence(IEIncome());

@@ -94,6 +94,22 @@ public class Player : ScSingleton<Player>
     public long GetLevelLocalCount(int levelindex) => userProgress.worldProgresses[levelindex].localLevelCount;
 
     /// <summary>
+    /// When the current save of the data folder was written; null when there is none or it does
+    /// not read. Only reads: a damaged file is left for <see cref="Load"/> to set aside.
+    /// </summary>
+    public static DateTime? SavedDate()
+    {
+        try
+        {
+            return Serializator.Load<UserProgress1>(CurrentSaveFileName, null) is { } saved && saved.dateSave > DateTime.MinValue ? saved.dateSave : null;
+        }
+        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Reads the progress at start: the older file first (converted, and retired by the next save),
     /// else the current one, else a fresh progress. A file that cannot be read is set aside, never
     /// deleted, and the game goes on as if it were missing.

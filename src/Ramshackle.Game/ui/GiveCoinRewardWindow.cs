@@ -11,6 +11,9 @@ public class GiveCoinRewardWindow : Component
     public Timer noThanksTimer = new(3f);
     public GameObject? noThanksButton;
     public Text? coinText;
+
+    /// <summary>The line above the sum; the welcome window says there how long the player was away.</summary>
+    public Text? messageText;
     public float rewardFactor = 3f;
     public double reward;
 
@@ -45,6 +48,22 @@ public class GiveCoinRewardWindow : Component
     }
 
     public void OnNoThanksClicked() => Close();
+
+    /// <summary>The welcome line for a time away: "You were away 2 h 10 min." and what the army did meanwhile.</summary>
+    public static string AwayText(TimeSpan away) => "You were away " + AwayDuration(away) + ".\nYour army kept fighting:";
+
+    /// <summary>A time away in words: whole days and hours, or hours and minutes, or minutes.</summary>
+    public static string AwayDuration(TimeSpan away)
+    {
+        var minutes = (long)Math.Floor(Math.Max(0, away.TotalMinutes));
+        if (minutes < 1) return "less than a minute";
+        var days = minutes / (24 * 60);
+        var hours = minutes / 60 % 24;
+        var rest = minutes % 60;
+        if (days > 0) return hours > 0 ? $"{days} d {hours} h" : $"{days} d";
+        if (hours > 0) return rest > 0 ? $"{hours} h {rest} min" : $"{hours} h";
+        return $"{rest} min";
+    }
 
     private void OnPopUpShowed() => noThanksTimer.Start(_ => noThanksButton?.SetActive(true));
 

@@ -73,6 +73,13 @@ public class UIController : ScSingleton<UIController>
         WELCOMETABLE.Open(reward);
     }
 
+    /// <summary>The welcome window with the idle income and the time the player was away.</summary>
+    public void StartWELCOME(double reward, TimeSpan away)
+    {
+        if (WELCOMETABLE.messageText is { } line) line.Value = GiveCoinRewardWindow.AwayText(away);
+        StartWELCOME(reward);
+    }
+
     /// <summary>Shows the tutorial hint and plays its animation "Tutorial" + number from the start.</summary>
     public void StartTutorial(int number)
     {

@@ -29,7 +29,13 @@ public class UiScript : Component
     }
 
     /// <summary>Presses a control now; false when there was nothing to press.</summary>
-    public static bool Press(string nameOrPath) => PointerRouter.Of(Runtime.Current).PressControl(nameOrPath);
+    public static bool Press(string nameOrPath)
+    {
+        var router = PointerRouter.Of(Runtime.Current);
+        // the carts are in the 3D scene, not widgets: this name taps the first one on screen
+        if (nameOrPath == BonusCartTaps.PressName) return BonusCartTaps.TapVisibleCart(router);
+        return router.PressControl(nameOrPath);
+    }
 
     protected override void Update()
     {

@@ -3,8 +3,8 @@ using Ramshackle.Engine.UI;
 
 /// <summary>
 /// Keyboard shortcuts of the desktop game: 1, 2 and 3 press the upgrade buttons, M opens and
-/// closes the map, Escape takes the top window's plain reward (once offered) or leaves the shop
-/// or the map. Each goes through the same press a click would, so a control that is hidden,
+/// closes the map, Escape closes the sound window, takes the top window's plain reward (once
+/// offered) or leaves the shop or the map. Each goes through the same press a click would, so a control that is hidden,
 /// covered or not interactable ignores its key too.
 /// </summary>
 public class UiShortcuts : Component
@@ -16,6 +16,7 @@ public class UiShortcuts : Component
     public const string MapClose = "MapClose";
     public const string ShopClose = "ShopClose";
     public const string NoThanks = "NoThanks";
+    public const string SettingsClose = SettingsWindowBuilder.RootName + "/Panel/Close";
 
     protected override void Update()
     {
@@ -37,6 +38,12 @@ public class UiShortcuts : Component
 
     private static void Back(PointerRouter router)
     {
+        // the sound window shows only at the head of the pop-up queue: when it is up it is in front
+        if (Runtime.Current.FindFirst<SettingsWindow>() is { popUp.IsShowed: true })
+        {
+            router.PressControl(SettingsClose);
+            return;
+        }
         var ui = UIController.Instance;
         if (IsUp(ui.WELCOMETABLE) || IsUp(ui.WINCASTLETABLE))
         {

@@ -14,6 +14,9 @@ public sealed class GameFixture : IDisposable
     public readonly SimulatedDateTimeClock clock;
     public Runtime runtime = null!;
 
+    /// <summary>Launches as <c>--debug</c> does: the debug console and the info lines on the console.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Seed of the run's random numbers.</summary>
     public int Seed { get; init; } = 7;
 
@@ -73,7 +76,7 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>Starts a fresh engine run that plays the game scene, as a launch of the app does.</summary>
-    public GameFixture Launch(int worlds = 2) => Launch(worlds, realContent: false);
+    public GameFixture Launch(int worlds = 2, Func<Runtime, IAdNetwork>? network = null) => Launch(worlds, realContent: false, network);
 
     /// <summary>Starts the game on the real world catalogue and worlds from assets/.</summary>
     public GameFixture LaunchRealContent(Func<Runtime, IAdNetwork>? network = null) => Launch(0, realContent: true, network);
@@ -94,7 +97,7 @@ public sealed class GameFixture : IDisposable
             }
         }
         AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);
-        GameBootstrap.Install(runtime, new GameOptions { Headless = true, AdNetwork = network?.Invoke(runtime) });
+        GameBootstrap.Install(runtime, new GameOptions { Headless = true, Debug = Debug, AdNetwork = network?.Invoke(runtime) });
         StepFrames(2);
         return this;
     }

@@ -5,9 +5,9 @@ public class RewardWindowTests
 {
     private static UIController UI => UIController.Instance;
 
-    private static GameFixture Launch()
+    private static GameFixture Launch(Func<Runtime, IAdNetwork>? network = null)
     {
-        var f = new GameFixture().Launch();
+        var f = new GameFixture().Launch(network: network);
         // no income of its own while the test counts coins
         Player.Instance.coins = 0;
         return f;
@@ -35,6 +35,21 @@ public class RewardWindowTests
         Assert.Equal(new[] { paid }, gains);
         Assert.False(window.IsOpened);
         Assert.True(UI.HUD!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.0, "less than a minute")]
+    [InlineData(59.9, "less than a minute")]
+    [InlineData(60.0, "1 min")]
+    [InlineData(45 * 60 + 59.0, "45 min")]
+    [InlineData(3600.0, "1 h")]
+    [InlineData(2 * 3600 + 10 * 60 + 30.0, "2 h 10 min")]
+    [InlineData(24 * 3600.0, "1 d")]
+    [InlineData(3 * 86400 + 4 * 3600 + 59 * 60.0, "3 d 4 h")]
+    [InlineData(-3600.0, "less than a minute")]
+    public void The_time_away_reads_in_days_hours_and_minutes(double seconds, string text)
+    {
+        Assert.Equal(text, GiveCoinRewardWindow.AwayDuration(TimeSpan.FromSeconds(seconds)));
     }
 
     [Fact]
@@ -128,8 +143,7 @@ public class RewardWindowTests
     [Fact]
     public void Without_a_loaded_ad_the_watch_ad_control_cannot_be_pressed()
     {
-        using var f = Launch();
-        AdManager.Instance.Network = new SimulatedAdNetwork(new AdSimulationOptions { FillRate = 0 }, f.runtime);
+        using var f = Launch(r => new SimulatedAdNetwork(new AdSimulationOptions { FillRate = 0 }, r));
         UI.StartWINCASTLETABLE(100);
         f.StepSeconds(5);
         var watch = UI.WINCASTLETABLE.GetComponentInChildren<WatchAdButton>()!;

@@ -77,6 +77,7 @@ public static partial class UiBuilder
         window.type = type;
         window.popUp = popUp;
         window.coinText = coins;
+        window.messageText = line;
         window.noThanksButton = noThanks.GameObject;
         window.noThanksTimer = new Timer(2.5f);
         noThanks.OnClick += window.OnNoThanksClicked;

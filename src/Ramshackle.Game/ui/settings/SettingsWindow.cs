@@ -3,7 +3,9 @@ using Ramshackle.Engine.UI;
 
 /// <summary>
 /// The sound settings pop-up: music and effects volume and their mute switches, read from the
-/// audio service when the window opens and written to it as the player moves them.
+/// audio service when the window opens and written to it as the player moves them. The choices
+/// are kept in the settings store: a mute at once, a volume when the window closes (a drag
+/// would otherwise rewrite the file every frame).
 /// </summary>
 public class SettingsWindow : Component
 {
@@ -21,7 +23,13 @@ public class SettingsWindow : Component
         popUp?.Open();
     }
 
-    public void Close() => popUp?.Close();
+    private bool volumesChanged;
+
+    public void Close()
+    {
+        SaveVolumes();
+        popUp?.Close();
+    }
 
     /// <summary>The controls show what the audio service plays now (an ad may have changed it meanwhile).</summary>
     public void Refresh()
@@ -33,11 +41,44 @@ public class SettingsWindow : Component
         soundMute?.SetIsOnWithoutNotify(audio.SoundMuted);
     }
 
-    public void OnMusicVolume(float value) => AudioController.Instance.MusicSettingVolume = value;
+    public void OnMusicVolume(float value)
+    {
+        AudioController.Instance.MusicSettingVolume = value;
+        volumesChanged = true;
+    }
 
-    public void OnSoundVolume(float value) => AudioController.Instance.SoundSettingVolume = value;
+    public void OnSoundVolume(float value)
+    {
+        AudioController.Instance.SoundSettingVolume = value;
+        volumesChanged = true;
+    }
 
-    public void OnMusicMute(bool muted) => AudioController.Instance.MusicMuted = muted;
+    public void OnMusicMute(bool muted)
+    {
+        AudioController.Instance.MusicMuted = muted;
+        SoundSettings.SaveMusicMuted(muted);
+    }
 
-    public void OnSoundMute(bool muted) => AudioController.Instance.SoundMuted = muted;
+    public void OnSoundMute(bool muted)
+    {
+        AudioController.Instance.SoundMuted = muted;
+        SoundSettings.SaveSoundMuted(muted);
+    }
+
+    // leaving the game with the window still open keeps the volumes too
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) SaveVolumes();
+    }
+
+    protected override void OnDisable() => SaveVolumes();
+
+    private void SaveVolumes()
+    {
+        if (!volumesChanged) return;
+        volumesChanged = false;
+        var audio = AudioController.Instance;
+        SoundSettings.SaveMusicVolume(audio.MusicSettingVolume);
+        SoundSettings.SaveSoundVolume(audio.SoundSettingVolume);
+    }
 }

@@ -7,9 +7,6 @@ public static class SettingsWindowBuilder
 {
     public const string RootName = "SETTINGS";
 
-    /// <summary>The settings are not kept between runs; the panel says so rather than surprise the player.</summary>
-    public const string NotKeptNote = "These settings go back to full volume when the game restarts.";
-
     private static readonly Color TitleColor = Color.FromHex("#ffe08a");
 
     public static SettingsWindow Build(Transform? parent)
@@ -20,8 +17,6 @@ public static class SettingsWindowBuilder
         {
             var (root, panel) = ModalPanel.Build(RootName, parent, new Vector2(900, 760), cornerRadius: 40);
 
-            var note = Label("Note", panel.Transform, NotKeptNote, 28, Color.FromHex("#9aa6bf"));
-            note.Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(820, 40));
             Label("Title", panel.Transform, "Sound", 72, TitleColor).Place(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(820, 90));
 
             var close = Add<Button>("Close", panel.Transform);
