@@ -29,6 +29,7 @@ internal static class HeadlessRunner
         var runtime = Runtime.Start(opts.Seed, date);
         runtime.WaitForLoads = true;
         var wall = Stopwatch.StartNew();
+        Reachability.Probe = AtMostOncePerWallSecond(Reachability.ProbeInterfaces);
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));
 
         var frames = (long)Math.Round(opts.Seconds / Step);
@@ -118,6 +119,28 @@ internal static class HeadlessRunner
                 return items;
             default: return value;
         }
+    }
+
+    /// <summary>
+    /// The run's clock races far ahead of the machine's, so the network interfaces (slow to read)
+    /// are asked at most once a second of wall time; the game still asks its question as often as it would.
+    /// </summary>
+    private static Func<NetworkReachability> AtMostOncePerWallSecond(Func<NetworkReachability> probe)
+    {
+        long askedAt = 0;
+        var answer = NetworkReachability.NotReachable;
+        var asked = false;
+        return () =>
+        {
+            var now = Stopwatch.GetTimestamp();
+            if (!asked || Stopwatch.GetElapsedTime(askedAt, now) >= TimeSpan.FromSeconds(1))
+            {
+                answer = probe();
+                askedAt = now;
+                asked = true;
+            }
+            return answer;
+        };
     }
 
     private static void Sample(System.Text.StringBuilder timeline, double seconds)
