@@ -11,10 +11,7 @@ namespace Ramshackle;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public const double Step = 1.0 / 60.0;
-
-    /// <summary>The simulated date of a run without a save.</summary>
-    public static readonly DateTime FirstDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    public const double Step = HeadlessHost.Frame;
 
     public static int Run(LaunchOptions opts, Func<bool> quitRequested)
     {
@@ -25,9 +22,8 @@ internal static class HeadlessRunner
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         // the date comes from the run's inputs only, so the same save, seed and options play the same game
-        var date = new SimulatedDateTimeClock(Player.SavedDate() ?? FirstDate);
-        var runtime = Runtime.Start(opts.Seed, date);
-        runtime.WaitForLoads = true;
+        var host = HeadlessHost.Start(opts.Seed, Player.SavedDate() ?? HeadlessHost.FirstDate);
+        var runtime = host.Runtime;
         var wall = Stopwatch.StartNew();
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));
 
@@ -37,8 +33,7 @@ internal static class HeadlessRunner
         var timeline = opts.Timeline is null ? null : new System.Text.StringBuilder("seconds,coins,castles_fallen,world\n");
         for (; done < frames && !quitRequested(); done++)
         {
-            date.Advance(Step);
-            runtime.Step(Step);
+            host.Step();
             if (done % 600 == 0) peakBytes = Math.Max(peakBytes, GC.GetTotalMemory(false));
             if (timeline is not null && done % 1800 == 0) Sample(timeline, done * Step);
         }
