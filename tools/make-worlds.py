@@ -2,7 +2,8 @@
 """Writes the world catalogue, the world files and the booster tuning in assets/ from the balance
 curves and the ad rule below.
 
-Run it after changing a curve: python3 tools/make-worlds.py  (it prints the checks it makes)
+Run it after changing a curve: python3 tools/make-worlds.py  (it prints the checks it makes);
+with --check it writes nothing and fails if the files in assets/ are not what the curves give.
 
 The curves (castle hit points, army strength, upgrade and world prices) set the pace. What the
 rewards are worth follows from one rule:
@@ -41,8 +42,10 @@ WORLDS = [
     ("Moonlit Marsh", "night", "amb_night", 40000000),
     ("Ember Wastes", "lava", "amb_wind", 650000000),
 ]
-HP_GROWTH = 38.0
+# castle hit points from one world to the next
+HP_GROWTH = [27.0] * 5
 ARMY_GROWTH = 10.0
+PRICE_STEEPER = 0.02  # each world's upgrade prices rise this much faster per level than the last's
 CASTLE_HP = [700, 12000, 45000]
 CASTLE_SPACING = 70.0
 STRENGTH_DIVIDER = 20.0
@@ -116,15 +119,16 @@ def nice(x):
 
 def upgrades(index):
     army_scale = ARMY_GROWTH ** index
+    steeper = PRICE_STEEPER * index
     return dict(
-        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.30, LEVELS)),
-        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.33, LEVELS)),
-        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.31, LEVELS)),
+        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.30 + steeper, LEVELS)),
+        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.33 + steeper, LEVELS)),
+        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.31 + steeper, LEVELS)),
     )
 
 
 def castle_hp(index):
-    return [round(hp * HP_GROWTH ** index, 1) for hp in CASTLE_HP]
+    return [round(hp * float(math.prod(HP_GROWTH[:index])), 1) for hp in CASTLE_HP]
 
 
 def world_file(index, name, theme):
@@ -176,6 +180,7 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
     t = 0.0
     tick = 0.0
     complete = [None] * n
+    at_complete = [None] * n
     falls, samples = [], []
     # a rolling window of (time, coins earned, of them from hits, seconds spent hitting)
     window = []
@@ -198,6 +203,7 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
                 falls.append(dict(t=t, world=k, castle=ci, reward=reward, seconds=t - castle_start))
                 if ci == len(CASTLE_HP) - 1 and complete[k] is None:
                     complete[k] = t
+                    at_complete[k] = list(levels[k])
                     if bonus_at_complete:
                         bonus[k] = None  # filled below from the rolling rate
                 phase, wait = "win", VICTORY
@@ -265,7 +271,7 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
             coins -= best[0]
             levels[k][best[1]] += 1
         t += dt
-    return dict(falls=falls, samples=samples, complete=complete, bonus=bonus)
+    return dict(falls=falls, samples=samples, complete=complete, bonus=bonus, levels=at_complete)
 
 
 def until_done(items, done):
@@ -343,6 +349,8 @@ def derive():
     report = dict(
         complete=run["complete"], first=falls[0]["t"] if falls else None,
         falls=len([f for f in run["falls"] if f["t"] <= 3600]),
+        castles=falls,
+        levels=run["levels"],
         values=dict(
             speed=boosters["speed"]["duration"] * speed_unit,
             income=boosters["income"]["duration"] * income_unit,
@@ -356,7 +364,7 @@ def derive():
     return tables, rewards, bonus, boosters, carts, report
 
 
-def write_boosters(boosters, carts):
+def boosters_text(boosters, carts):
     lines = ["{",
              "  // written by tools/make-worlds.py from its ad rule: every reward is worth at least "
              f"{VALUE_TO_COST:g} x {AD_COST:g} s",
@@ -366,19 +374,17 @@ def write_boosters(boosters, carts):
         comma = "," if i + 1 < len(items) else ""
         lines.append(f'  "{key}": {json.dumps(value)}{comma}')
     lines.append("}")
-    with open(os.path.join(ROOT, "Boosters.json"), "w") as f:
-        f.write("\n".join(lines) + "\n")
+    return "\n".join(lines) + "\n"
 
 
 def main():
+    check = "--check" in sys.argv[1:]
     tables, rewards, bonus, boosters, carts, report = derive()
-    os.makedirs(os.path.join(ROOT, "worlds"), exist_ok=True)
+    files = {}
     infos = []
     for i, (name, theme, ambience, price) in enumerate(WORLDS):
         path = f"worlds/world{i}"
-        with open(os.path.join(ROOT, path + ".json"), "w") as f:
-            json.dump(world_file(i, name, theme), f, indent=1)
-            f.write("\n")
+        files[path + ".json"] = json.dumps(world_file(i, name, theme), indent=1) + "\n"
         infos.append(dict(worldPath=path, ambient=ambience, rewards=rewards[i],
                           price=price, bonusFactor=bonus[i], name=name))
     constants = dict(
@@ -386,10 +392,19 @@ def main():
         strengthDivider=STRENGTH_DIVIDER,
         arrowPhysical=dict(keys=[dict(time=0.0, value=0.0, inTangent=4.0, outTangent=4.0), dict(time=0.5, value=1.0), dict(time=1.0, value=0.0, inTangent=-4.0, outTangent=-4.0)]),
     )
-    with open(os.path.join(ROOT, "GameConstants.json"), "w") as f:
-        json.dump(constants, f, indent=1)
-        f.write("\n")
-    write_boosters(boosters, carts)
+    files["GameConstants.json"] = json.dumps(constants, indent=1) + "\n"
+    files["Boosters.json"] = boosters_text(boosters, carts)
+    stale = []
+    for rel, text in files.items():
+        target = os.path.join(ROOT, rel)
+        if check:
+            with open(target) as f:
+                if f.read() != text:
+                    stale.append(rel)
+            continue
+        os.makedirs(os.path.dirname(target), exist_ok=True)
+        with open(target, "w") as f:
+            f.write(text)
 
     print(f"every ad must pay back {TARGET:g} s of play; the least each reward pays at any stage:")
     for name, v in report["values"].items():
@@ -397,6 +412,9 @@ def main():
     done = [round(c / 60, 1) if c is not None else None for c in report["complete"]]
     print("model, no ads: first castle", report["first"], "s; worlds complete at (min)", done,
           "; castles in the first hour", report["falls"])
+    longest = max(report["castles"], key=lambda f: f["seconds"])
+    print("longest castle: %.1f min (world %d, castle %d)" % (longest["seconds"] / 60, longest["world"], longest["castle"]))
+    print("levels when each world is complete", report["levels"])
     print("rewards", rewards)
     print("bonusFactor", bonus)
     print("boosters", boosters)
@@ -406,6 +424,8 @@ def main():
     bad = [n for n, v in report["values"].items() if v < TARGET - 1e-6]
     if bad:
         sys.exit("these rewards do not pay their ad: " + ", ".join(bad))
+    if stale:
+        sys.exit("assets/ does not follow from the curves (run tools/make-worlds.py): " + ", ".join(stale))
 
 
 if __name__ == "__main__":

@@ -17,11 +17,21 @@ public class AnimationPhysicsBenchmark
     [Params(false, true)]
     public bool NoSleep;
 
-    private sealed class Feet : Component
+    internal sealed class Feet : Component
     {
         private int steps;
         public void CallEvent(string name) => steps += name.Length;
         public void Step() => steps++;
+
+        protected override bool ReceiveAnimationEvent(AnimationEvent e)
+        {
+            switch (e.FunctionName)
+            {
+                case nameof(CallEvent): CallEvent(e.StringParameter ?? ""); return true;
+                case nameof(Step): Step(); return true;
+                default: return false;
+            }
+        }
     }
 
     [GlobalSetup]

@@ -10,7 +10,7 @@ public class FrameBenchmark
 {
     private HeadlessHost host = null!;
 
-    private sealed class Walker : Component
+    internal sealed class Walker : Component
     {
         private static readonly WaitForSeconds Beat = new(0.05f);
         private float sum;

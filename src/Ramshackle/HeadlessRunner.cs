@@ -50,7 +50,7 @@ internal static class HeadlessRunner
         summary["peak_managed_mb"] = Math.Round(Math.Max(peakBytes, GC.GetTotalMemory(false)) / (1024.0 * 1024.0), 1);
         summary["wall_seconds"] = Math.Round(wall.Elapsed.TotalSeconds, 3);
         summary["data_dir"] = temp ? null : folder;
-        Console.WriteLine(JsonSerializer.Serialize(FiniteOnly(summary)));
+        Console.WriteLine(JsonSerializer.Serialize((Dictionary<string, object?>)FiniteOnly(summary)!, SummaryJson.Default.DictionaryStringObject));
         var code = ExitCode.Done;
         if (timeline is not null)
         {

@@ -2,7 +2,8 @@ namespace Ramshackle.Engine;
 
 /// <summary>
 /// A call placed at a time inside a clip: when playback passes <see cref="Time"/>, the animator
-/// calls the method named <see cref="FunctionName"/> on the components of its object.
+/// hands it to the components of its object, and the one that knows <see cref="FunctionName"/>
+/// calls its method of that name.
 /// </summary>
 public sealed class AnimationEvent
 {

@@ -1,18 +1,25 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Ramshackle.Engine;
 
 /// <summary>
 /// Stored assets by name: templates and data objects registered in code, and JSON data files
 /// in the assets folder. Loads happen at once or in the background with a progress value.
+/// Data types are read through the build-time JSON contracts their assembly adds with
+/// <see cref="AddJsonTypes"/> (fields included, enums by name).
 /// </summary>
 public static class AssetStore
 {
     private static readonly Dictionary<string, Func<object>> Registered = new(StringComparer.Ordinal);
+    private static readonly JsonTypes Types = new();
     private static string? folder;
 
-    static AssetStore() => StaticState.Register(() => Registered.Clear());
+    static AssetStore()
+    {
+        StaticState.Register(() => Registered.Clear());
+        AddJsonTypes(EngineJson.Default);
+    }
 
     public static readonly JsonSerializerOptions Json = new()
     {
@@ -20,8 +27,11 @@ public static class AssetStore
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = Types,
     };
+
+    /// <summary>Makes the data types of a generated JSON context readable as assets.</summary>
+    public static void AddJsonTypes(IJsonTypeInfoResolver resolver) => Types.Add(resolver);
 
     /// <summary>The folder of data files; by default "assets" beside the executable.</summary>
     public static string Folder
@@ -51,8 +61,9 @@ public static class AssetStore
     {
         try
         {
+            var contract = (JsonTypeInfo<T>)Json.GetTypeInfo(typeof(T));
             using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<T>(stream, Json);
+            return JsonSerializer.Deserialize(stream, contract);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
         {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Ramshackle.Engine;
 
@@ -48,6 +47,12 @@ public abstract class Component : EngineObject
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>
+    /// A clip event of this object's animator: a receiver checks <see cref="AnimationEvent.FunctionName"/>,
+    /// calls its method with the parameter it needs and returns true; anything else returns false.
+    /// </summary>
+    protected virtual bool ReceiveAnimationEvent(AnimationEvent e) => false;
+
     // the frame loop calls the callbacks through these
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
@@ -58,6 +63,7 @@ public abstract class Component : EngineObject
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal bool CallReceiveAnimationEvent(AnimationEvent e) => ReceiveAnimationEvent(e);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
@@ -87,35 +93,20 @@ public abstract class Component : EngineObject
 
     public void StopAllSequences() => GameObject.Runtime.Sequences.StopAll(this);
 
-    // ---- delayed calls by name -------------------------------------------------------------
+    // ---- delayed calls ---------------------------------------------------------------------
 
-    /// <summary>Calls the parameterless method named <paramref name="methodName"/> after a delay in scaled seconds.</summary>
-    public void Invoke(string methodName, float delaySeconds)
+    /// <summary>Calls <paramref name="method"/> after a delay in scaled seconds, unless cancelled first.</summary>
+    public void Invoke(Action method, float delaySeconds)
     {
-        var action = ResolveMethod(methodName);
-        if (action is null)
-        {
-            Log.Warning($"'{GameObject.Path}': no method {GetType().Name}.{methodName} to invoke");
-            return;
-        }
-        GameObject.Runtime.Sequences.AddDelayedCall(this, methodName, action, delaySeconds);
+        ArgumentNullException.ThrowIfNull(method);
+        GameObject.Runtime.Sequences.AddDelayedCall(this, method, delaySeconds);
     }
 
-    public void CancelInvoke(string methodName) => GameObject.Runtime.Sequences.CancelDelayedCalls(this, methodName);
+    public void CancelInvoke(Action method) => GameObject.Runtime.Sequences.CancelDelayedCalls(this, method);
 
     public void CancelInvoke() => GameObject.Runtime.Sequences.CancelDelayedCalls(this, null);
 
-    public bool IsInvoking(string methodName) => GameObject.Runtime.Sequences.HasDelayedCall(this, methodName);
-
-    private Action? ResolveMethod(string methodName)
-    {
-        for (var t = GetType(); t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            var m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null && m.ReturnType == typeof(void)) return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
-        }
-        return null;
-    }
+    public bool IsInvoking(Action method) => GameObject.Runtime.Sequences.HasDelayedCall(this, method);
 
     /// <summary>Finds the first active, enabled component of a type in the loaded scenes.</summary>
     public static T? FindFirst<T>() where T : class => Runtime.Current.FindFirst<T>();

@@ -12,7 +12,6 @@ public sealed class SequenceScheduler
     private sealed class DelayedCall
     {
         public required Component Owner;
-        public required string Name;
         public required Action Action;
         public double At;
         public bool Cancelled;
@@ -37,19 +36,20 @@ public sealed class SequenceScheduler
             if (s.Owner == owner) s.Stop();
     }
 
-    internal void AddDelayedCall(Component owner, string name, Action action, float delay) =>
-        delayed.Add(new DelayedCall { Owner = owner, Name = name, Action = action, At = runtime.Clock.ScaledTime + Math.Max(0f, delay) });
+    internal void AddDelayedCall(Component owner, Action action, float delay) =>
+        delayed.Add(new DelayedCall { Owner = owner, Action = action, At = runtime.Clock.ScaledTime + Math.Max(0f, delay) });
 
-    internal void CancelDelayedCalls(Component owner, string? name)
+    // delegates compare by target and method, so a fresh delegate to the same method matches
+    internal void CancelDelayedCalls(Component owner, Action? action)
     {
         foreach (var d in delayed)
-            if (d.Owner == owner && (name is null || d.Name == name)) d.Cancelled = true;
+            if (d.Owner == owner && (action is null || d.Action.Equals(action))) d.Cancelled = true;
     }
 
-    internal bool HasDelayedCall(Component owner, string name)
+    internal bool HasDelayedCall(Component owner, Action action)
     {
         foreach (var d in delayed)
-            if (!d.Cancelled && d.Owner == owner && d.Name == name) return true;
+            if (!d.Cancelled && d.Owner == owner && d.Action.Equals(action)) return true;
         return false;
     }
 
@@ -232,7 +232,7 @@ public sealed class SequenceScheduler
             d.Cancelled = true;
             removed = true;
             try { d.Action(); }
-            catch (Exception e) { runtime.ReportException(d.Owner, "delayed call " + d.Name, e); }
+            catch (Exception e) { runtime.ReportException(d.Owner, "a delayed call", e); }
         }
         if (removed) delayed.RemoveAll(static d => d.Cancelled);
     }

@@ -54,7 +54,7 @@ public static class KeyValueStore
         try
         {
             var text = File.ReadAllText(path);
-            var map = JsonSerializer.Deserialize<Dictionary<string, int>>(text);
+            var map = JsonSerializer.Deserialize(text, EngineJson.Default.DictionaryStringInt32);
             if (map is null) throw new JsonException("empty document");
             return new Dictionary<string, int>(map, StringComparer.Ordinal);
         }
@@ -72,7 +72,7 @@ public static class KeyValueStore
     {
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(values!, EngineJson.Default.DictionaryStringInt32));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

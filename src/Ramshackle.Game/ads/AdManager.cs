@@ -366,12 +366,8 @@ public partial class AdManager : ScSingleton<AdManager>
         if (lockScreen) lockScreen!.SetActive(shown);
     }
 
-    private static void SetMuted(bool muted)
-    {
-        var audio = AudioController.Instance;
-        audio.SoundMuted = muted;
-        audio.MusicMuted = muted;
-    }
+    // the ad's own mute: lifting it after the ad never undoes a mute the player chose
+    private static void SetMuted(bool muted) => AudioController.Instance.AdMuted = muted;
 
     // ---- interstitial call-backs ----------------------------------------------------------
 

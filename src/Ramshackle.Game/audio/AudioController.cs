@@ -38,6 +38,9 @@ public sealed class AudioController : ScSingleton<AudioController>
     public Sequence? swithMisucCorutine;
 
     private SceneManager? subscribedTo;
+    private bool musicMuted;
+    private bool soundMuted;
+    private bool adMuted;
 
     static AudioController() => StaticState.Register(localControllers.Clear);
 
@@ -105,28 +108,43 @@ public sealed class AudioController : ScSingleton<AudioController>
         set => ApplySoundVolume();
     }
 
+    /// <summary>The player's choice to silence the music (the sound window writes it).</summary>
     public bool MusicMuted
     {
-        get => AudioSourceMusic && AudioSourceMusic!.Mute;
+        get => musicMuted;
         set
         {
-            if (AudioSourceMusic) AudioSourceMusic!.Mute = value;
+            musicMuted = value;
+            ApplyMusicMute();
         }
     }
 
-    /// <summary>Mutes effects, ambience and every local source; the interface source and the music stay.</summary>
+    /// <summary>
+    /// The player's choice to silence effects, ambience and every local source; the interface
+    /// source and the music stay.
+    /// </summary>
     public bool SoundMuted
     {
-        get => AudioSourceSound && AudioSourceSound!.Mute;
+        get => soundMuted;
         set
         {
-            if (AudioSourceSound) AudioSourceSound!.Mute = value;
-            if (AudioSourceAmbiant) AudioSourceAmbiant!.Mute = value;
-            for (var i = 0; i < localControllers.Count; i++)
-            {
-                var local = localControllers[i];
-                if (local && local.audioSource) local.audioSource!.Mute = value;
-            }
+            soundMuted = value;
+            ApplySoundMute();
+        }
+    }
+
+    /// <summary>
+    /// Silence for an ad on screen, over music and sound alike. Kept apart from the player's
+    /// choices: when the ad lifts it, the audio is exactly as the player left it.
+    /// </summary>
+    public bool AdMuted
+    {
+        get => adMuted;
+        set
+        {
+            adMuted = value;
+            ApplyMusicMute();
+            ApplySoundMute();
         }
     }
 
@@ -278,6 +296,23 @@ public sealed class AudioController : ScSingleton<AudioController>
     {
         StopSequence(corutineSetMusicVolume);
         StopSequence(swithMisucCorutine);
+    }
+
+    private void ApplyMusicMute()
+    {
+        if (AudioSourceMusic) AudioSourceMusic!.Mute = musicMuted || adMuted;
+    }
+
+    private void ApplySoundMute()
+    {
+        var mute = soundMuted || adMuted;
+        if (AudioSourceSound) AudioSourceSound!.Mute = mute;
+        if (AudioSourceAmbiant) AudioSourceAmbiant!.Mute = mute;
+        for (var i = 0; i < localControllers.Count; i++)
+        {
+            var local = localControllers[i];
+            if (local && local.audioSource) local.audioSource!.Mute = mute;
+        }
     }
 
     private void ApplyMusicVolume()

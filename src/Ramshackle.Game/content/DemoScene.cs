@@ -59,7 +59,7 @@ public static class DemoScene
     }
 
     /// <summary>Bobs gently: shows the per-frame update at work.</summary>
-    private sealed class Bob : Component
+    internal sealed class Bob : Component
     {
         public float Phase;
         private Vector3 origin;
@@ -71,7 +71,7 @@ public static class DemoScene
     }
 
     /// <summary>Swings the ram back and forth in a timed sequence.</summary>
-    private sealed class Swing : Component
+    internal sealed class Swing : Component
     {
         private static readonly WaitForSeconds Pause = new(0.25f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 
 /// <summary>
 /// The play scene: the camera rig, the sun, the game's services, the king, the ram and the two
@@ -27,6 +28,10 @@ public static class GameScene
         sun.AddComponent<Light>();
 
         UiBuilder.Build();
+        // with the scene, not on the first request: the network starts, both ads load and the
+        // start-up cooldown runs from the first frame, so an early upgrade tap shows no ad
+        var ads = new GameObject(nameof(AdManager)).AddComponent<AdManager>();
+        ads.lockScreen = BuildAdLockScreen();
 
         var king = KingBuilder.Build(null);
         var ram = RamBuilder.Build(null, RamOffset);
@@ -44,5 +49,24 @@ public static class GameScene
         game.stickmenManager = army;
         game.stickmenManagerGold = gold;
         BoostersBuilder.Build(game);
+    }
+
+    /// <summary>Above every pop-up and under the ad itself.</summary>
+    public const int AdLockSortOrder = 400;
+
+    /// <summary>
+    /// The ad manager's lock screen: a clear blocker over the whole game that takes every tap
+    /// from the moment an ad is asked for until it is gone, the moments before the ad draws included.
+    /// </summary>
+    private static GameObject BuildAdLockScreen()
+    {
+        var go = new GameObject("AdLockScreen");
+        go.AddComponent<WidgetGroup>().SortOrder = AdLockSortOrder;
+        var blocker = go.AddComponent<Image>();
+        blocker.Stretch();
+        blocker.Color = Color.Clear;
+        blocker.RaycastTarget = true;
+        go.SetActive(false);
+        return go;
     }
 }

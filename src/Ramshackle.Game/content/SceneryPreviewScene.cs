@@ -72,7 +72,7 @@ public static class SceneryPreviewScene
     }
 
     /// <summary>Walks the camera from castle to castle and switches themes on request.</summary>
-    private sealed class Tour : Component
+    internal sealed class Tour : Component
     {
         private const float StayTime = 8f;
 

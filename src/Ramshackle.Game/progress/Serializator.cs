@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Xml.Serialization;
 using Ramshackle.Engine;
 
@@ -47,6 +48,8 @@ public static class Serializator
     public static bool FileExists(string datapath) => File.Exists(DataFolder.FilePath(datapath));
 
     /// <summary>Writes one object with the standard XML serializer (no save of the game uses this).</summary>
+    [RequiresUnreferencedCode("the standard XML serializer builds its readers and writers at run time; no save of the game uses it")]
+    [RequiresDynamicCode("the standard XML serializer builds its readers and writers at run time; no save of the game uses it")]
     public static void SaveXml<T>(T savedObject, string datapath)
     {
         using var buffer = new MemoryStream();
@@ -56,6 +59,8 @@ public static class Serializator
     }
 
     /// <summary>Reads one object written by <see cref="SaveXml{T}"/>; empty when the file does not exist.</summary>
+    [RequiresUnreferencedCode("the standard XML serializer builds its readers and writers at run time; no save of the game uses it")]
+    [RequiresDynamicCode("the standard XML serializer builds its readers and writers at run time; no save of the game uses it")]
     public static T? DeXml<T>(string datapath) where T : class
     {
         var path = DataFolder.FilePath(datapath);

@@ -31,7 +31,7 @@ public sealed class SkinItem
     // the buff's own members differ only in case, which the data reader refuses; the file form is this
     [JsonInclude]
     [JsonPropertyName("strengthBuff")]
-    private BuffData? StoredBuff
+    internal BuffData? StoredBuff
     {
         get => strengthBuff is null ? null : new BuffData { type = strengthBuff.type, value = strengthBuff.value };
         set => strengthBuff = value is null ? null : new Buff(value.value, value.type);

@@ -50,7 +50,7 @@ public class GiveCoinRewardWindow : Component
     public void OnNoThanksClicked() => Close();
 
     /// <summary>The welcome line for a time away: "You were away 2 h 10 min." and what the army did meanwhile.</summary>
-    public static string AwayText(TimeSpan away) => "You were away " + AwayDuration(away) + ". Your army kept fighting:";
+    public static string AwayText(TimeSpan away) => "You were away " + AwayDuration(away) + ".\nYour army kept fighting:";
 
     /// <summary>A time away in words: whole days and hours, or hours and minutes, or minutes.</summary>
     public static string AwayDuration(TimeSpan away)

@@ -71,6 +71,13 @@ public class PopUpWindow : Component
         if (autoDeactivate && !isShowed) GameObject.SetActive(false);
     }
 
+    protected override bool ReceiveAnimationEvent(AnimationEvent e)
+    {
+        if (e.FunctionName != nameof(CloseAnimationIsEnd)) return false;
+        CloseAnimationIsEnd();
+        return true;
+    }
+
     private void OnQueueChanged(int count, PopUpWindow changedWindow)
     {
         Log.Info(count.ToString(System.Globalization.CultureInfo.InvariantCulture));

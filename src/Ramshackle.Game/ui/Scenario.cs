@@ -43,6 +43,18 @@ public class Scenario : Component
         clickSequence = StartSequence(IEPlayButtonClick(buttonIndex));
     }
 
+    // the "Scenario" clip's events name a button by index
+    protected override bool ReceiveAnimationEvent(AnimationEvent e)
+    {
+        switch (e.FunctionName)
+        {
+            case nameof(PlayButtonHide): PlayButtonHide(e.IntParameter); return true;
+            case nameof(PlayButtonNormal): PlayButtonNormal(e.IntParameter); return true;
+            case nameof(PlayButtonClick): PlayButtonClick(e.IntParameter); return true;
+            default: return false;
+        }
+    }
+
     private IEnumerator IEPlayButtonClick(int buttonIndex)
     {
         var button = buttons[buttonIndex];

@@ -6,8 +6,8 @@ public class AnimatorTests
 {
     private const double Frame = 1 / 60.0;
 
-    /// <summary>Receives clip events the way game components do: by method name.</summary>
-    private sealed class Listener : Component
+    /// <summary>Receives clip events the way game components do: by the event's name, with the parameter it needs.</summary>
+    internal sealed class Listener : Component
     {
         public readonly List<string> Heard = new();
 
@@ -17,6 +17,20 @@ public class AnimatorTests
         public void Count(int n) => Heard.Add("count " + n);
         private void Hidden() => Heard.Add("Hidden");
         public void Boom() => throw new InvalidOperationException("boom");
+
+        protected override bool ReceiveAnimationEvent(AnimationEvent e)
+        {
+            switch (e.FunctionName)
+            {
+                case nameof(Step): Step(); return true;
+                case nameof(CallEvent): CallEvent(e.StringParameter ?? ""); return true;
+                case nameof(Volume): Volume(e.FloatParameter); return true;
+                case nameof(Count): Count(e.IntParameter); return true;
+                case nameof(Hidden): Hidden(); return true;
+                case nameof(Boom): Boom(); return true;
+                default: return false;
+            }
+        }
     }
 
     private static AnimatorController Controller()
@@ -61,7 +75,7 @@ public class AnimatorTests
         Assert.Empty(anim.PendingTriggers);
     }
 
-    private sealed class Probe : Component
+    internal sealed class Probe : Component
     {
         public Action? OnUpdate;
         public Action? OnLate;
@@ -245,10 +259,17 @@ public class AnimatorTests
         Assert.Equal("Rest", anim.GetCurrentStateInfo(0).Name);
     }
 
-    private sealed class Switcher : Component
+    internal sealed class Switcher : Component
     {
         public Animator? Anim;
         public void Step() => Anim!.Play("Rest");
+
+        protected override bool ReceiveAnimationEvent(AnimationEvent e)
+        {
+            if (e.FunctionName != nameof(Step)) return false;
+            Step();
+            return true;
+        }
     }
 
     [Fact]

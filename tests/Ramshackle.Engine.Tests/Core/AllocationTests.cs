@@ -5,7 +5,7 @@ namespace Ramshackle.Engine.Tests.Core;
 
 public class AllocationTests
 {
-    private sealed class Walker : Component
+    internal sealed class Walker : Component
     {
         private static readonly WaitForSeconds Beat = new(0.05f);
         public float Sum;

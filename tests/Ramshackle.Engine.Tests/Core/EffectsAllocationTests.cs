@@ -6,11 +6,21 @@ namespace Ramshackle.Engine.Tests.Core;
 public class EffectsAllocationTests
 {
     /// <summary>A clip-event receiver like a stickman's footstep.</summary>
-    private sealed class Feet : Component
+    internal sealed class Feet : Component
     {
         public int Steps;
         public void CallEvent(string name) => Steps += name.Length > 0 ? 1 : 0;
         public void Step() => Steps++;
+
+        protected override bool ReceiveAnimationEvent(AnimationEvent e)
+        {
+            switch (e.FunctionName)
+            {
+                case nameof(CallEvent): CallEvent(e.StringParameter ?? ""); return true;
+                case nameof(Step): Step(); return true;
+                default: return false;
+            }
+        }
     }
 
     [Fact]

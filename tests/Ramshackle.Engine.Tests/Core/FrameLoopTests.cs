@@ -38,7 +38,7 @@ public class FrameLoopTests
     }
 
     /// <summary>Adds up the game time its updates see.</summary>
-    private sealed class Played : Component
+    internal sealed class Played : Component
     {
         public double Total;
         public int Updates;

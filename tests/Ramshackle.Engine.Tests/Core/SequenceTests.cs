@@ -5,10 +5,11 @@ namespace Ramshackle.Engine.Tests.Core;
 
 public class SequenceTests
 {
-    private sealed class Host : Component
+    internal sealed class Host : Component
     {
         public readonly List<string> Journal = new();
         public void Ping() => Journal.Add("ping@" + Time.FrameCount);
+        public void Pong() => Journal.Add("pong@" + Time.FrameCount);
     }
 
     private static (Runtime, Host) Fresh()
@@ -136,23 +137,31 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Delayed_calls_by_name_fire_once_in_scaled_time_and_can_be_cancelled()
+    public void Delayed_calls_fire_once_in_scaled_time_and_can_be_cancelled()
     {
         var (rt, h) = Fresh();
-        h.Invoke(nameof(Host.Ping), 0.25f);
-        Assert.True(h.IsInvoking(nameof(Host.Ping)));
+        h.Invoke(h.Ping, 0.25f);
+        Assert.True(h.IsInvoking(h.Ping));
+        Assert.False(h.IsInvoking(h.Pong));
         Frames(rt, 5);
         Assert.Equal(new[] { "ping@3" }, h.Journal);
-        Assert.False(h.IsInvoking(nameof(Host.Ping)));
+        Assert.False(h.IsInvoking(h.Ping));
 
-        h.Invoke(nameof(Host.Ping), 0.1f);
-        h.CancelInvoke(nameof(Host.Ping));
+        // cancelling one method leaves the other's call standing
+        h.Invoke(h.Ping, 0.1f);
+        h.Invoke(h.Pong, 0.1f);
+        h.CancelInvoke(h.Ping);
         Frames(rt, 3);
-        Assert.Single(h.Journal);
+        Assert.Equal(new[] { "ping@3", "pong@6" }, h.Journal);
 
-        h.Invoke("NoSuchMethod", 0f);
-        Frames(rt, 1);
-        Assert.Single(h.Journal);
+        // the same method of another component is another call
+        var other = h.GameObject.AddComponent<Host>();
+        h.Invoke(h.Ping, 0.1f);
+        other.CancelInvoke(other.Ping);
+        Assert.True(h.IsInvoking(h.Ping));
+        h.CancelInvoke();
+        Frames(rt, 3);
+        Assert.Equal(2, h.Journal.Count);
     }
 
     [Fact]

@@ -78,6 +78,7 @@ public sealed class StorageTests : IDisposable
         var assets = Directory.CreateDirectory(Path.Combine(dir, "assets")).FullName;
         File.WriteAllText(Path.Combine(assets, "Sample.json"), "{ \"count\": 3, \"name\": \"wall\" }");
         AssetStore.Folder = assets;
+        AssetStore.AddJsonTypes(StorageTestJson.Default);
         var rt = Runtime.Current;
         var request = AssetStore.LoadAsync<Sample>("Sample");
         Sample? got = null;
@@ -103,6 +104,7 @@ public sealed class StorageTests : IDisposable
             var rt = Runtime.Start();
             rt.WaitForLoads = true;
             AssetStore.Folder = assets;
+            AssetStore.AddJsonTypes(StorageTestJson.Default);
             for (var i = 0; i < 20; i++)
             {
                 var request = AssetStore.LoadAsync<Sample>(i % 2 == 0 ? "Sample" : "Missing");
@@ -116,6 +118,28 @@ public sealed class StorageTests : IDisposable
         {
             AssetStore.Folder = before;
         }
+    }
+
+    [Fact]
+    public void A_data_type_without_a_contract_is_refused_with_an_error_not_read_by_reflection()
+    {
+        var assets = Directory.CreateDirectory(Path.Combine(dir, "assets")).FullName;
+        File.WriteAllText(Path.Combine(assets, "Unlisted.json"), "{ \"count\": 3 }");
+        AssetStore.Folder = assets;
+        var errors = new List<string>();
+        Action<LogLevel, string> sink = (level, m) => { if (level == LogLevel.Error) errors.Add(m); };
+        Log.Logged += sink;
+        try
+        {
+            Assert.Null(AssetStore.Load<Unlisted>("Unlisted"));
+        }
+        finally { Log.Logged -= sink; }
+        Assert.Single(errors, e => e.Contains("'Unlisted'") && e.Contains(nameof(Unlisted)));
+    }
+
+    public sealed class Unlisted
+    {
+        public int count;
     }
 
     public sealed class Sample

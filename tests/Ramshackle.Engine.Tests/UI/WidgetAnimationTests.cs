@@ -7,7 +7,7 @@ namespace Ramshackle.Engine.Tests.UI;
 public class WidgetAnimationTests
 {
     /// <summary>Stands for a pop-up component: hears the close animation's end event.</summary>
-    private sealed class Window : Component
+    internal sealed class Window : Component
     {
         public int Ends;
         public bool AutoDeactivate;
@@ -16,6 +16,13 @@ public class WidgetAnimationTests
         {
             Ends++;
             if (AutoDeactivate) GameObject.SetActive(false);
+        }
+
+        protected override bool ReceiveAnimationEvent(AnimationEvent e)
+        {
+            if (e.FunctionName != nameof(CloseAnimationIsEnd)) return false;
+            CloseAnimationIsEnd();
+            return true;
         }
     }
 

@@ -57,7 +57,8 @@ internal sealed class AdFixture
 
     public bool GameFrozen => TimeScaler.Instance.fullPauseCount > 0 || Time.TimeScale == 0f;
 
-    public bool Muted => AudioController.Instance.SoundMuted || AudioController.Instance.MusicMuted;
+    /// <summary>What is heard: the sources themselves, whoever muted them.</summary>
+    public bool Muted => AudioController.Instance.AudioSourceSound!.Mute || AudioController.Instance.AudioSourceMusic!.Mute;
 
     /// <summary>Nothing of a show is left over: no pause, no mute, no lock screen, a free slot.</summary>
     public void AssertSettled()

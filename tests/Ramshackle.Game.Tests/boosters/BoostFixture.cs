@@ -54,11 +54,11 @@ internal sealed class BoostFixture : IDisposable
         GameAnal.ConnectionProbe = static () => true;
         Analytics = new ScriptedAnalytics();
         GameBootstrap.Install(f.runtime, new GameOptions { Headless = true });
-        // the scene is built but nothing has started: the ad manager meets the scripted network first
+        // the scene is built but nothing has started: its ad manager meets the scripted network first
         Network = new ScriptedAdNetwork(f.runtime);
         AdNetwork.Use(Network);
         if (!rewardedReady) Network.ScriptLoads(AdType.Rewarded, ScriptedAdNetwork.ScriptedLoad.Hold);
-        Ads = new GameObject("AdManager").AddComponent<AdManager>();
+        Ads = AdManager.Instance;
         Ads.lateRewardWaitTime = 0f;
         f.StepFrames(2);
         return this;

@@ -5,7 +5,7 @@ using Ramshackle.Engine.UI;
 public class BoosterDataTextTests
 {
     /// <summary>An effect that offers one value under "Coins".</summary>
-    private sealed class Offering : BoosterBehaviour
+    internal sealed class Offering : BoosterBehaviour
     {
         public object? value;
 

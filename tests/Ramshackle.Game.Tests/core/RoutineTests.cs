@@ -4,7 +4,7 @@ using Ramshackle.Engine;
 [Collection("game")]
 public class RoutineTests
 {
-    private sealed class Owner : Component
+    internal sealed class Owner : Component
     {
         public int steps;
 

@@ -69,6 +69,7 @@ public class SingletonTests
         try
         {
             File.WriteAllText(Path.Combine(dir, "ProbeData.json"), "{ \"number\": 42 }");
+            AssetStore.AddJsonTypes(ProbeDataJson.Default);
             AssetStore.Folder = dir;
             Assert.Equal(42, ProbeData.Instance.number);
         }

@@ -78,7 +78,7 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>Starts a fresh engine run that plays the game scene, as a launch of the app does.</summary>
-    public GameFixture Launch(int worlds = 2) => Launch(worlds, realContent: false);
+    public GameFixture Launch(int worlds = 2, Func<Runtime, IAdNetwork>? network = null) => Launch(worlds, realContent: false, network);
 
     /// <summary>Starts the game on the real world catalogue and worlds from assets/.</summary>
     public GameFixture LaunchRealContent(Func<Runtime, IAdNetwork>? network = null) => Launch(0, realContent: true, network);

@@ -116,7 +116,7 @@ public class GameFlowTests
         Assert.False(second.Game.IsCanStartSticmen());
         // only world 0 is open, so a second of income is 1 coin and half an hour is 1800
         Assert.Equal(1800.0, welcome.reward, 0);
-        Assert.Equal("You were away 30 min. Your army kept fighting:", welcome.messageText!.Value);
+        Assert.Equal("You were away 30 min.\nYour army kept fighting:", welcome.messageText!.Value);
         welcome.OnNoThanksClicked();
         Assert.Equal(coins + 1800.0, Player.Instance.coins, 0);
     }

@@ -5,9 +5,9 @@ public class RewardWindowTests
 {
     private static UIController UI => UIController.Instance;
 
-    private static GameFixture Launch()
+    private static GameFixture Launch(Func<Runtime, IAdNetwork>? network = null)
     {
-        var f = new GameFixture().Launch();
+        var f = new GameFixture().Launch(network: network);
         // no income of its own while the test counts coins
         Player.Instance.coins = 0;
         return f;
@@ -143,8 +143,7 @@ public class RewardWindowTests
     [Fact]
     public void Without_a_loaded_ad_the_watch_ad_control_cannot_be_pressed()
     {
-        using var f = Launch();
-        AdManager.Instance.Network = new SimulatedAdNetwork(new AdSimulationOptions { FillRate = 0 }, f.runtime);
+        using var f = Launch(r => new SimulatedAdNetwork(new AdSimulationOptions { FillRate = 0 }, r));
         UI.StartWINCASTLETABLE(100);
         f.StepSeconds(5);
         var watch = UI.WINCASTLETABLE.GetComponentInChildren<WatchAdButton>()!;

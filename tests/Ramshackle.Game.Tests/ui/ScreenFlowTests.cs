@@ -170,6 +170,31 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void No_upgrade_press_in_the_first_25_seconds_shows_an_interstitial_even_when_ads_always_fill()
+    {
+        ScriptedAdNetwork? network = null;
+        using var f = new GameFixture().Launch(network: r => network = new ScriptedAdNetwork(r));
+        // the manager came with the scene: the network is started and both ads are loading
+        Assert.Equal(1, network!.InitializeCalls);
+        Assert.Contains(network.Loads, l => l.Format == AdsService.AdType.Interstitial);
+        Assert.Contains(network.Loads, l => l.Format == AdsService.AdType.Rewarded);
+        Player.Instance.coins = 1e6;
+        var presses = new[] { (0.1, UiShortcuts.UpgradeSpeed), (3.0, UiShortcuts.UpgradeCount), (12.0, UiShortcuts.UpgradeRam), (20.0, UiShortcuts.UpgradeSpeed), (24.5, UiShortcuts.UpgradeCount) };
+        foreach (var (at, control) in presses)
+        {
+            f.StepUntil(() => f.runtime.Clock.RealTime >= at, 30);
+            Assert.True(Router.PressControl(control));
+            f.StepFrames(1);
+        }
+        Assert.Empty(network.Shows);
+        var player = f.Game.world!.player;
+        Assert.Equal((2, 2, 1), (player.upSpeed.Level, player.upCount.Level, player.upRam.Level));
+        f.StepUntil(() => f.runtime.Clock.RealTime >= 25.5, 30);
+        Assert.True(Router.PressControl(UiShortcuts.UpgradeRam));
+        Assert.Single(network.Shows);
+    }
+
+    [Fact]
     public void Two_presses_after_the_cooldown_ask_for_one_interstitial_and_both_buy()
     {
         using var f = new GameFixture().Launch();

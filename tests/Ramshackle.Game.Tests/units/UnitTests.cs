@@ -7,7 +7,7 @@ public class UnitTests
 {
     private enum Walk { Idle = 0 }
 
-    private sealed class Probe : Unit
+    internal sealed class Probe : Unit
     {
         public readonly List<Order> received = new();
         public int renewed;

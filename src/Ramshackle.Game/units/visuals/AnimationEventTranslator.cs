@@ -21,6 +21,13 @@ public class AnimationEventTranslator : Component
         for (var i = 0; i < list.Count; i++) list[i]?.Invoke();
     }
 
+    protected override bool ReceiveAnimationEvent(AnimationEvent e)
+    {
+        if (e.FunctionName != nameof(CallEvent)) return false;
+        CallEvent(e.StringParameter ?? "");
+        return true;
+    }
+
     public void AddListener(string eventName, Action listener)
     {
         if (!listeners.TryGetValue(eventName, out var list))

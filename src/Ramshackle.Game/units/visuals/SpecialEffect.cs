@@ -45,6 +45,13 @@ public class SpecialEffect : Component
     /// <summary>Called by the last event of the "Death" clip: the effect is over, hide it until the next show.</summary>
     public void AnimDeathEnd() => GameObject.SetActive(false);
 
+    protected override bool ReceiveAnimationEvent(AnimationEvent e)
+    {
+        if (e.FunctionName != nameof(AnimDeathEnd)) return false;
+        AnimDeathEnd();
+        return true;
+    }
+
     protected override void Update()
     {
         if (statciAngle) Transform.Rotation = Quaternion.Identity;
