@@ -22,7 +22,9 @@ internal static class HeadlessRunner
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         // the date comes from the run's inputs only, so the same save, seed and options play the same game
-        var host = HeadlessHost.Start(opts.Seed, Player.SavedDate() ?? HeadlessHost.FirstDate);
+        // a save time at the calendar's end leaves no room to run: the game clamps it, and so does the clock
+        var saved = Player.SavedDate();
+        var host = HeadlessHost.Start(opts.Seed, saved is { } d && d <= ProgressRepair.LatestDate ? d : HeadlessHost.FirstDate);
         var runtime = host.Runtime;
         var wall = Stopwatch.StartNew();
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));

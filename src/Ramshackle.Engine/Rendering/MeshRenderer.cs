@@ -30,5 +30,10 @@ public sealed class MeshRenderer : Component
 
     protected override void OnEnable() => Active.Add(this);
 
-    protected override void OnDisable() => Active.Remove(this);
+    protected override void OnDisable()
+    {
+        // the renderers switched off most often (arrows, effects) were switched on last: look from the end
+        var i = Active.LastIndexOf(this);
+        if (i >= 0) Active.RemoveAt(i);
+    }
 }

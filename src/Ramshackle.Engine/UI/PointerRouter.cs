@@ -152,7 +152,7 @@ public sealed class PointerRouter : IFrameSystem
         held = null;
         try
         {
-            Down(center);
+            Down(center, hit);
             return held == control && Up(center);
         }
         finally
@@ -164,9 +164,10 @@ public sealed class PointerRouter : IFrameSystem
 
     // ---- the pointer ----------------------------------------------------------------------
 
-    private void Down(Vector2 point)
+    private void Down(Vector2 point) => Down(point, HitTest(point));
+
+    private void Down(Vector2 point, PointerHit hit)
     {
-        var hit = HitTest(point);
         var target = hit.Control is { } c && hit.Interactable && c.CanBePressed ? c : null;
         if (focused is not null && focused != target) Focus(null);
         if (hit.Widget is null)

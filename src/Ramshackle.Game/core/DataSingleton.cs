@@ -22,6 +22,9 @@ public abstract class DataSingleton<T> where T : class, new()
     {
         get
         {
+            // loaded once, then read many times a frame without the lock
+            var known = Volatile.Read(ref m_Instance);
+            if (known is not null) return known;
             lock (m_Lock)
             {
                 m_Instance ??= AssetStore.Load<T>(GetPath());

@@ -15,6 +15,9 @@ public abstract class ScSingleton<T> : Component where T : Component, new()
     {
         get
         {
+            // asked for many times a frame: a live instance is handed out without the lock
+            var known = Volatile.Read(ref m_Instance);
+            if (known is not null && !known.IsDestroyed) return known;
             lock (m_Lock)
             {
                 if (!EngineObject.Alive(m_Instance)) m_Instance = Runtime.Current.FindFirst<T>();
@@ -32,6 +35,11 @@ public abstract class ScSingleton<T> : Component where T : Component, new()
     /// <summary>True when an instance exists without creating one (for code that runs during shutdown).</summary>
     public static bool HasInstance
     {
-        get { lock (m_Lock) return EngineObject.Alive(m_Instance) || Runtime.Current.FindFirst<T>() is not null; }
+        get
+        {
+            var known = Volatile.Read(ref m_Instance);
+            if (known is not null && !known.IsDestroyed) return true;
+            lock (m_Lock) return EngineObject.Alive(m_Instance) || Runtime.Current.FindFirst<T>() is not null;
+        }
     }
 }

@@ -19,6 +19,7 @@ public class StateMachine : Component
     public readonly Dictionary<StateKey, LayerData> layers = new();
     public readonly Dictionary<StateKey, StateActions> states = new();
     private readonly List<LayerData> layerOrder = new();
+    private int statesVersion;
 
     public event StateChangedHandler? OnCurrenStateChanged;
 
@@ -54,7 +55,19 @@ public class StateMachine : Component
 
         public ConditionHandler? transitionCondition;
 
-        public Enum CurrentState { get => currentState; set => currentState = value ?? NoState; }
+        public Enum CurrentState
+        {
+            get => currentState;
+            set
+            {
+                currentState = value ?? NoState;
+                actionsVersion = -1;
+            }
+        }
+
+        // what the current state does, looked up once per state rather than every frame
+        internal StateActions? actions;
+        internal int actionsVersion = -1;
         public Enum NextState { get => nextState; set => nextState = value ?? NoState; }
         public Enum OldState { get => oldState; set => oldState = value ?? NoState; }
     }
@@ -73,6 +86,7 @@ public class StateMachine : Component
         {
             actions = new StateActions();
             states[key] = actions;
+            statesVersion++;
         }
         actions.pre = pre;
         actions.update = update;
@@ -149,7 +163,12 @@ public class StateMachine : Component
 
     private void RunUpdate(LayerData l)
     {
-        if (states.TryGetValue(StateKey.Of(l.CurrentState), out var a)) a.update?.Invoke();
+        if (l.actionsVersion != statesVersion)
+        {
+            states.TryGetValue(StateKey.Of(l.CurrentState), out l.actions);
+            l.actionsVersion = statesVersion;
+        }
+        l.actions?.update?.Invoke();
     }
 
     private LayerData GetOrCreateLayer(Enum layerName)

@@ -98,6 +98,28 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void Every_update_runs_what_the_current_state_does_now_even_when_given_after_it_was_entered()
+    {
+        var (sm, log) = Fresh();
+        sm.SetNextState(Extra.Top); // a state without actions yet
+        log.Clear();
+        sm.UpdateAllLayers();
+        Assert.Empty(log);
+        sm.ModifyState(Extra.Top, null, () => log.Add("update Top"), null);
+        sm.UpdateAllLayers();
+        Assert.Equal(new[] { "update Top" }, log);
+        sm.SetNextState(Walk.Move);
+        log.Clear();
+        sm.UpdateAllLayers();
+        sm.ResetStates();
+        sm.UpdateAllLayers();
+        sm.SetNextState(Walk.Attack);
+        sm.ModifyState(Walk.Attack, null, () => log.Add("new update Attack"), null);
+        sm.UpdateAllLayers();
+        Assert.Equal(new[] { "update Move", "event Base:Attack", "pre Attack", "new update Attack" }, log);
+    }
+
+    [Fact]
     public void Layers_are_independent_updated_in_creation_order_and_unknown_ones_read_None()
     {
         var (sm, log) = Fresh();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ramshackle.Engine;
 
@@ -10,7 +9,8 @@ public class Arrow : Component
     /// <summary>The free arrows, first in first out.</summary>
     public static readonly List<Arrow> disabledArrows = new();
 
-    private static readonly WaitForSecondsRealtime Linger = new(0.2f);
+    /// <summary>Real seconds an arrow stays stuck where it landed.</summary>
+    public const float LingerSeconds = 0.2f;
 
     public State state;
     public float flightFactor = 3f;
@@ -22,7 +22,9 @@ public class Arrow : Component
     public Vector3 startPos;
     public float coveredDistance;
     public float fullDistance;
-    public Sequence? cIEDeath;
+
+    // when the linger after landing ends, in real time so a paused game does not freeze the arrow there
+    private double lingerUntil;
 
     static Arrow() => StaticState.Register(disabledArrows.Clear);
 
@@ -32,11 +34,6 @@ public class Arrow : Component
     {
         disabledArrows.Remove(this);
         state = State.Fly;
-        if (cIEDeath is not null)
-        {
-            StopSequence(cIEDeath);
-            cIEDeath = null;
-        }
         this.damage = damage;
         coveredDistance = 0f;
         Transform.Position = startPos;
@@ -53,13 +50,19 @@ public class Arrow : Component
         GameObject.SetActive(false);
         target = null;
         state = State.Idle;
-        cIEDeath = null;
         if (!disabledArrows.Contains(this)) disabledArrows.Add(this);
     }
 
-    /// <summary>One frame of flight.</summary>
+    /// <summary>One frame of flight, or of the linger after landing (a timer: nothing is allocated per arrow).</summary>
     public void MyUpdate()
     {
+        if (state == State.Death)
+        {
+            if (Time.RealTime < lingerUntil - 1e-5) return;
+            Deatcive();
+            ArrowsManager.Instance.ArrowHit(this);
+            return;
+        }
         if (state != State.Fly) return;
         if (target is null || !target)
         {
@@ -76,15 +79,7 @@ public class Arrow : Component
         if (step.LengthSquared() > 0f) Transform.Rotation = Transform.LookRotation(step, Vector3.UnitY);
         if (t < 1f) return;
         state = State.Death;
+        lingerUntil = Time.RealTime + LingerSeconds;
         target.GiveDamage(damage, false);
-        cIEDeath = StartSequence(IEDeath());
-    }
-
-    private IEnumerator IEDeath()
-    {
-        // stuck where it landed for a moment, in real time so a paused game does not freeze it there
-        yield return Linger;
-        Deatcive();
-        ArrowsManager.Instance.ArrowHit(this);
     }
 }

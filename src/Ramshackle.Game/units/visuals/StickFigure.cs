@@ -33,9 +33,15 @@ public class StickFigure : Component
     {
         var p = sample.Phase;
         float lean = 0, bob = 0, armL = 0, armR = 0, armLSide = 0, armRSide = 0, legL = 0, legR = 0;
-        switch (sample.StateName)
+        // the state changes seldom: its name is matched once, not every frame
+        if (!ReferenceEquals(sample.StateName, poseOf))
         {
-            case UnitAnimations.Move:
+            poseOf = sample.StateName;
+            pose = PoseOf(sample.StateName);
+        }
+        switch (pose)
+        {
+            case Pose.Move:
                 {
                     var s = MathF.Sin(p * Tau);
                     legL = 32f * s;
@@ -46,20 +52,20 @@ public class StickFigure : Component
                     bob = 0.05f * MathF.Abs(MathF.Cos(p * Tau));
                     break;
                 }
-            case UnitAnimations.AttackMelee:
+            case Pose.AttackMelee:
                 armR = MeleeArm(p);
                 armL = 0.4f * armR;
                 lean = armR > 0 ? 0.15f * armR : 0.05f * armR;
                 legL = 12f;
                 legR = -8f;
                 break;
-            case UnitAnimations.AttackMeleeReady:
+            case Pose.AttackMeleeReady:
                 armR = 35f + 5f * MathF.Sin(p * Tau);
                 armL = 20f;
                 legL = 10f;
                 legR = -6f;
                 break;
-            case UnitAnimations.AttackBow:
+            case Pose.AttackBow:
                 {
                     armL = 88f;
                     // the drawing hand comes back to the chin and snaps forward on release
@@ -71,13 +77,13 @@ public class StickFigure : Component
                     legR = -10f;
                     break;
                 }
-            case UnitAnimations.AttackBowReady:
+            case Pose.AttackBowReady:
                 armL = 45f + 3f * MathF.Sin(p * Tau);
                 armR = 30f;
                 legL = 10f;
                 legR = -8f;
                 break;
-            case UnitAnimations.UseRam:
+            case Pose.UseRam:
                 {
                     // the inner arm holds the beam; the push peaks at the strike
                     var push = p < UnitAnimations.RamStrikePhase ? Smooth(p / UnitAnimations.RamStrikePhase) : 1f - Smooth((p - UnitAnimations.RamStrikePhase) / (1f - UnitAnimations.RamStrikePhase));
@@ -89,7 +95,7 @@ public class StickFigure : Component
                     legR = -20f * push;
                     break;
                 }
-            case UnitAnimations.Throw:
+            case Pose.Throw:
                 {
                     var r = UnitAnimations.ThrowReleasePhase;
                     armR = p < r ? -150f * Smooth(p / r) : -150f + 290f * Smooth(MathF.Min(1f, (p - r) / 0.15f));
@@ -119,6 +125,23 @@ public class StickFigure : Component
         if (legLeft is not null) legLeft.LocalRotation = Swing(legL, 0);
         if (legRight is not null) legRight.LocalRotation = Swing(legR, 0);
     }
+
+    private enum Pose { Idle, Move, AttackMelee, AttackMeleeReady, AttackBow, AttackBowReady, UseRam, Throw }
+
+    private string? poseOf;
+    private Pose pose;
+
+    private static Pose PoseOf(string? state) => state switch
+    {
+        UnitAnimations.Move => Pose.Move,
+        UnitAnimations.AttackMelee => Pose.AttackMelee,
+        UnitAnimations.AttackMeleeReady => Pose.AttackMeleeReady,
+        UnitAnimations.AttackBow => Pose.AttackBow,
+        UnitAnimations.AttackBowReady => Pose.AttackBowReady,
+        UnitAnimations.UseRam => Pose.UseRam,
+        UnitAnimations.Throw => Pose.Throw,
+        _ => Pose.Idle,
+    };
 
     /// <summary>The hammer arm: back over the head, down fast onto the door, a little recoil.</summary>
     public static float MeleeArm(float p)
