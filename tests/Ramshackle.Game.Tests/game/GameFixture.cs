@@ -20,6 +20,9 @@ public sealed class GameFixture : IDisposable
     /// <summary>Seed of the run's random numbers.</summary>
     public int Seed { get; init; } = 7;
 
+    /// <summary>Runs once the scene is built, before anything in it has started.</summary>
+    public Action? BeforeFirstFrame { get; init; }
+
     /// <summary>Stickmen the count track gives at every level of the test worlds (0: no army).</summary>
     public float Army { get; init; }
     public readonly List<(string name, Dictionary<string, string> values)> events = new();
@@ -98,6 +101,7 @@ public sealed class GameFixture : IDisposable
         }
         AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);
         GameBootstrap.Install(runtime, new GameOptions { Headless = true, Debug = Debug, AdNetwork = network?.Invoke(runtime) });
+        BeforeFirstFrame?.Invoke();
         StepFrames(2);
         return this;
     }
