@@ -62,7 +62,7 @@ public static class DebugConsoleBuilder
             send.Color = Color.FromHex("#27ae60");
             Label("Label", send.Transform, "Send", 40, Color.White).Stretch();
 
-            var status = Label("Connection", panel.Transform, "", 30, Color.White);
+            var status = Label("Connection", panel.Transform, "", 34, Color.White);
             status.Align = TextAlign.Left;
             status.Place(new Vector2(0f, 0f), new Vector2(25, 200), new Vector2(980, 44), Vector2.Zero);
             var connection = status.AddComponent<ConnectionDebug>();
