@@ -25,7 +25,9 @@ internal static class HeadlessRunner
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         // the date comes from the run's inputs only, so the same save, seed and options play the same game
-        var date = new SimulatedDateTimeClock(Player.SavedDate() ?? FirstDate);
+        // a save time at the calendar's end leaves no room to run: the game clamps it, and so does the clock
+        var saved = Player.SavedDate();
+        var date = new SimulatedDateTimeClock(saved is { } d && d <= ProgressRepair.LatestDate ? d : FirstDate);
         var runtime = Runtime.Start(opts.Seed, date);
         runtime.WaitForLoads = true;
         var wall = Stopwatch.StartNew();
