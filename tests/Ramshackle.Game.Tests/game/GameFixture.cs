@@ -22,6 +22,9 @@ public sealed class GameFixture : IDisposable
     /// <summary>Seed of the run's random numbers.</summary>
     public int Seed { get; init; } = 7;
 
+    /// <summary>Runs once the scene is built, before anything in it has started.</summary>
+    public Action? BeforeFirstFrame { get; init; }
+
     /// <summary>Stickmen the count track gives at every level of the test worlds (0: no army).</summary>
     public float Army { get; init; }
     public readonly List<(string name, Dictionary<string, string> values)> events = new();
@@ -99,6 +102,7 @@ public sealed class GameFixture : IDisposable
         }
         AnalyticsServices.EventAnalytics = new RecordingEventAnalytics(events);
         GameBootstrap.Install(runtime, new GameOptions { Headless = true, Debug = Debug, AdNetwork = network?.Invoke(runtime) });
+        BeforeFirstFrame?.Invoke();
         StepFrames(2);
         return this;
     }
