@@ -1,0 +1,4 @@
+namespace Ramshackle.Engine;
+
+/// <summary>What a path names, as <see cref="FileProbe"/> finds it.</summary>
+public enum PathKind { Missing, Regular, Directory, Other, DanglingLink }
