@@ -42,7 +42,7 @@ public static class Log
     private static void OpenLocked(string path)
     {
         var kind = FileProbe.Of(path);
-        if (kind is not (PathKind.Missing or PathKind.Regular))
+        if (!FileProbe.CanAppendTo(kind))
         {
             // a pipe by that name would block the game until someone reads it
             Console.WriteLine($"[warning] log file {path} is {FileProbe.Describe(kind)}; logging to the console only");

@@ -14,7 +14,12 @@ public static class FileProbe
         if (IsDanglingLink(path)) return PathKind.DanglingLink;
         if (!File.Exists(path)) return PathKind.Missing;
         if (OperatingSystem.IsWindows()) return PathKind.Regular;
-        return StatMode(path) is { } mode && (mode & 0xF000) != 0x8000 ? PathKind.Other : PathKind.Regular;
+        return (StatMode(path) & 0xF000) switch
+        {
+            0x2000 or 0x6000 => PathKind.Device,
+            0x1000 or 0xC000 => PathKind.Pipe,
+            _ => PathKind.Regular,
+        };
     }
 
     /// <summary>A link whose target is gone: the save it stood for may be on a drive that is away.</summary>
@@ -33,14 +38,15 @@ public static class FileProbe
         }
     }
 
-    /// <summary>True when the path may be opened: missing (to be made) or a regular file.</summary>
-    public static bool IsSafeToOpen(string path) => Of(path) is PathKind.Missing or PathKind.Regular;
+    /// <summary>A file to append to may be missing (to be made), regular, or a device; a pipe would block.</summary>
+    public static bool CanAppendTo(PathKind kind) => kind is PathKind.Missing or PathKind.Regular or PathKind.Device;
 
     /// <summary>A short phrase for messages: what is there instead of a file.</summary>
     public static string Describe(PathKind kind) => kind switch
     {
         PathKind.Directory => "a folder, not a file",
-        PathKind.Other => "not a regular file (a pipe or a device)",
+        PathKind.Device => "not a regular file (a device)",
+        PathKind.Pipe => "not a regular file (a pipe)",
         PathKind.DanglingLink => "a link to a file that is not there",
         PathKind.Missing => "missing",
         _ => "a file",

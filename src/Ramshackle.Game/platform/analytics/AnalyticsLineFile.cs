@@ -46,7 +46,7 @@ public sealed class AnalyticsLineFile(string fileName)
         if (path is null) return Fail($"analytics: no data folder, {FileName} is not written");
         var kind = FileProbe.Of(path);
         // a pipe by that name would block the game until someone reads it
-        if (kind is not (PathKind.Missing or PathKind.Regular)) return Fail($"analytics: {path} is {FileProbe.Describe(kind)}; events are not written");
+        if (!FileProbe.CanAppendTo(kind)) return Fail($"analytics: {path} is {FileProbe.Describe(kind)}; events are not written");
         try
         {
             var text = new StringBuilder();
