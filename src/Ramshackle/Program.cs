@@ -92,7 +92,7 @@ internal static class Program
             {
                 if (firstFrameLogged) return;
                 firstFrameLogged = true;
-                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
             },
         };
