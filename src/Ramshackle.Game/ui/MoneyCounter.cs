@@ -8,8 +8,6 @@ public class MoneyCounter : Component
     public Text? textAdditional;
     public Animator? animator;
 
-    // the label is rewritten only when the whole number changes: formatting allocates
-    private double shown = double.NaN;
 
     protected override void Awake()
     {
@@ -21,16 +19,14 @@ public class MoneyCounter : Component
 
     private void OnAddCoin(double addedCoin)
     {
-        if (textAdditional is not null) textAdditional.Value = "+" + BigValueFormat.VarToString(addedCoin);
+        if (textAdditional is not null) BigValueFormat.Show(textAdditional, addedCoin, "+");
         animator?.Play("AddMoney", 0, 0f);
     }
 
     protected override void Update()
     {
         if (text is null || !Player.HasInstance) return;
-        var coins = Math.Truncate(Player.Instance.coins);
-        if (coins.Equals(shown)) return;
-        shown = coins;
-        text.Value = BigValueFormat.VarToString(coins);
+        // a new string only when the short text changes
+        BigValueFormat.Show(text, Player.Instance.coins);
     }
 }
