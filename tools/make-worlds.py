@@ -364,11 +364,15 @@ def derive():
     return tables, rewards, bonus, boosters, carts, report
 
 
-def boosters_text(boosters, carts):
+def boosters_text(boosters, carts, values):
     lines = ["{",
              "  // written by tools/make-worlds.py from its ad rule: every reward is worth at least "
              f"{VALUE_TO_COST:g} x {AD_COST:g} s",
-             "  // (the ad and the pause around it) of play, at every stage of the game"]
+             f"  // of play ({AD_SECONDS:g} s of ad and {AD_PAUSE:g} s of pause around it), at every stage of the game.",
+             "  // The least each pays at any stage, in seconds of play gained, for its cost of "
+             f"{AD_COST:g} s:",
+             "  //   " + ", ".join(f"{name} {values[name]:.0f} s" for name in ("speed", "income", "army", "coins")) +
+             f", the x3 of a castle reward {values['x3']:.0f} s (a cart's booster is the offer's)"]
     items = list(boosters.items()) + list(carts.items()) + list(BOOSTER_LAYOUT.items())
     for i, (key, value) in enumerate(items):
         comma = "," if i + 1 < len(items) else ""
@@ -393,7 +397,7 @@ def main():
         arrowPhysical=dict(keys=[dict(time=0.0, value=0.0, inTangent=4.0, outTangent=4.0), dict(time=0.5, value=1.0), dict(time=1.0, value=0.0, inTangent=-4.0, outTangent=-4.0)]),
     )
     files["GameConstants.json"] = json.dumps(constants, indent=1) + "\n"
-    files["Boosters.json"] = boosters_text(boosters, carts)
+    files["Boosters.json"] = boosters_text(boosters, carts, report["values"])
     stale = []
     for rel, text in files.items():
         target = os.path.join(ROOT, rel)

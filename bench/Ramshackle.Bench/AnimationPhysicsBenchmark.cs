@@ -8,7 +8,7 @@ namespace Ramshackle.Bench;
 [MemoryDiagnoser]
 public class AnimationPhysicsBenchmark
 {
-    private Runtime runtime = null!;
+    private HeadlessHost host = null!;
     private readonly List<Animator> animators = new();
     private readonly List<Rigidbody> bodies = new();
     private int frame;
@@ -37,7 +37,7 @@ public class AnimationPhysicsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        runtime = Runtime.Start(1);
+        host = HeadlessHost.Start(1);
         if (NoSleep) Ramshackle.Engine.Physics.SleepThreshold = 0f;
         var walk = new AnimationClip("Move", 0.4f, loop: true).AddEvent(0.1f, "Step").AddEvent(0.3f, "CallEvent", "Step");
         var swing = new AnimationClip("AttackMelee", 0.5f).AddEvent(0.25f, "CallEvent", "AttackMelee");
@@ -69,6 +69,6 @@ public class AnimationPhysicsBenchmark
         if (frame % 10 == 0) animators[frame % 200].SetTrigger("AttackMelee");
         // keep the bodies awake and tumbling, as after a door burst
         if (frame % 2 == 0) bodies[frame % 60].AddExplosionForce(30, new Vector3(5, 0, 30), 100, 1, ForceMode.Impulse);
-        runtime.Step(1 / 60.0);
+        host.Step();
     }
 }

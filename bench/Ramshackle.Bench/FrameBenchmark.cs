@@ -8,7 +8,7 @@ namespace Ramshackle.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmark
 {
-    private Runtime runtime = null!;
+    private HeadlessHost host = null!;
 
     internal sealed class Walker : Component
     {
@@ -36,11 +36,11 @@ public class FrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        runtime = Runtime.Start(1);
+        host = HeadlessHost.Start(1);
         for (var i = 0; i < 1000; i++) new GameObject("walker " + i).AddComponent<Walker>();
-        for (var i = 0; i < 120; i++) runtime.Step(1 / 60.0);
+        host.Step(120);
     }
 
     [Benchmark]
-    public void Frame() => runtime.Step(1 / 60.0);
+    public void Frame() => host.Step();
 }

@@ -12,16 +12,16 @@ namespace Ramshackle.Bench;
 [MemoryDiagnoser]
 public class SiegeBenchmark
 {
-    private Runtime runtime = null!;
+    private HeadlessHost host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        runtime = Runtime.Start(1);
+        host = HeadlessHost.Start(1);
         var data = new CastleData { hpMax = 1e30f, position = new Vector3(0, 0, 40) };
-        runtime.BeginBuild(); // as a world template is built: wired first, woken after
+        host.Runtime.BeginBuild(); // as a world template is built: wired first, woken after
         var castle = CastleBuilder.Build(new GameObject("World").Transform, "Castle", data, Color.Red);
-        runtime.EndBuild();
+        host.Runtime.EndBuild();
         var ram = RamBuilder.Build(null, data.position + new Vector3(0, 0, -11));
         var army = ArmyBuilder.Build("Army", ram);
         var gold = ArmyBuilder.BuildGold("Gold", ram);
@@ -39,9 +39,9 @@ public class SiegeBenchmark
             }
         }
         // walk up, attach, settle into the rhythms
-        for (var i = 0; i < 60 * 20; i++) runtime.Step(1 / 60.0);
+        host.Seconds(20);
     }
 
     [Benchmark]
-    public void Frame() => runtime.Step(1 / 60.0);
+    public void Frame() => host.Step();
 }

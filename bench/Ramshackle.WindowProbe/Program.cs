@@ -4,7 +4,7 @@ using Ramshackle.Engine.Raylib;
 using Ramshackle.WindowProbe;
 
 // Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the
-// median and 95th percentile of the frame time: update, draw and buffer swap.
+// median and 95th percentile of the frame time (update, draw and buffer swap) and the CPU time of a frame over all threads.
 //   window-probe [--frames N] [--warmup N] [--crowd N] [--bloom] [--msaa] [--no-crowd-shadows] [--mirror] [--echo-input] [--hud LABELS] [--arrows N (with dust)] [--scene NAME (default Demo)] [--size WxH] [--shot FILE]
 //   [--save DIR (start from a copy of a played data folder)] [--gold (the gold army booster on)] [--press NAME@S]...
 var frames = 400;
@@ -95,6 +95,8 @@ if (crowd > 0) new GameObject("Crowd").AddComponent<Crowd>().Build(crowd, crowdS
 
 var times = new List<double>(frames + warmup);
 long allocatedAtWarmup = 0;
+// the software renderer rasterises on threads of its own: the whole process's CPU shows the real cost
+var cpuAtWarmup = TimeSpan.Zero;
 var triangles = 0;
 Ramshackle.Engine.Raylib.Rendering.SceneRenderer? renderer = null;
 var options = new WindowOptions(width, height, "Ramshackle probe", shot, frames + warmup)
@@ -108,7 +110,11 @@ var options = new WindowOptions(width, height, "Ramshackle probe", shot, frames 
     {
         times.Add(ms);
         triangles = renderer?.LastTriangles ?? 0;
-        if (times.Count == warmup) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+        if (times.Count == warmup)
+        {
+            allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            cpuAtWarmup = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        }
     },
 };
 int code;
@@ -126,11 +132,12 @@ if (runtime.Clock.FrameCount < frames)
     Console.Error.WriteLine($"window-probe: the game stepped only {runtime.Clock.FrameCount} of {times.Count} frames (window out of focus?)");
     return 1;
 }
+var cpuPerFrame = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup).TotalMilliseconds / Math.Max(1, times.Count - warmup);
 var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (double)Math.Max(1, times.Count - warmup);
 var measured = times.Skip(warmup).OrderBy(t => t).ToArray();
 double Pct(double p) => measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(p * measured.Length) - 1)];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{{\"scene\":\"{scene}\",\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"hud_labels\":{hud},\"arrows\":{arrows},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
+    $"{{\"scene\":\"{scene}\",\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"hud_labels\":{hud},\"arrows\":{arrows},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"cpu_ms_per_frame\":{cpuPerFrame:F1},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
 return 0;
 
 static void CopyFolder(string from, string to)

@@ -11,10 +11,7 @@ namespace Ramshackle;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public const double Step = 1.0 / 60.0;
-
-    /// <summary>The simulated date of a run without a save.</summary>
-    public static readonly DateTime FirstDate = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    public const double Step = HeadlessHost.Frame;
 
     public static int Run(LaunchOptions opts, Func<bool> quitRequested)
     {
@@ -25,11 +22,11 @@ internal static class HeadlessRunner
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         // the date comes from the run's inputs only, so the same save, seed and options play the same game
-        var date = new SimulatedDateTimeClock(Player.SavedDate() ?? FirstDate);
-        var runtime = Runtime.Start(opts.Seed, date);
-        runtime.WaitForLoads = true;
+        // a save time at the calendar's end leaves no room to run: the game clamps it, and so does the clock
+        var saved = Player.SavedDate();
+        var host = HeadlessHost.Start(opts.Seed, saved is { } d && d <= ProgressRepair.LatestDate ? d : HeadlessHost.FirstDate);
+        var runtime = host.Runtime;
         var wall = Stopwatch.StartNew();
-        Reachability.Probe = AtMostOncePerWallSecond(Reachability.ProbeInterfaces);
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));
 
         var frames = (long)Math.Round(opts.Seconds / Step);
@@ -38,8 +35,7 @@ internal static class HeadlessRunner
         var timeline = opts.Timeline is null ? null : new System.Text.StringBuilder("seconds,coins,castles_fallen,world\n");
         for (; done < frames && !quitRequested(); done++)
         {
-            date.Advance(Step);
-            runtime.Step(Step);
+            host.Step();
             if (done % 600 == 0) peakBytes = Math.Max(peakBytes, GC.GetTotalMemory(false));
             if (timeline is not null && done % 1800 == 0) Sample(timeline, done * Step);
         }
@@ -119,28 +115,6 @@ internal static class HeadlessRunner
                 return items;
             default: return value;
         }
-    }
-
-    /// <summary>
-    /// The run's clock races far ahead of the machine's, so the network interfaces (slow to read)
-    /// are asked at most once a second of wall time; the game still asks its question as often as it would.
-    /// </summary>
-    private static Func<NetworkReachability> AtMostOncePerWallSecond(Func<NetworkReachability> probe)
-    {
-        long askedAt = 0;
-        var answer = NetworkReachability.NotReachable;
-        var asked = false;
-        return () =>
-        {
-            var now = Stopwatch.GetTimestamp();
-            if (!asked || Stopwatch.GetElapsedTime(askedAt, now) >= TimeSpan.FromSeconds(1))
-            {
-                answer = probe();
-                askedAt = now;
-                asked = true;
-            }
-            return answer;
-        };
     }
 
     private static void Sample(System.Text.StringBuilder timeline, double seconds)

@@ -83,7 +83,10 @@ internal static class Program
         using var held = DataFolder.Claim(opts.DataDir);
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         var runtime = Runtime.Start(opts.SeedGiven ? opts.Seed : System.Environment.TickCount);
-        AudioOutput.Use(runtime, RaylibAudioDevice.Open());
+        var audio = RaylibAudioDevice.Open();
+        AudioOutput.Use(runtime, audio);
+        // the sounds are made off the start path, and only for a card that can play them
+        if (audio is not NullAudioDevice) SoundBank.MakeInBackground();
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
         var firstFrameLogged = false;
         var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames)
@@ -92,7 +95,7 @@ internal static class Program
             {
                 if (firstFrameLogged) return;
                 firstFrameLogged = true;
-                var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
             },
         };

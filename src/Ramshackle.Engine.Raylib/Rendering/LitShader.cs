@@ -51,21 +51,20 @@ internal sealed class LitShader : IDisposable
         in float fogged;
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        // where the fog starts, and one over its depth (0 without fog): no branch, no division per pixel
+        uniform vec2 fogStartAndScale;
         uniform float glowMask;
         out vec4 finalColor;
         void main()
         {
-            float f = 0.0;
-            if (fogRange.y > fogRange.x)
-                f = clamp((distance(worldPos, cameraPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-            vec3 c = mix(litColor.rgb, fogColor, f * fogged);
+            float f = clamp((distance(worldPos, cameraPos) - fogStartAndScale.x) * fogStartAndScale.y, 0.0, 1.0) * fogged;
+            vec3 c = mix(litColor.rgb, fogColor, f);
             // a soft shoulder instead of clipping: sunlit pale colours keep their hue
             vec3 over = max(c - 0.8, 0.0);
             c = min(c, 0.8) + over / (1.0 + over * 5.0);
             // opaque shapes are drawn unblended and leave in alpha how far the bloom may pick
             // them up: not where fog has taken them, or a pale fog would set the horizon glowing
-            finalColor = vec4(c, mix(litColor.a, 1.0 - f * fogged, glowMask));
+            finalColor = vec4(c, mix(litColor.a, 1.0 - f, glowMask));
         }
         """;
 
@@ -88,7 +87,7 @@ internal sealed class LitShader : IDisposable
         ambientLoc = RL.GetShaderLocation(Shader, "ambientColor");
         cameraLoc = RL.GetShaderLocation(Shader, "cameraPos");
         fogColorLoc = RL.GetShaderLocation(Shader, "fogColor");
-        fogRangeLoc = RL.GetShaderLocation(Shader, "fogRange");
+        fogRangeLoc = RL.GetShaderLocation(Shader, "fogStartAndScale");
         glowMaskLoc = RL.GetShaderLocation(Shader, "glowMask");
     }
 
@@ -107,7 +106,8 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, cameraLoc, cameraPosition, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        var fog = fogRange.Y > fogRange.X ? new Vector2(fogRange.X, 1f / (fogRange.Y - fogRange.X)) : Vector2.Zero;
+        RL.SetShaderValue(Shader, fogRangeLoc, fog, ShaderUniformDataType.Vec2);
         RL.SetShaderValue(Shader, glowMaskLoc, opaque ? 1f : 0f, ShaderUniformDataType.Float);
     }
 

@@ -49,32 +49,28 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     private void DrawWorld(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight, bool skyGlows)
     {
         var aspect = (float)w / h;
-        if (skyGlows) DrawSky(camera, x, y, w, h, aspect, 1f);
-        else
-        {
-            // the bloom reads alpha as "may glow": a pale sky must not flood the picture, so it
-            // goes in with alpha 0, written as it is rather than blended away
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            DrawSky(camera, x, y, w, h, aspect, 0f);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
         Rlgl.DrawRenderBatchActive();
         // GL counts viewport rows from the bottom
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
-        world.Draw(camera, aspect, h);
+        world.DrawOpaque(camera, aspect, h);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        // the sky goes in behind the world, only where the ground and the castle left the view
+        // empty; the bloom reads alpha as "may glow", and a pale sky must not flood the picture
+        DrawSky(camera, x, y, w, h, aspect, skyGlows ? 1f : 0f);
+        Rlgl.Viewport(x, targetHeight - y - h, w, h);
+        world.DrawTranslucent();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
     /// <summary>
     /// The camera's background colour overhead fading to the fog colour at the horizon, so that
-    /// fogged far ground meets the sky without a seam.
+    /// fogged far ground meets the sky without a seam. Drawn at the far end of the depth range
+    /// with the depth test on, so no pixel the world covers is filled twice.
     /// </summary>
     private static void DrawSky(Camera camera, int x, int y, int w, int h, float aspect, float alpha)
     {
-        var top = camera.Background.WithAlpha(alpha);
-        var horizonColour = (RenderSettings.Fog ? RenderSettings.FogColor : Color.Lerp(camera.Background, Color.White, 0.25f)).WithAlpha(alpha);
+        var top = CanvasPainter.ToRaylib(camera.Background.WithAlpha(alpha));
+        var horizonColour = CanvasPainter.ToRaylib((RenderSettings.Fog ? RenderSettings.FogColor : Color.Lerp(camera.Background, Color.White, 0.25f)).WithAlpha(alpha));
         var forward = camera.Transform.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         var horizonY = (float)y + h;
@@ -85,9 +81,26 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
             if (p.Z > 0) horizonY = y + Math.Clamp(p.Y, 0, h);
         }
         else if (forward.Y < 0) horizonY = y;
-        var band = (int)MathF.Round(horizonY - y);
-        if (band > 0) RL.DrawRectangleGradientV(x, y, w, band, CanvasPainter.ToRaylib(top), CanvasPainter.ToRaylib(horizonColour));
-        if (band < h) RL.DrawRectangle(x, y + band, w, h - band, CanvasPainter.ToRaylib(horizonColour));
+        var band = MathF.Round(horizonY - y);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        // the 2D projection puts z = -1 at the far end of the depth range
+        if (band > 0) Quad(x, y, x + w, y + band, top, horizonColour);
+        if (band < h) Quad(x, y + band, x + w, y + h, horizonColour, horizonColour);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Quad(float left, float top, float right, float bottom, Raylib_cs.Color upper, Raylib_cs.Color lower)
+    {
+        Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+        Rlgl.Vertex3f(left, top, -1f);
+        Rlgl.Color4ub(lower.R, lower.G, lower.B, lower.A);
+        Rlgl.Vertex3f(left, bottom, -1f);
+        Rlgl.Vertex3f(right, bottom, -1f);
+        Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+        Rlgl.Vertex3f(right, top, -1f);
     }
 
     public void Dispose()

@@ -37,6 +37,12 @@ internal sealed class WorldPainter : IDisposable
     private ViewFrustum frustum;
     private Vector3 eye;
     private float pixelScale;
+    private Matrix4x4 viewProjection;
+    private Light? light;
+    private Vector3 toLight;
+    private Vector3 lightColor;
+    private Vector2 fogRange;
+    private int triangles;
 
     public WorldPainter()
     {
@@ -51,9 +57,13 @@ internal sealed class WorldPainter : IDisposable
     /// <summary>Triangles sent in the last frame (for the probe and the debug overlay).</summary>
     public int LastTriangles { get; private set; }
 
-    public void Draw(Camera camera, float aspect, float viewportHeight)
+    /// <summary>
+    /// Gathers the frame and draws the opaque shapes. Depth testing stays on and blending off
+    /// for what fills the rest of the view; <see cref="DrawTranslucent"/> then finishes the world.
+    /// </summary>
+    public void DrawOpaque(Camera camera, float aspect, float viewportHeight)
     {
-        var viewProjection = RenderMath.ViewProjection(camera, aspect);
+        viewProjection = RenderMath.ViewProjection(camera, aspect);
         frustum = new ViewFrustum(viewProjection);
         eye = camera.Transform.Position;
         // pixels per unit of size at unit distance
@@ -64,25 +74,32 @@ internal sealed class WorldPainter : IDisposable
         GatherParticles();
         GatherTrails();
 
-        var light = Light.Main;
-        var toLight = light is null ? Vector3.UnitY : -light.Transform.Forward;
-        var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
-        var fogRange = RenderSettings.Fog ? new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) : Vector2.Zero;
+        light = Light.Main;
+        toLight = light is null ? Vector3.UnitY : -light.Transform.Forward;
+        lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        fogRange = RenderSettings.Fog ? new Vector2(RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) : Vector2.Zero;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        var triangles = 0;
         for (var i = 0; i < meshes.Length; i++)
             if (batches[i].Count > 0) meshes[i].Upload(batches[i].Stage(), batches[i].Count);
 
         Rlgl.DisableColorBlend();
         shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange, opaque: true);
-        triangles += DrawParts(BatchPart.OpaqueCasters, BatchPart.Opaque, RlCullBack, skipDisc: true);
+        triangles = DrawParts(BatchPart.OpaqueCasters, BatchPart.Opaque, RlCullBack, skipDisc: true);
         triangles += DrawParts(BatchPart.MirroredOpaqueCasters, BatchPart.MirroredOpaque, RlCullFront, skipDisc: true);
         LitShader.End();
-        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(RlCullBack);
+    }
 
+    /// <summary>The ground shadows and the see-through shapes, over what is drawn already.</summary>
+    public void DrawTranslucent()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         if (light is not null && light.ShadowStrength > 0 && light.Transform.Forward.Y < -0.01f)
         {

@@ -12,7 +12,10 @@ public static class Log
     /// <summary>Lines below this level are not written to the console (they still reach the file).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    // the log is one of the two voices on the console (the command line is the other)
+#pragma warning disable RS0030
     public static TextWriter Console { get; set; } = System.Console.Error;
+#pragma warning restore RS0030
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? Logged;
@@ -50,7 +53,8 @@ public static class Log
         lock (Gate)
         {
             if (level >= ConsoleLevel) Console.WriteLine($"[{tag}] {message}");
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
+            // stamped with the machine's time, to read beside other logs, whatever the run's clock says
+            file?.WriteLine($"{SystemDateTimeClock.Machine.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
         }
         Logged?.Invoke(level, message);
     }

@@ -1,6 +1,8 @@
 namespace Ramshackle.Engine;
 
 /// <summary>The one source of uniform random numbers; seeded from --seed for repeatable runs.</summary>
+// the seeded source itself: the only code that makes a System.Random
+#pragma warning disable RS0030
 public static class Rng
 {
     private static Random random = new(0);
@@ -25,4 +27,7 @@ public static class Rng
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);
 
     public static int NextInt() => random.Next(int.MinValue, int.MaxValue);
+
+    /// <summary>A stream of its own on a fixed seed, for what must not shift the run's draws (a world's scenery).</summary>
+    public static Random Independent(int seed) => new(seed);
 }

@@ -29,7 +29,8 @@ public static class AtomicFile
     /// <summary>Moves a file that cannot be read out of the way under a new name; it is never deleted.</summary>
     public static string SetAside(string path, string reason)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        // the machine's time: the name is for the person who finds the file
+        var stamp = SystemDateTimeClock.Machine.Now.ToString("yyyyMMdd-HHmmss");
         var target = $"{path}.{reason}-{stamp}";
         for (var i = 1; File.Exists(target); i++) target = $"{path}.{reason}-{stamp}-{i}";
         File.Move(path, target);

@@ -4,7 +4,7 @@
 /// </summary>
 internal static class AmbienceRecipes
 {
-    private const double Seconds = 8.0;
+    public const double Seconds = 8.0;
 
     /// <summary>Open fields: a soft breeze that swells and falls, with a faint whistle.</summary>
     public static SynthTrack Wind()

@@ -59,11 +59,16 @@ internal static class MusicRecipes
     ];
 
     /// <summary>The main menu: a soft flute over warm pads, a music-box arpeggio and a round bass, 84 beats a minute.</summary>
+    /// <summary>Four beats a bar, one chord a bar.</summary>
+    public static double MenuSeconds => 60.0 / 84.0 * 4 * MenuChords.Length;
+
+    public static double GameSeconds => 60.0 / 128.0 * 4 * GameChords.Length;
+
     public static SynthTrack Menu()
     {
         const double beat = 60.0 / 84.0;
         const double bar = beat * 4;
-        var t = new SynthTrack(bar * MenuChords.Length, loop: true);
+        var t = new SynthTrack(MenuSeconds, loop: true);
         int[] arp = [0, 1, 2, 1, 3, 1, 2, 1];
         for (var b = 0; b < MenuChords.Length; b++)
         {
@@ -90,7 +95,7 @@ internal static class MusicRecipes
     {
         const double beat = 60.0 / 128.0;
         const double bar = beat * 4;
-        var t = new SynthTrack(bar * GameChords.Length, loop: true);
+        var t = new SynthTrack(GameSeconds, loop: true);
         var noise = new SynthNoise(0xD000u);
         int[] bassSteps = [0, 12, 7, 12, 0, 12, 5, 7];
         for (var b = 0; b < GameChords.Length; b++)

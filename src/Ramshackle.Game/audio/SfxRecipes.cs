@@ -181,10 +181,11 @@ internal static class SfxRecipes
     }
 
     /// <summary>The bonus cart's wheels on a dirt road: a rumble that bumps with each turn, and a creak.</summary>
+    public const double CartRollSeconds = 2.0;
+
     public static SynthTrack CartRoll()
     {
-        const double seconds = 2.0;
-        var t = new SynthTrack(seconds, loop: true);
+        var t = new SynthTrack(CartRollSeconds, loop: true);
         var noise = new SynthNoise(0xB000u);
         // rumble: low-passed noise whose level follows the wheel turn (whole turns per loop)
         float low = 0f;

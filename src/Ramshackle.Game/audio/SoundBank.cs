@@ -17,34 +17,35 @@ public static class SoundBank
     public static readonly IReadOnlyList<string> AmbienceThemes = ["wind", "birds", "night", "desert", "snow"];
 
     private static readonly object Gate = new();
-    private static readonly (string Name, Func<SynthTrack> Make)[] Recipes =
+    // each recipe with its length, so a clip is known (and a silent run plays it) without making its samples
+    private static readonly (string Name, double Seconds, Func<SynthTrack> Make)[] Recipes =
     [
-        ("door_hit_1", () => SfxRecipes.DoorHit(0)),
-        ("door_hit_2", () => SfxRecipes.DoorHit(1)),
-        ("door_hit_3", () => SfxRecipes.DoorHit(2)),
-        ("door_hit_4", () => SfxRecipes.DoorHit(3)),
-        ("door_break_1", () => SfxRecipes.DoorBreak(0)),
-        ("door_break_2", () => SfxRecipes.DoorBreak(1)),
-        ("collapse", SfxRecipes.Collapse),
-        ("victory", SfxRecipes.Victory),
-        ("kick_ass", SfxRecipes.KickAss),
-        ("step_1", () => SfxRecipes.Step(0)),
-        ("step_2", () => SfxRecipes.Step(1)),
-        ("step_3", () => SfxRecipes.Step(2)),
-        ("bow_shot", SfxRecipes.BowShot),
-        ("hammer_1", () => SfxRecipes.Hammer(0)),
-        ("hammer_2", () => SfxRecipes.Hammer(1)),
-        ("arrow_hit", SfxRecipes.ArrowHit),
-        (Click, SfxRecipes.Click),
-        (Pop, SfxRecipes.Pop),
-        (CartRoll, SfxRecipes.CartRoll),
-        ("amb_wind", AmbienceRecipes.Wind),
-        ("amb_birds", AmbienceRecipes.Birds),
-        ("amb_night", AmbienceRecipes.Night),
-        ("amb_desert", AmbienceRecipes.Desert),
-        ("amb_snow", AmbienceRecipes.Snow),
-        (MusicMenu, MusicRecipes.Menu),
-        (MusicGame, MusicRecipes.Game),
+        ("door_hit_1", 0.45, () => SfxRecipes.DoorHit(0)),
+        ("door_hit_2", 0.45, () => SfxRecipes.DoorHit(1)),
+        ("door_hit_3", 0.45, () => SfxRecipes.DoorHit(2)),
+        ("door_hit_4", 0.45, () => SfxRecipes.DoorHit(3)),
+        ("door_break_1", 0.8, () => SfxRecipes.DoorBreak(0)),
+        ("door_break_2", 0.8, () => SfxRecipes.DoorBreak(1)),
+        ("collapse", 1.6, SfxRecipes.Collapse),
+        ("victory", 2.0, SfxRecipes.Victory),
+        ("kick_ass", 0.9, SfxRecipes.KickAss),
+        ("step_1", 0.11, () => SfxRecipes.Step(0)),
+        ("step_2", 0.11, () => SfxRecipes.Step(1)),
+        ("step_3", 0.11, () => SfxRecipes.Step(2)),
+        ("bow_shot", 0.4, SfxRecipes.BowShot),
+        ("hammer_1", 0.4, () => SfxRecipes.Hammer(0)),
+        ("hammer_2", 0.4, () => SfxRecipes.Hammer(1)),
+        ("arrow_hit", 0.2, SfxRecipes.ArrowHit),
+        (Click, 0.08, SfxRecipes.Click),
+        (Pop, 0.28, SfxRecipes.Pop),
+        (CartRoll, SfxRecipes.CartRollSeconds, SfxRecipes.CartRoll),
+        ("amb_wind", AmbienceRecipes.Seconds, AmbienceRecipes.Wind),
+        ("amb_birds", AmbienceRecipes.Seconds, AmbienceRecipes.Birds),
+        ("amb_night", AmbienceRecipes.Seconds, AmbienceRecipes.Night),
+        ("amb_desert", AmbienceRecipes.Seconds, AmbienceRecipes.Desert),
+        ("amb_snow", AmbienceRecipes.Seconds, AmbienceRecipes.Snow),
+        (MusicMenu, MusicRecipes.MenuSeconds, MusicRecipes.Menu),
+        (MusicGame, MusicRecipes.GameSeconds, MusicRecipes.Game),
     ];
 
     private static Dictionary<string, AudioClip>? clips;
@@ -96,14 +97,44 @@ public static class SoundBank
             var list = new AudioClip[Recipes.Length];
             for (var i = 0; i < Recipes.Length; i++)
             {
-                var track = Recipes[i].Make();
-                list[i] = AudioClip.FromFloats(Recipes[i].Name, track.Data, SynthTrack.Rate);
+                var make = Recipes[i].Make;
+                list[i] = new AudioClip(Recipes[i].Name, SynthTrack.FrameCount(Recipes[i].Seconds), SynthTrack.Rate, () => AudioClip.ToPcm(make().Data));
                 map[Recipes[i].Name] = list[i];
                 AudioClipLibrary.Register(list[i]);
             }
             ordered = list;
             clips = map;
         }
+    }
+
+    /// <summary>Clips whose samples have been made so far.</summary>
+    public static int MadeCount
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (ordered is null) return 0;
+                var n = 0;
+                foreach (var c in ordered) if (c.IsMade) n++;
+                return n;
+            }
+        }
+    }
+
+    /// <summary>
+    /// With a sound card to play them, makes every clip's samples on a background thread, so the
+    /// first play of each does not stall a frame; nothing is made on the start path.
+    /// </summary>
+    public static void MakeInBackground()
+    {
+        var clips = All;
+        var worker = new Thread(() =>
+        {
+            foreach (var c in clips) _ = c.Samples.Length;
+        })
+        { IsBackground = true, Name = "sound bank", Priority = ThreadPriority.BelowNormal };
+        worker.Start();
     }
 
     /// <summary>Synthesizes one clip from scratch, past the cache; null for an unknown name.</summary>

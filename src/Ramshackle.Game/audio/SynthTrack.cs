@@ -8,7 +8,7 @@ internal sealed class SynthTrack
 
     public SynthTrack(double seconds, bool loop)
     {
-        Data = new float[Math.Max(1, (int)Math.Round(seconds * Rate))];
+        Data = new float[FrameCount(seconds)];
         Loop = loop;
     }
 
@@ -21,6 +21,9 @@ internal sealed class SynthTrack
     public double Seconds => Data.Length / (double)Rate;
 
     public static int ToSamples(double seconds) => (int)Math.Round(seconds * Rate);
+
+    /// <summary>The length of a track of that many seconds.</summary>
+    public static int FrameCount(double seconds) => Math.Max(1, (int)Math.Round(seconds * Rate));
 
     public void Add(int index, float value)
     {

@@ -6,7 +6,7 @@ using Ramshackle.Engine;
 /// </summary>
 public class BonusCartsController : Component
 {
-    public static string giveCoinIndexPath = "giveCoinIndex";
+    public const string giveCoinIndexPath = "giveCoinIndex";
 
     public int currentGiveCoinIndex;
     public BonusCart[] bonusCartsCycle = Array.Empty<BonusCart>();

@@ -245,6 +245,11 @@ public static class CartBuilder
         }
     }
 
+    /// <summary>How long a booster lasts, as its pop-up says it: seconds, or whole minutes once it lasts minutes.</summary>
+    public static string Lasting(float seconds) => seconds >= 120f
+        ? MathF.Round(seconds / 60f).ToString("0", CultureInfo.InvariantCulture) + " min"
+        : seconds.ToString("0", CultureInfo.InvariantCulture) + " s";
+
     public static string RewardTitle(BoosterKind kind) => kind switch
     {
         BoosterKind.Speed => "Attack speed",
@@ -317,11 +322,7 @@ public static class CartBuilder
         else
         {
             var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
-            // boosters that last minutes say so in minutes
-            var lasts = tuning.duration >= 120f
-                ? MathF.Round(tuning.duration / 60f).ToString("0", CultureInfo.InvariantCulture) + " min"
-                : tuning.duration.ToString("0", CultureInfo.InvariantCulture) + " s";
-            amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for " + lasts;
+            amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for " + Lasting(tuning.duration);
         }
 
         watch = Add<Button>("CartWatchAd", panel.GameObject);

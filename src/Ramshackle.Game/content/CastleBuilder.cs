@@ -202,8 +202,9 @@ public static class CastleBuilder
     {
         var go = Prim.Node(root, "Throw place", new Vector3(1.2f, d.height + 0.1f, -0.2f));
         var place = go.AddComponent<PlaceForThrowKing>();
-        // over the gate toward the open left of the view: thrown to the right, the king flew under the side buttons
-        place.throwForceTransform = Prim.Node(root, "Throw aim", new Vector3(-2.6f, d.height + 9f, -12f)).Transform;
+        // high over the gate, to land left of the road between the gate and the upgrade buttons:
+        // thrown flatter he flew under the Speed button, thrown right under the side buttons
+        place.throwForceTransform = Prim.Node(root, "Throw aim", new Vector3(-1.8f, d.height + 14f, -5f)).Transform;
         place.stickmanSkin = UnitVisuals.ThrowerSkin.Instantiate(go.Transform)!.GetComponentInChildren<StickmanSkin>(true)!;
         return place;
     }

@@ -50,6 +50,7 @@ public static class GameBootstrap
         summary["upgrades_bought"] = AutoplayStats.upgradesBought;
         summary["carts_tapped"] = AutoplayStats.cartsTapped;
         summary["boosters_run"] = SessionStats.boostersRun;
+        summary["sounds_made"] = SoundBank.MadeCount;
         summary["ads_shown"] = AdNetwork.Current is SimulatedAdNetwork network ? network.ShownCount : 0;
         ArmyStats.Summarize(summary);
         SoundSettings.Summarize(summary);

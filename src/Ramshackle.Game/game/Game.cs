@@ -73,6 +73,11 @@ public partial class Game : ScSingleton<Game>
         LevelLoader.OnWorldPrfbLoadFinish += OnWorldPrfbLoadFinish;
         Player.Instance.Load();
         Player.Instance.UpdateWorldsCount(GameConstants.Instance.wordlInfoList.Count);
+        // the live balance is the one to check: a converted older save carries its coins only there
+        var progress = Player.Instance.userProgress;
+        progress.coins = Player.Instance.coins;
+        ProgressRepair.Repair(progress, WorldLimits.OfCatalogue(), Time.Now);
+        Player.Instance.coins = progress.coins;
     }
 
     protected override void Start()

@@ -69,7 +69,7 @@ public class GameMath : ScSingleton<GameMath>
     /// </summary>
     public double IdleIncome(DateTime oldDateTime, UserProgress1 playerProgress)
     {
-        var now = Runtime.HasCurrent ? Time.Now : DateTime.Now;
+        var now = Runtime.HasCurrent ? Time.Now : SystemDateTimeClock.Machine.Now;
         var elapsed = (now - oldDateTime).TotalSeconds;
         if (elapsed > MaxIdleSeconds) elapsed = MaxIdleSeconds;
         if (!(elapsed > 0)) return 0;

@@ -41,7 +41,7 @@ public class UserProgress1
     /// <summary>Stamps the save time with the local date and time and writes the record.</summary>
     public void Save(string path)
     {
-        dateSave = DateTime.SpecifyKind(Runtime.HasCurrent ? Time.Now : DateTime.Now, DateTimeKind.Local);
+        dateSave = DateTime.SpecifyKind(Runtime.HasCurrent ? Time.Now : SystemDateTimeClock.Machine.Now, DateTimeKind.Local);
         Serializator.Save(this, path);
     }
 

@@ -12,7 +12,7 @@ public class ButtonUpgrade : Component
 {
     public delegate void EventUpgradeButtonClicked(ButtonUpgrade owner);
 
-    public static string LVL = "Lvl.";
+    public const string LVL = "Lvl.";
 
     public static event EventUpgradeButtonClicked? OnClicked;
 

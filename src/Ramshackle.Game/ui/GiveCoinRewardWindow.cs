@@ -28,6 +28,9 @@ public class GiveCoinRewardWindow : Component
         reward = IsOpened ? reward + newReward : newReward;
         if (coinText is not null) coinText.Value = BigValueFormat.VarToString(reward);
         noThanksButton?.SetActive(false);
+        // already on screen the pop-up will not say it is shown again: the delay starts over
+        // here, or the window would be left with no way out
+        if (popUp.IsShowed) OnPopUpShowed();
         popUp.Open();
     }
 

@@ -33,8 +33,8 @@ public class VisualManager : ScSingleton<VisualManager>
 
     protected override void Start()
     {
-        RefreshMapWarning();
         foreach (var slot in UI.boostOfferControllers) slot.Ini();
+        RefreshMapWarning();
     }
 
     private void OnWorldStarted()

@@ -74,8 +74,12 @@ public class CameraMoves : Component
         if (info.IsName(SwapCastle) && (lastState != SwapCastle || time < lastTime)) BeginFlight();
         lastState = info.Name;
         lastTime = time;
+        var posed = true;
         if (info.IsName(SwapCastle)) PoseFlight(time);
         else if (info.IsName(Idle)) PoseIdle(time);
+        else posed = false;
+        // the kick rides on the pose just set, so it never adds up from frame to frame
+        if (posed) ApplyKick();
         lastPosition = target.Position;
         lastRotation = target.Rotation;
         hasLastPose = true;
@@ -120,6 +124,39 @@ public class CameraMoves : Component
         var a = idleAmplitude;
         target!.LocalPosition = new Vector3(0.5f * a * MathF.Sin(0.5f * w), a * MathF.Sin(w), 0.6f * a * MathF.Sin(w));
         target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, idleRoll * MathF.PI / 180f * MathF.Sin(0.5f * w));
+    }
+
+    /// <summary>How long a kick takes to die away, in real seconds.</summary>
+    public float kickLength = 0.35f;
+
+    private float kickAge = float.PositiveInfinity;
+    private float kickStrength;
+
+    /// <summary>Whether a kick is still shaking the camera.</summary>
+    public bool IsKicking => kickAge < kickLength;
+
+    /// <summary>
+    /// A short jolt of the camera (a door piece breaking, the door bursting); strength in world
+    /// units. A weaker kick does not cut a stronger one short.
+    /// </summary>
+    public void Kick(float strength)
+    {
+        if (IsKicking && Remaining() > strength) return;
+        kickStrength = strength;
+        kickAge = 0f;
+    }
+
+    private float Remaining() => kickStrength * (1f - kickAge / kickLength);
+
+    private void ApplyKick()
+    {
+        if (!IsKicking) return;
+        kickAge += Time.UnscaledDeltaTime;
+        if (!IsKicking) return;
+        var t = kickAge / kickLength;
+        // a sharp dip that rings out
+        var amount = Remaining() * MathF.Cos(t * 3f * MathF.PI);
+        target!.LocalPosition += new Vector3(0.3f * amount, -amount, 0.5f * amount);
     }
 
     /// <summary>Smootherstep: starts and ends at rest, without a jolt.</summary>

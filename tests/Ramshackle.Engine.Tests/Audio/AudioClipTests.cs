@@ -7,6 +7,29 @@ namespace Ramshackle.Engine.Tests.Audio;
 public class AudioClipTests
 {
     [Fact]
+    public void A_recipe_clip_tells_its_length_at_once_and_makes_its_samples_once_when_first_asked()
+    {
+        var made = 0;
+        var clip = new AudioClip("r", 4, 8000, () => { Interlocked.Increment(ref made); return [1, 2, 3, 4]; });
+        Assert.Equal(4 / 8000.0, clip.Length);
+        Assert.Equal(4, clip.FrameCount);
+        Assert.False(clip.IsMade);
+        Assert.Equal(0, made);
+        Parallel.For(0, 8, _ => Assert.Equal(10, clip.Samples.ToArray().Sum(x => x)));
+        Assert.True(clip.IsMade);
+        Assert.Equal(1, made);
+        Assert.Equal(44 + 8, clip.ToWav().Length);
+    }
+
+    [Fact]
+    public void A_recipe_that_breaks_its_promised_length_fails_loudly()
+    {
+        var clip = new AudioClip("short", 5, 8000, () => [1, 2]);
+        var e = Assert.Throws<InvalidOperationException>(() => clip.Samples.Length);
+        Assert.Contains("'short'", e.Message);
+    }
+
+    [Fact]
     public void Float_samples_become_clipped_16_bit_pcm_in_a_valid_wav()
     {
         var clip = AudioClip.FromFloats("t", [0f, 0.5f, -1f, 2f, float.NaN], 8000);

@@ -94,6 +94,33 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_waits_for_its_loads_gets_each_one_on_the_frame_after_its_request()
+    {
+        var assets = Directory.CreateDirectory(Path.Combine(dir, "assets")).FullName;
+        var before = AssetStore.Folder;
+        try
+        {
+            File.WriteAllText(Path.Combine(assets, "Sample.json"), "{ \"count\": 3, \"name\": \"wall\" }");
+            var rt = Runtime.Start();
+            rt.WaitForLoads = true;
+            AssetStore.Folder = assets;
+            AssetStore.AddJsonTypes(StorageTestJson.Default);
+            for (var i = 0; i < 20; i++)
+            {
+                var request = AssetStore.LoadAsync<Sample>(i % 2 == 0 ? "Sample" : "Missing");
+                Assert.Equal((false, 0f), (request.IsDone, request.Progress)); // the worker's progress comes through the frame
+                rt.Step(0.016);
+                Assert.Equal((true, 1f), (request.IsDone, request.Progress));
+                Assert.Equal(i % 2 == 0 ? 3 : null, request.Asset?.count);
+            }
+        }
+        finally
+        {
+            AssetStore.Folder = before;
+        }
+    }
+
+    [Fact]
     public void A_data_type_without_a_contract_is_refused_with_an_error_not_read_by_reflection()
     {
         var assets = Directory.CreateDirectory(Path.Combine(dir, "assets")).FullName;

@@ -8,8 +8,9 @@ using static ScriptedAdNetwork;
 /// </summary>
 internal sealed class AdFixture
 {
-    public const double Frame = 1 / 60.0;
+    public const double Frame = HeadlessHost.Frame;
 
+    public readonly HeadlessHost Host;
     public readonly Runtime Runtime;
     public readonly ScriptedAdNetwork Network;
     public readonly AdManager Ads;
@@ -25,7 +26,8 @@ internal sealed class AdFixture
 
     public AdFixture(bool interstitialReady = true, bool rewardedReady = true, int seed = 1)
     {
-        Runtime = Runtime.Start(seed);
+        Host = HeadlessHost.Start(seed);
+        Runtime = Host.Runtime;
         Network = new ScriptedAdNetwork();
         AdNetwork.Use(Network);
         if (!interstitialReady) Network.ScriptLoads(AdType.Interstitial, ScriptedLoad.Hold);
@@ -48,17 +50,10 @@ internal sealed class AdFixture
 
     public Action<AdManager.AdStatus> Answer => s => Answers.Add(s);
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Runtime.Step(Frame);
-    }
+    public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Steps whole frames until at least this much real time has passed.</summary>
-    public void Wait(double seconds)
-    {
-        var end = Runtime.Clock.RealTime + seconds - 1e-9;
-        while (Runtime.Clock.RealTime < end) Runtime.Step(Frame);
-    }
+    public void Wait(double seconds) => Host.Seconds(seconds);
 
     public bool GameFrozen => TimeScaler.Instance.fullPauseCount > 0 || Time.TimeScale == 0f;
 

@@ -3,11 +3,12 @@ using Ramshackle.Engine;
 /// <summary>A fresh run with a null sound device, the two music scenes and the audio service.</summary>
 internal sealed class AudioFixture
 {
-    public const double Frame = 1.0 / 60.0;
+    public const double Frame = HeadlessHost.Frame;
 
     public AudioFixture()
     {
-        Runtime = Runtime.Start(7);
+        Host = HeadlessHost.Start(7);
+        Runtime = Host.Runtime;
         Device = new NullAudioDevice();
         AudioOutput.Use(Runtime, Device);
         Runtime.Scenes.Register("MainMenu", _ => { });
@@ -16,16 +17,15 @@ internal sealed class AudioFixture
         Audio = AudioController.Instance;
     }
 
+    public HeadlessHost Host { get; }
+
     public Runtime Runtime { get; }
 
     public NullAudioDevice Device { get; }
 
     public AudioController Audio { get; }
 
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++) Runtime.Step(Frame);
-    }
+    public void Frames(int n) => Host.Step(n);
 
     /// <summary>The voices of one source's clip that are sounding now.</summary>
     public PlayedSound? Playing(AudioClip? clip)

@@ -37,6 +37,17 @@ public class BonusCartTests
         return cart;
     }
 
+    [Theory]
+    [InlineData(30f, "30 s")]
+    [InlineData(90f, "90 s")]
+    [InlineData(120f, "2 min")]
+    [InlineData(360f, "6 min")]
+    [InlineData(1200f, "20 min")]
+    public void A_cart_says_how_long_its_booster_lasts(float seconds, string text)
+    {
+        Assert.Equal(text, CartBuilder.Lasting(seconds));
+    }
+
     [Fact]
     public void Carts_come_in_their_cycle_which_moves_on_only_when_one_is_tapped_and_survives_a_restart()
     {

@@ -41,8 +41,7 @@ internal sealed class BoostFixture : IDisposable
     public BoostFixture Launch(bool rewardedReady = true)
     {
         var f = Host;
-        f.runtime = Runtime.Start(7, f.clock);
-        DataFolder.Use(f.folder);
+        f.Start();
         var constants = GameFixture.Catalogue(2);
         AssetStore.Register("GameConstants", () => constants);
         for (var w = 0; w < 2; w++)

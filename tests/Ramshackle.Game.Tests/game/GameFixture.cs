@@ -3,22 +3,27 @@ using Ramshackle.Engine;
 
 /// <summary>
 /// A real headless game scene over a small catalogue of test worlds, in a temporary data folder,
-/// with a simulated clock that the test steps.
+/// on a headless host whose simulated clocks the test steps.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public const double Step = 1.0 / 60.0;
+    public const double Step = HeadlessHost.Frame;
 
     public readonly string folder;
     private readonly bool ownsFolder;
     public readonly SimulatedDateTimeClock clock;
-    public Runtime runtime = null!;
+    public HeadlessHost host = null!;
+
+    public Runtime runtime => host.Runtime;
 
     /// <summary>Launches as <c>--debug</c> does: the debug console and the info lines on the console.</summary>
     public bool Debug { get; init; }
 
     /// <summary>Seed of the run's random numbers.</summary>
     public int Seed { get; init; } = 7;
+
+    /// <summary>Runs once the scene is built, before anything in it has started.</summary>
+    public Action? BeforeFirstFrame { get; init; }
 
     /// <summary>Stickmen the count track gives at every level of the test worlds (0: no army).</summary>
     public float Army { get; init; }
@@ -83,8 +88,7 @@ public sealed class GameFixture : IDisposable
 
     private GameFixture Launch(int worlds, bool realContent, Func<Runtime, IAdNetwork>? network = null)
     {
-        runtime = Runtime.Start(Seed, clock);
-        DataFolder.Use(folder);
+        Start();
         if (!realContent)
         {
             var constants = Catalogue(worlds);
@@ -96,30 +100,28 @@ public sealed class GameFixture : IDisposable
                 AssetStore.Register("test/world" + w, () => World(index, army));
             }
         }
-        AnalyticsServices.EventAnalytics = new RecordingAnalytics(events);
+        AnalyticsServices.EventAnalytics = new RecordingEventAnalytics(events);
         GameBootstrap.Install(runtime, new GameOptions { Headless = true, Debug = Debug, AdNetwork = network?.Invoke(runtime) });
+        BeforeFirstFrame?.Invoke();
         StepFrames(2);
         return this;
     }
 
-    public void StepFrames(int n)
+    /// <summary>A fresh run on this fixture's seed, clock and data folder, with nothing in it yet.</summary>
+    public HeadlessHost Start()
     {
-        for (var i = 0; i < n; i++)
-        {
-            clock.Advance(Step);
-            runtime.Step(Step);
-        }
+        host = HeadlessHost.Start(Seed, clock);
+        DataFolder.Use(folder);
+        return host;
     }
 
-    public void StepSeconds(double seconds) => StepFrames((int)Math.Ceiling(seconds / Step));
+    public void StepFrames(int n) => host.Step(n);
+
+    public void StepSeconds(double seconds) => host.Seconds(seconds);
 
     /// <summary>Steps until the condition holds; fails after the given simulated time.</summary>
-    public void StepUntil(Func<bool> condition, double maxSeconds = 30)
-    {
-        var frames = (int)(maxSeconds / Step);
-        for (var i = 0; i < frames && !condition(); i++) StepFrames(1);
-        Assert.True(condition(), "condition not reached in " + maxSeconds + " s");
-    }
+    public void StepUntil(Func<bool> condition, double maxSeconds = 30) =>
+        Assert.True(host.TryUntil(condition, maxSeconds), "condition not reached in " + maxSeconds + " s");
 
     /// <summary>Knocks the castle under siege down as the ram would.</summary>
     public void KillCurrentCastle() => Game.CurrentCastle!.GiveDamage(Game.CurrentCastle.health.hp + 1f, isHitDoor: true);
@@ -135,19 +137,6 @@ public sealed class GameFixture : IDisposable
 
     /// <summary>The app goes to the background: the progress is saved.</summary>
     public void Pause() => runtime.SetApplicationPaused(true);
-
-    /// <summary>Keeps what the event-analytics service is sent, values as invariant text.</summary>
-    private sealed class RecordingAnalytics(List<(string, Dictionary<string, string>)> events) : IEventAnalyticsService
-    {
-        public void ReportEvent(string eventName, OrderedDictionary<string, object> parameters)
-        {
-            var values = new Dictionary<string, string>();
-            foreach (var p in parameters) values[p.Key] = Convert.ToString(p.Value, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-            events.Add((eventName, values));
-        }
-
-        public void SendBufferedEvents() { }
-    }
 
     public void Dispose()
     {

@@ -15,10 +15,11 @@ public sealed class SkinFixture
     public readonly Ram ram;
     public readonly StickmenManager army;
     public readonly SkinManager manager;
+    public readonly HeadlessHost host;
 
     public SkinFixture()
     {
-        Runtime.Start();
+        host = HeadlessHost.Start();
         Player.Instance.CreateStartedProgress();
         list = new SkinList
         {

@@ -141,17 +141,70 @@ public class RewardWindowTests
     }
 
     [Fact]
-    public void Without_a_loaded_ad_the_watch_ad_control_cannot_be_pressed()
+    public void Without_any_ad_the_watch_ad_control_opens_the_not_ready_window_and_cancel_leaves_the_plain_sum()
     {
+        // as with --ads off: no load ever fills
         using var f = Launch(r => new SimulatedAdNetwork(new AdSimulationOptions { FillRate = 0 }, r));
+        var router = Ramshackle.Engine.UI.PointerRouter.Of(f.runtime);
+        var window = UI.WINCASTLETABLE;
         UI.StartWINCASTLETABLE(100);
         f.StepSeconds(5);
-        var watch = UI.WINCASTLETABLE.GetComponentInChildren<WatchAdButton>()!;
-        Assert.False(watch.button!.Interactable);
-        Assert.False(Ramshackle.Engine.UI.PointerRouter.Of(f.runtime).PressControl("WatchAd"));
-        watch.Click();
-        Assert.Equal(0, AdManager.Instance.ShowedAdsCount);
-        Assert.False(AdNotReadyWindow.HasInstance && AdNotReadyWindow.Instance.IsOpen);
-        Assert.True(UI.WINCASTLETABLE.IsOpened);
+        Assert.False(AdManager.Instance.IsRewardedAdReady);
+        Assert.True(router.PressControl("WatchAd"));
+        var notReady = AdNotReadyWindow.Instance;
+        Assert.True(notReady.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+        f.StepUntil(() => notReady.buttonCancle!.ActiveInHierarchy, AdNotReadyWindow.CancelDelay + 0.5);
+        Assert.True(router.PressControl(AdNotReadyWindowView.CancelName));
+        Assert.False(notReady.IsOpen);
+        Assert.True(window.IsOpened);
+        Assert.Equal(0, Player.Instance.coins);
+        // the control can be pressed again, and the plain sum is still there to take
+        f.StepFrames(20);
+        Assert.True(router.PressControl("WatchAd"));
+        Assert.True(notReady.IsOpen);
+        f.StepUntil(() => notReady.buttonCancle!.ActiveInHierarchy, AdNotReadyWindow.CancelDelay + 0.5);
+        Assert.True(router.PressControl(AdNotReadyWindowView.CancelName));
+        f.StepFrames(20);
+        Assert.True(router.PressControl(UiShortcuts.NoThanks));
+        Assert.Equal(100, Player.Instance.coins, 6);
+    }
+
+    [Fact]
+    public void An_ad_that_arrives_while_the_not_ready_window_waits_is_shown_and_pays_three_times()
+    {
+        ScriptedAdNetwork? network = null;
+        using var f = Launch(r =>
+        {
+            network = new ScriptedAdNetwork(r);
+            network.ScriptLoads(AdsService.AdType.Rewarded, ScriptedAdNetwork.ScriptedLoad.Hold);
+            return network;
+        });
+        var router = Ramshackle.Engine.UI.PointerRouter.Of(f.runtime);
+        UI.StartWINCASTLETABLE(100);
+        f.StepFrames(30);
+        Assert.True(router.PressControl("WatchAd"));
+        Assert.True(AdNotReadyWindow.Instance.IsOpen);
+        network!.AnswerHeldLoad(AdsService.AdType.Rewarded, loaded: true);
+        f.StepUntil(() => !UI.WINCASTLETABLE.IsOpened, 5);
+        Assert.False(AdNotReadyWindow.Instance.IsOpen);
+        Assert.Single(network.Shows);
+        Assert.Equal(300, Player.Instance.coins, 6);
+    }
+
+    [Fact]
+    public void A_window_opened_again_while_on_screen_still_offers_no_thanks()
+    {
+        using var f = Launch();
+        var window = UI.WINCASTLETABLE;
+        UI.StartWINCASTLETABLE(10);
+        f.StepSeconds(window.noThanksTimer.TimeMax + 0.1);
+        Assert.True(window.noThanksButton!.ActiveSelf);
+        UI.StartWINCASTLETABLE(20);
+        Assert.Equal("30", window.coinText!.Value);
+        f.StepSeconds(window.noThanksTimer.TimeMax + 0.1);
+        Assert.True(window.noThanksButton.ActiveSelf);
+        Assert.True(Ramshackle.Engine.UI.PointerRouter.Of(f.runtime).PressControl(UiShortcuts.NoThanks));
+        Assert.Equal(30, Player.Instance.coins, 6);
     }
 }

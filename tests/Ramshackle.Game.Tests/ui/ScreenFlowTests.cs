@@ -280,6 +280,26 @@ public class ScreenFlowTests
     private static void CompleteFirstWorld(GameFixture f) => f.Progress.worldProgresses[0].state = WorldState.Complited;
 
     [Fact]
+    public void The_screen_flow_starts_the_boost_offers_before_it_refreshes_the_map_warning()
+    {
+        using var first = new GameFixture().Launch();
+        CompleteFirstWorld(first);
+        first.Pause();
+
+        bool? warningAtIni = null;
+        using var second = new GameFixture(first.folder, first.clock)
+        {
+            BeforeFirstFrame = () =>
+            {
+                var slot = UI.boostOfferControllers[0];
+                slot.reloadTimer.OnStart += _ => warningAtIni ??= UI.buttonMapWarning!.GameObject.ActiveSelf;
+            },
+        }.Launch();
+        Assert.False(warningAtIni);
+        Assert.True(UI.buttonMapWarning!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_locked_world_turns_buyable_the_frame_the_coins_reach_its_price_and_never_back()
     {
         using var f = new GameFixture().Launch();

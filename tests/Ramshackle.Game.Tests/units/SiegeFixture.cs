@@ -5,8 +5,9 @@ using Ramshackle.Engine;
 /// <summary>A headless siege scene: a castle with its region, the ram, the main army and the arrow pool.</summary>
 public sealed class SiegeFixture
 {
-    public const double Frame = 1 / 60.0;
+    public const double Frame = HeadlessHost.Frame;
 
+    public readonly HeadlessHost host;
     public readonly Runtime rt;
     public readonly Castle castle;
     public readonly Ram ram;
@@ -20,7 +21,8 @@ public sealed class SiegeFixture
 
     public SiegeFixture(float hp = 1000f, int arrowCount = ArmyBuilder.ArrowPoolSize)
     {
-        rt = Runtime.Start(seed: 5);
+        host = HeadlessHost.Start(seed: 5);
+        rt = host.Runtime;
         castle = NewCastle(hp);
         ram = RamBuilder.Build(null, CastlePosition + new Vector3(0, 0, -2f));
         army = ArmyBuilder.Build("Army", ram);
@@ -65,8 +67,14 @@ public sealed class SiegeFixture
         return castle;
     }
 
+    /// <summary>Frames of the host's fixed step, or of another length for the tests of uneven frames.</summary>
     public void Step(int frames = 1, double dt = Frame)
     {
+        if (dt == Frame)
+        {
+            host.Step(frames);
+            return;
+        }
         for (var i = 0; i < frames; i++) rt.Step(dt);
     }
 
@@ -75,6 +83,7 @@ public sealed class SiegeFixture
     /// <summary>Steps until the condition holds; false when it has not after the time limit.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds, double dt = Frame)
     {
+        if (dt == Frame) return host.TryUntil(condition, maxSeconds);
         var frames = (int)(maxSeconds / dt);
         for (var i = 0; i < frames; i++)
         {

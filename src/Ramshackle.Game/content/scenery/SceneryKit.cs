@@ -12,7 +12,7 @@ internal sealed class SceneryKit
         Theme = theme;
         Layout = layout;
         Root = root;
-        random = new Random(seed);
+        random = Rng.Independent(seed);
         Ground = theme.ColorOf(theme.ground, Color.Gray);
         Patch = theme.ColorOf(theme.groundPatch, Ground);
         Road = theme.ColorOf(theme.road, Color.Gray);

@@ -12,6 +12,8 @@ public static partial class UiBuilder
     {
         var hud = Layer(root, "HUD");
         ui.HUD = hud;
+        // under every other HUD widget: the coins rise from the door through the open scene
+        BuildHitCoins(hud);
         BuildCoins(hud);
         BuildBars(hud, ui);
         BuildArmyCounter(hud);
@@ -28,6 +30,40 @@ public static partial class UiBuilder
         ui.buttonUpgradeSpeed = UpgradeButton(row.GameObject, UiShortcuts.UpgradeSpeed, "bolt", -345f, UiPalette.Blue);
         ui.buttonUpgradeCount = UpgradeButton(row.GameObject, UiShortcuts.UpgradeCount, "person", 0f, UiPalette.Green);
         ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
+
+        BuildWorldBanner(hud);
+    }
+
+    private static void BuildHitCoins(GameObject hud)
+    {
+        var layer = Layer(hud, "HitCoins");
+        var coins = layer.AddComponent<HitCoins>();
+        for (var i = 0; i < 8; i++)
+        {
+            var label = Label(layer, "Coin" + i, "", 58f, UiPalette.Gold);
+            label.Place(V(0f, 0f), V(-1000f, -1000f), V(320f, 70f));
+            label.Alpha = 0f;
+            coins.labels.Add(label);
+        }
+    }
+
+    private static void BuildWorldBanner(GameObject hud)
+    {
+        var holder = Layer(hud, "WorldBannerLayer");
+        var banner = Panel(holder, "WorldBanner", UiPalette.Panel, 0f);
+        banner.Place(V(0.5f, 0f), V(0f, 700f), V(1080f, 300f), V(0.5f, 0.5f));
+        var ribbon = Panel(banner.GameObject, "Ribbon", UiPalette.Gold, 0f);
+        ribbon.Stretch(0f, 14f, 0f, 14f);
+        var inner = Panel(ribbon.GameObject, "Inner", UiPalette.Panel, 0f);
+        inner.Stretch(0f, 10f, 0f, 10f);
+        var title = Label(inner.GameObject, "Title", "World complete!", 96f, UiPalette.Gold);
+        title.Place(V(0.5f, 0f), V(0f, 30f), V(1000f, 120f), V(0.5f, 0f));
+        var next = Label(inner.GameObject, "Next", "", 58f, UiPalette.TextLight);
+        next.Place(V(0.5f, 0f), V(0f, 160f), V(1000f, 76f), V(0.5f, 0f));
+        var component = holder.AddComponent<WorldBanner>();
+        component.banner = banner;
+        component.title = title;
+        component.next = next;
     }
 
     private static void BuildCoins(GameObject hud)
@@ -71,13 +107,22 @@ public static partial class UiBuilder
         bar.worldComplitedText = complete;
         ui.worldProgressBar = bar;
 
-        var castlePanel = Panel(hud, "CastleHealth", UiPalette.Panel, 30f);
-        castlePanel.Place(V(0.5f, 0f), V(0f, 326f), V(700f, 80f), V(0.5f, 0f));
-        var castleIcon = Icon(castlePanel.GameObject, "Icon", "sword", UiPalette.Red);
-        castleIcon.Place(V(0f, 0.5f), V(18f, 0f), V(58f, 58f), V(0f, 0.5f));
+        // the damage done to the castle: a sword on a red badge, the bar filling as the castle
+        // loses health, and the hit points it has left written on the bar
+        var castlePanel = Panel(hud, "CastleHealth", UiPalette.Panel, 40f);
+        castlePanel.Place(V(0.5f, 0f), V(0f, 318f), V(740f, 96f), V(0.5f, 0f));
+        var badge = Add<Image>(castlePanel.GameObject, "Badge");
+        badge.Sprite = "circle";
+        badge.Color = UiPalette.Red;
+        badge.Place(V(0f, 0.5f), V(8f, 0f), V(84f, 84f), V(0f, 0.5f));
+        var castleIcon = Icon(badge.GameObject, "Icon", "sword", UiPalette.TextLight);
+        castleIcon.Stretch(14f, 14f, 14f, 14f);
         var hp = Bar(castlePanel.GameObject, "Bar", UiPalette.Red);
-        hp.Stretch(92f, 24f, 28f, 24f);
+        hp.Stretch(108f, 20f, 24f, 20f);
         ui.castleHpBar = hp;
+        var hpText = Label(castlePanel.GameObject, "HitPoints", "", 42f, UiPalette.TextLight);
+        hpText.Stretch(108f, 8f, 24f, 8f);
+        castlePanel.GameObject.AddComponent<CastleHpText>().text = hpText;
     }
 
     private static void BuildArmyCounter(GameObject hud)

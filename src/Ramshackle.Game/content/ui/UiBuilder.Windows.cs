@@ -1,3 +1,4 @@
+using AdsService;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
@@ -81,9 +82,11 @@ public static partial class UiBuilder
         window.noThanksButton = noThanks.GameObject;
         window.noThanksTimer = new Timer(2.5f);
         noThanks.OnClick += window.OnNoThanksClicked;
-        var ad = watch.GameObject.AddComponent<WatchAdButton>();
-        ad.button = watch;
-        ad.OnCompleted += window.OnWatcAdcomplite;
+        // pressable with or without an ad loaded: without one the not-ready window says why and waits
+        var ad = watch.GameObject.AddComponent<ADButton>();
+        ad.adType = AdType.Rewarded;
+        ad.placement = AdPlacement.ClaimX3;
+        ad.OnWatchAdComplete += window.OnWatcAdcomplite;
         go.SetActive(false);
         return window;
     }

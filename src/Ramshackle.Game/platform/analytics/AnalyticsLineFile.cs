@@ -60,7 +60,7 @@ public sealed class AnalyticsLineFile(string fileName)
     public bool Append(string line) => Append([line]);
 
     /// <summary>The time stamped on an event: the game's date and time when a run is going.</summary>
-    public static DateTime Now => Runtime.HasCurrent ? Runtime.Current.Clock.DateTime.Now : DateTime.Now;
+    public static DateTime Now => Runtime.HasCurrent ? Runtime.Current.Clock.DateTime.Now : SystemDateTimeClock.Machine.Now;
 
     private bool Fail(string message)
     {

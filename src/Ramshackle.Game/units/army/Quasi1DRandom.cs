@@ -25,7 +25,7 @@ public class Quasi1DRandom
 
     internal static float SeedOfClock()
     {
-        var now = Runtime.HasCurrent ? Time.Now : DateTime.Now;
+        var now = Runtime.HasCurrent ? Time.Now : SystemDateTimeClock.Machine.Now;
         return now.Ticks / long.MaxValue;
     }
 

@@ -1,5 +1,5 @@
 /// <summary>Scripted stand-ins for the three outside services that write down every call, in one shared journal.</summary>
-internal sealed class ScriptedAnalytics : IEventAnalyticsService, IAttributionService, ISocialEventsService
+public sealed class ScriptedAnalytics : IEventAnalyticsService, IAttributionService, ISocialEventsService
 {
     public readonly List<string> Journal = new();
     public readonly List<(string service, string name, IReadOnlyList<KeyValuePair<string, object>> data)> Events = new();
