@@ -19,12 +19,19 @@ public sealed class RaylibInputSource : IInputSource
         for (var i = 0; i < codes.Length; i++) codes[i] = KeyMap.ToRaylib(KeyMap.All[i]);
     }
 
+    /// <summary>F11 or Alt+Enter came in since the window last looked: it toggles full screen.</summary>
+    public bool FullScreenRequested { get; set; }
+
     public void Poll(InputState state)
     {
         // keys pressed and let go again between two frames only show in the key queue
         Array.Clear(queued);
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         for (var code = RL.GetKeyPressed(); code != 0; code = RL.GetKeyPressed())
         {
+            var key = (KeyboardKey)code;
+            if (key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) alt = true;
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter)) FullScreenRequested = true;
             var i = Array.IndexOf(codes, (KeyboardKey)code);
             if (i > 0) queued[i] = true;
         }

@@ -21,13 +21,17 @@ public static class RaylibWindow
         if (options.VSync && !screenshot) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        var stored = options.RememberPlacement ? WindowPlacement.Load() : null;
+        var (width, height) = stored is { } s && options.KeepStoredSize ? (s.Width, s.Height) : (options.Width, options.Height);
+        RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
         {
             // no display, or no OpenGL: every later call would crash
             Log.Error("the window could not be opened (no display or no OpenGL); 'ramshackle headless' runs without one");
             return 1;
         }
+        WindowIcon.Apply();
+        if (stored is { } place) Restore(place with { Width = width, Height = height });
         // some setups only honour resizing when it is switched on after creation
         RL.SetWindowState(ConfigFlags.ResizableWindow);
         RL.SetWindowMinSize(160, 160);
@@ -35,7 +39,8 @@ public static class RaylibWindow
         RL.SetExitKey(KeyboardKey.Null);
         // the frame loop paces itself by sleeping; the library's own cap would busy-wait the last part of each frame
 
-        var input = new InputSystem(new RaylibInputSource());
+        var keys = new RaylibInputSource();
+        var input = new InputSystem(keys);
         SceneRenderer? renderer = null;
         try
         {
@@ -45,7 +50,7 @@ public static class RaylibWindow
             Ramshackle.Engine.UI.PointerRouter.Of(runtime);
             runtime.AddSystem(FramePhase.Draw, renderer);
             options.Started?.Invoke(renderer);
-            return Loop(runtime, renderer, options, quitRequested);
+            return Loop(runtime, renderer, keys, options, quitRequested);
         }
         finally
         {
@@ -55,15 +60,16 @@ public static class RaylibWindow
                 runtime.RemoveSystem(FramePhase.Draw, renderer);
                 renderer.Dispose();
             }
+            if (options.RememberPlacement) StorePlacement();
             RL.CloseWindow();
         }
     }
 
-    private static int Loop(Runtime runtime, SceneRenderer renderer, WindowOptions options, Func<bool> quitRequested)
+    private static int Loop(Runtime runtime, SceneRenderer renderer, RaylibInputSource keys, WindowOptions options, Func<bool> quitRequested)
     {
         if (options.ScreenshotPath is not null) return Screenshot(runtime, options);
         var clock = Stopwatch.StartNew();
-        var host = new Host(renderer, options.CapFrameRate);
+        var host = new Host(renderer, keys, options.CapFrameRate, options.RememberPlacement);
         var loop = new FrameLoop(runtime, host, () => clock.Elapsed.TotalSeconds) { FrameTimed = options.FrameTimed };
         loop.Run(quitRequested, options.MaxFrames);
         return 0;
@@ -91,9 +97,10 @@ public static class RaylibWindow
     }
 
     /// <summary>The window as the frame loop sees it.</summary>
-    private sealed class Host(SceneRenderer renderer, bool capped) : IWindowHost
+    private sealed class Host(SceneRenderer renderer, RaylibInputSource keys, bool capped, bool remember) : IWindowHost
     {
         private readonly double rate = MonitorRate();
+        private bool wasFocused = true;
 
         public bool ShouldClose => RL.WindowShouldClose();
 
@@ -103,8 +110,13 @@ public static class RaylibWindow
             {
                 Screen.Width = RL.GetScreenWidth();
                 Screen.Height = RL.GetScreenHeight();
-                if (RL.IsWindowMinimized()) return WindowActivity.Minimised;
-                return RL.IsWindowFocused() ? WindowActivity.Focused : WindowActivity.Unfocused;
+                var activity = RL.IsWindowMinimized() ? WindowActivity.Minimised
+                    : RL.IsWindowFocused() ? WindowActivity.Focused : WindowActivity.Unfocused;
+                // the player is done with the window for now: where it stands outlasts a power cut too
+                var focused = activity == WindowActivity.Focused;
+                if (wasFocused && !focused && remember) StorePlacement();
+                wasFocused = focused;
+                return activity;
             }
         }
 
@@ -121,9 +133,20 @@ public static class RaylibWindow
         {
             RL.EndDrawing();
             renderer.Active = false;
+            FullScreenKeys();
         }
 
         public void PollEvents() => RL.PollInputEvents();
+
+        /// <summary>F11 or Alt+Enter: full screen and back (a borderless window over the whole monitor, no mode switch).</summary>
+        private void FullScreenKeys()
+        {
+            if (!keys.FullScreenRequested) return;
+            keys.FullScreenRequested = false;
+            // the windowed place is what the next run gets back
+            if (!IsFullScreen()) StorePlacement();
+            RL.ToggleBorderlessWindowed();
+        }
 
         public void Wait(double seconds)
         {
@@ -135,6 +158,31 @@ public static class RaylibWindow
             var r = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             return r > 0 ? r : 60;
         }
+    }
+
+    private static bool IsFullScreen() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+    /// <summary>Puts the window where it was, kept on a monitor that is there now.</summary>
+    private static void Restore(WindowPlacement place)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        for (var m = 0; m < RL.GetMonitorCount(); m++)
+        {
+            var at = RL.GetMonitorPosition(m);
+            if (place.X >= at.X && place.X < at.X + RL.GetMonitorWidth(m) && place.Y >= at.Y && place.Y < at.Y + RL.GetMonitorHeight(m)) monitor = m;
+        }
+        var origin = RL.GetMonitorPosition(monitor);
+        var fit = place.FitInto((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        RL.SetWindowSize(fit.Width, fit.Height);
+        RL.SetWindowPosition(fit.X, fit.Y);
+    }
+
+    /// <summary>Stores the windowed place and size; a full-screen or minimised window keeps what was stored before.</summary>
+    private static void StorePlacement()
+    {
+        if (IsFullScreen() || RL.IsWindowMinimized()) return;
+        var at = RL.GetWindowPosition();
+        new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight()).Save();
     }
 
     /// <summary>

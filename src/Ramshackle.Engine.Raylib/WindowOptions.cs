@@ -21,6 +21,12 @@ public sealed record WindowOptions(int Width = 540, int Height = 960, string Tit
     /// <summary>Called after every frame with its cost in milliseconds: update, draw and the buffer swap.</summary>
     public Action<double>? FrameTimed { get; init; }
 
+    /// <summary>Opens where the last run left the window and stores its place and size again (the game, not probes).</summary>
+    public bool RememberPlacement { get; init; }
+
+    /// <summary>With <see cref="RememberPlacement"/>: the stored size wins over the one given here.</summary>
+    public bool KeepStoredSize { get; init; } = true;
+
     /// <summary>Called once after the window and its renderer exist, before the first frame.</summary>
     public Action<Rendering.SceneRenderer>? Started { get; init; }
 }

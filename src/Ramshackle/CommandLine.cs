@@ -160,7 +160,7 @@ internal static class CommandLine
         {
             if (!TryParseSize(sizeText, out var w, out var h))
                 return $"--size '{sizeText}' is not WxH with sizes from 160 to 8192 (for example 540x960)";
-            opts = opts with { Width = w, Height = h };
+            opts = opts with { Width = w, Height = h, SizeGiven = true };
         }
         if (presses.Count > 0)
         {

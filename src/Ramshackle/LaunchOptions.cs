@@ -15,6 +15,7 @@ internal sealed record LaunchOptions
     public int Frames { get; init; } = 120;
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    public bool SizeGiven { get; init; }
     public double Seconds { get; init; } = 60;
 
     public bool Autoplay { get; init; }

@@ -91,6 +91,9 @@ internal static class Program
         var firstFrameLogged = false;
         var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames)
         {
+            // a screenshot is always taken at the size asked for; a size on the command line beats the stored one
+            RememberPlacement = opts.Screenshot is null,
+            KeepStoredSize = !opts.SizeGiven,
             FrameTimed = _ =>
             {
                 if (firstFrameLogged) return;

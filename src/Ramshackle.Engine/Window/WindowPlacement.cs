@@ -1,0 +1,46 @@
+namespace Ramshackle.Engine;
+
+/// <summary>
+/// Where the window stood and how big it was, kept in the settings store so the next run opens
+/// it there again. Full-screen sizes are never stored: leaving full screen gives the window back.
+/// </summary>
+public readonly record struct WindowPlacement(int X, int Y, int Width, int Height)
+{
+    public const string XKey = "WindowX";
+    public const string YKey = "WindowY";
+    public const string WidthKey = "WindowWidth";
+    public const string HeightKey = "WindowHeight";
+
+    /// <summary>Smallest window the game keeps (its own minimum size).</summary>
+    public const int MinSize = 160;
+
+    /// <summary>What the store holds, or null when no placement was ever stored (or it makes no sense).</summary>
+    public static WindowPlacement? Load()
+    {
+        if (!KeyValueStore.HasKey(XKey) || !KeyValueStore.HasKey(YKey) || !KeyValueStore.HasKey(WidthKey) || !KeyValueStore.HasKey(HeightKey)) return null;
+        var p = new WindowPlacement(KeyValueStore.GetInt(XKey), KeyValueStore.GetInt(YKey), KeyValueStore.GetInt(WidthKey), KeyValueStore.GetInt(HeightKey));
+        return p.Width >= MinSize && p.Height >= MinSize ? p : null;
+    }
+
+    public void Save()
+    {
+        KeyValueStore.SetInt(XKey, X);
+        KeyValueStore.SetInt(YKey, Y);
+        KeyValueStore.SetInt(WidthKey, Width);
+        KeyValueStore.SetInt(HeightKey, Height);
+    }
+
+    /// <summary>
+    /// The placement moved and shrunk as little as needed to lie on a screen of the given area:
+    /// a window stored on a monitor that is gone, or bigger than this one, still opens in view.
+    /// </summary>
+    public WindowPlacement FitInto(int screenX, int screenY, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return this;
+        var w = Math.Clamp(Width, MinSize, Math.Max(MinSize, screenWidth));
+        var h = Math.Clamp(Height, MinSize, Math.Max(MinSize, screenHeight));
+        var x = Math.Clamp(X, screenX, Math.Max(screenX, screenX + screenWidth - w));
+        var y = Math.Clamp(Y, screenY, Math.Max(screenY, screenY + screenHeight - h));
+        return new WindowPlacement(x, y, w, h);
+    }
+}
