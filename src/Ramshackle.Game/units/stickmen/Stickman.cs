@@ -1,9 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Ramshackle.Engine;
 
 /// <summary>
-/// Base of the three kinds of stickmen: walking with the physics body, the attack rhythm's
-/// values, the footstep on the "Step" clip event, the hat and the upgrade flashes.
+/// Base of the three kinds of stickmen: walking with the physics body, the attack rhythm and
+/// the loop that swings at a castle by it, the footstep on the "Step" clip event, the hat and the
+/// upgrade flashes.
 /// </summary>
 public abstract class Stickman : Unit
 {
@@ -17,7 +19,13 @@ public abstract class Stickman : Unit
     public SpecialEffect? upStrengthEffect;
     public SpecialEffect? upSpeedEffect;
 
+    /// <summary>The castle a melee stickman or a bowman attacks.</summary>
+    public Castle? targetCastle;
+    public Sequence? cIEAttack;
+
     private Action? animStep;
+    private readonly WaitCache swingWait = new();
+    private readonly WaitCache restWait = new();
 
     public float moveSpeed => sharedData.moveSpeed;
     public float attackReload => sharedData.attackReload;
@@ -36,6 +44,43 @@ public abstract class Stickman : Unit
         bodyCollider ??= GetComponent<Collider>();
         animStep = AnimStep;
         Translator?.AddListener(UnitAnimations.StepEvent, animStep);
+    }
+
+    /// <summary>Swings at <see cref="targetCastle"/> until it falls: the swing clip for the smaller of the cycle and its longest length, then the ready clip for the rest.</summary>
+    protected void StartAttack(string swingAnimation, string readyAnimation) => cIEAttack = StartSequence(IEAttack(swingAnimation, readyAnimation));
+
+    protected void StopAttack()
+    {
+        StopSequence(cIEAttack);
+        cIEAttack = null;
+        if (skin) skin!.AnimationSpeed = 1f;
+    }
+
+    /// <summary>Turns to the castle for a swing, each kind its own way.</summary>
+    protected virtual void FaceCastle(Castle castle) { }
+
+    private IEnumerator IEAttack(string swingAnimation, string readyAnimation)
+    {
+        while (true)
+        {
+            var castle = targetCastle;
+            if (castle is null || !castle || castle.health.hp <= 0f)
+            {
+                orderMachine.CompliteCurrentOrder();
+                yield break;
+            }
+            FaceCastle(castle);
+            var f = FinaAttackDuration;
+            var rest = MathF.Max(f - attackAnimMaxLengthSecond, 0f);
+            var swing = f - rest;
+            skin?.PlayAnimation(swingAnimation, swing);
+            yield return swingWait.Get(swing);
+            if (rest > 0f)
+            {
+                skin?.PlayAnimationWithDefaultSpeed(readyAnimation);
+                yield return restWait.Get(rest);
+            }
+        }
     }
 
     public float MathDamage() => GameMath.Instance.MathDamage(strength, sharedData.attackReload);

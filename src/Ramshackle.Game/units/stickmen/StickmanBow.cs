@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
@@ -11,12 +10,7 @@ public class StickmanBow : Stickman
     public float attackrange = 10f;
     public float attackrangeRandom = 4f;
     public Vector3 target;
-    public Castle? targetCastle;
-    public Sequence? cIEAttack;
     public Vector3 attackOffset = new(0.1f, 1.4f, 0.4f);
-
-    private readonly WaitCache swingWait = new();
-    private readonly WaitCache restWait = new();
 
     protected override void Awake()
     {
@@ -39,38 +33,14 @@ public class StickmanBow : Stickman
         else orderMachine.CompliteCurrentOrder();
     }
 
-    private void PreAttack() => cIEAttack = StartSequence(IEAttack());
+    private void PreAttack() => StartAttack(UnitAnimations.AttackBow, UnitAnimations.AttackBowReady);
 
-    private void PostAttack()
-    {
-        StopSequence(cIEAttack);
-        cIEAttack = null;
-        if (skin) skin!.AnimationSpeed = 1f;
-    }
+    private void PostAttack() => StopAttack();
 
-    private IEnumerator IEAttack()
+    protected override void FaceCastle(Castle castle)
     {
-        while (true)
-        {
-            var castle = targetCastle;
-            if (castle is null || !castle || castle.health.hp <= 0f)
-            {
-                orderMachine.CompliteCurrentOrder();
-                yield break;
-            }
-            var f = FinaAttackDuration;
-            var rest = MathF.Max(f - attackAnimMaxLengthSecond, 0f);
-            var swing = f - rest;
-            skin?.PlayAnimation(UnitAnimations.AttackBow, swing);
-            var toCastle = castle.Transform.Position - Transform.Position;
-            if (toCastle.LengthSquared() > 0f) Transform.Rotation = Transform.LookRotation(toCastle, Vector3.UnitY);
-            yield return swingWait.Get(swing);
-            if (rest > 0f)
-            {
-                skin?.PlayAnimationWithDefaultSpeed(UnitAnimations.AttackBowReady);
-                yield return restWait.Get(rest);
-            }
-        }
+        var toCastle = castle.Transform.Position - Transform.Position;
+        if (toCastle.LengthSquared() > 0f) Transform.Rotation = Transform.LookRotation(toCastle, Vector3.UnitY);
     }
 
     /// <summary>The arrow leaves the bow; its damage is dealt when it lands.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using OrderSystem;
 using Ramshackle.Engine;
 
@@ -9,11 +8,6 @@ public class StickmanMelee : Stickman
 
     public float attackrange = 1f;
     public System.Numerics.Vector3 target;
-    public Castle? targetCastle;
-    public Sequence? cIEAttack;
-
-    private readonly WaitCache swingWait = new();
-    private readonly WaitCache restWait = new();
 
     protected override void Awake()
     {
@@ -36,38 +30,12 @@ public class StickmanMelee : Stickman
         else orderMachine.CompliteCurrentOrder();
     }
 
-    private void PreAttack() => cIEAttack = StartSequence(IEAttack());
+    private void PreAttack() => StartAttack(UnitAnimations.AttackMelee, UnitAnimations.AttackMeleeReady);
 
-    private void PostAttack()
-    {
-        StopSequence(cIEAttack);
-        cIEAttack = null;
-        if (skin) skin!.AnimationSpeed = 1f;
-    }
+    private void PostAttack() => StopAttack();
 
-    private IEnumerator IEAttack()
-    {
-        while (true)
-        {
-            var castle = targetCastle;
-            if (castle) Transform.Rotation = castle!.Transform.Rotation;
-            if (castle is null || !castle || castle.health.hp <= 0f)
-            {
-                orderMachine.CompliteCurrentOrder();
-                yield break;
-            }
-            var f = FinaAttackDuration;
-            var rest = MathF.Max(f - attackAnimMaxLengthSecond, 0f);
-            var swing = f - rest;
-            skin?.PlayAnimation(UnitAnimations.AttackMelee, swing);
-            yield return swingWait.Get(swing);
-            if (rest > 0f)
-            {
-                skin?.PlayAnimationWithDefaultSpeed(UnitAnimations.AttackMeleeReady);
-                yield return restWait.Get(rest);
-            }
-        }
-    }
+    // square to the door, as the castle stands
+    protected override void FaceCastle(Castle castle) => Transform.Rotation = castle.Transform.Rotation;
 
     /// <summary>The hammer meets the door.</summary>
     public void AnimAttackMelee()
