@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using static WidgetParts;
 
 /// <summary>Builds the sound settings pop-up (hidden) and the HUD button that opens it.</summary>
 public static class SettingsWindowBuilder
@@ -85,16 +86,5 @@ public static class SettingsWindowBuilder
         var muteLabel = Label("Label", mute.Transform, "Mute", 32, Color.White);
         muteLabel.Place(new Vector2(0.5f, 1f), new Vector2(0, 30), new Vector2(120, 40));
         return (slider, mute);
-    }
-
-    private static T Add<T>(string name, Transform parent) where T : Widget, new() => new GameObject(name, parent).AddComponent<T>();
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color)
-    {
-        var text = Add<Text>(name, parent);
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        return text;
     }
 }
