@@ -13,7 +13,7 @@ public static class KeyValueStore
     private static Dictionary<string, int>? values;
     private static string? loadedFrom;
 
-    static KeyValueStore() => StaticState.Register(() => { values = null; loadedFrom = null; });
+    static KeyValueStore() => StaticState.Register(() => { values = null; loadedFrom = null; blockedBy = null; saveFailureTold = false; });
 
     public static string FilePath => DataFolder.FilePath(FileName);
 
@@ -48,35 +48,76 @@ public static class KeyValueStore
         }
     }
 
+    /// <summary>A settings file is a few hundred bytes; anything this big is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>Why the store does not write its file (one it could not read is still there), or null.</summary>
+    private static string? blockedBy;
+
+    private static bool saveFailureTold;
+
     private static Dictionary<string, int> Load(string path)
     {
-        if (!File.Exists(path)) return new Dictionary<string, int>(StringComparer.Ordinal);
+        blockedBy = null;
+        saveFailureTold = false;
+        var kind = FileProbe.Of(path);
+        if (kind == PathKind.Missing) return new Dictionary<string, int>(StringComparer.Ordinal);
+        if (kind != PathKind.Regular) return LeaveInPlace(path, FileProbe.Describe(kind));
+        string text;
         try
         {
-            var text = File.ReadAllText(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes) return SetAside(path, $"{stream.Length} bytes, more than settings may be ({MaxFileBytes})");
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return LeaveInPlace(path, e.Message);
+        }
+        try
+        {
             var map = JsonSerializer.Deserialize(text, EngineJson.Default.DictionaryStringInt32);
             if (map is null) throw new JsonException("empty document");
             return new Dictionary<string, int>(map, StringComparer.Ordinal);
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            string aside;
-            try { aside = AtomicFile.SetAside(path, "damaged"); }
-            catch (IOException io) { aside = $"(could not move it: {io.Message})"; }
-            Log.Warning($"settings file {path} is damaged ({e.Message}); set aside as {aside}, starting empty");
-            return new Dictionary<string, int>(StringComparer.Ordinal);
+            return SetAside(path, e.Message);
         }
+    }
+
+    /// <summary>Content that does not read is moved aside (never deleted) and the store starts empty.</summary>
+    private static Dictionary<string, int> SetAside(string path, string why)
+    {
+        string aside;
+        try { aside = AtomicFile.SetAside(path, "damaged"); }
+        catch (Exception io) when (io is IOException or UnauthorizedAccessException) { aside = $"(could not move it: {io.Message})"; }
+        Log.Warning($"settings file {path} is damaged ({why}); set aside as {aside}, starting empty");
+        return new Dictionary<string, int>(StringComparer.Ordinal);
+    }
+
+    /// <summary>A file the machine will not give is no damaged one: it stays, and is not written over.</summary>
+    private static Dictionary<string, int> LeaveInPlace(string path, string why)
+    {
+        blockedBy = why;
+        Log.Warning($"settings file {path} cannot be read ({why}); it is left where it is and settings of this game are not stored");
+        return new Dictionary<string, int>(StringComparer.Ordinal);
     }
 
     private static void Save()
     {
+        if (blockedBy is not null) return;
         try
         {
             AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(values!, EngineJson.Default.DictionaryStringInt32));
+            saveFailureTold = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"cannot write settings file {FilePath}: {e.Message}");
+            if (saveFailureTold) return;
+            saveFailureTold = true;
+            Log.Error($"cannot write settings file {FilePath}: {e.Message} (told once; later changes keep trying)");
         }
     }
 }

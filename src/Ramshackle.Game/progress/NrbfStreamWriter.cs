@@ -39,6 +39,9 @@ internal sealed class NrbfStreamWriter
     /// <summary>Gives the next object id; ids follow the order in which objects are first met.</summary>
     public int NewId() => nextId++;
 
+    /// <summary>Objects numbered so far, the library record included.</summary>
+    public int IdsUsed => nextId - 1;
+
     public void Header(int rootId)
     {
         w.Write(SerializedStreamHeader);

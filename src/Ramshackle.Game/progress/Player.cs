@@ -22,6 +22,17 @@ public class Player : ScSingleton<Player>
     /// <summary>Raised after the progress has been written to the save file.</summary>
     public static event Action? OnSaved;
 
+    /// <summary>
+    /// Raised with a plain sentence for the player when the progress cannot be saved, or a save
+    /// could not be read (set aside, or left where it is). Once per kind of trouble.
+    /// </summary>
+    public static event Action<string>? OnSaveTrouble;
+
+    /// <summary>Why this game does not write its save (a save it could not read is still there), or null.</summary>
+    public string? saveBlockedBy;
+
+    private bool saveFailureTold;
+
     /// <summary>Raised with the amount whenever coins are spent.</summary>
     public static event Action<double>? OnCoinsRemoved;
 
@@ -30,6 +41,7 @@ public class Player : ScSingleton<Player>
         OnShowAddCoinAnimation = null;
         OnSaved = null;
         OnCoinsRemoved = null;
+        OnSaveTrouble = null;
     });
 
     public void AddCoins(double value, bool showAnimation)
@@ -118,8 +130,8 @@ public class Player : ScSingleton<Player>
     {
         // A current save is always newer than the older file: the older file only outlives it when
         // it could not be removed after a save, and converting it again would throw that save away.
-        var current = Serializator.FileExists(saveProgressPath) ? LoadOrSetAside<UserProgress1>(saveProgressPath) : null;
-        if (current is null)
+        var current = LoadOrSetAside<UserProgress1>(saveProgressPath);
+        if (current is null && saveBlockedBy is null)
         {
             var legacy = LoadOrSetAside<PlayerProgress>(saveProgressPathLegasy);
             if (legacy is not null)
@@ -166,25 +178,37 @@ public class Player : ScSingleton<Player>
         userProgress.worldProgresses = worlds;
     }
 
-    /// <summary>Writes the progress; called when the app goes to the background.</summary>
+    /// <summary>
+    /// Writes the progress; called when the app goes to the background. A save this game could not
+    /// read is never written over; a failed write keeps the previous save and is told once.
+    /// </summary>
     public void Save()
     {
         if (userProgress is null) throw new InvalidOperationException("Progress is NULL");
         userProgress.coins = coins;
+        if (saveBlockedBy is not null) return;
         try
         {
             userProgress.Save(saveProgressPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
         {
-            Log.Error($"progress could not be saved to {DataFolder.FilePath(saveProgressPath)}: {e.Message}; the previous save is kept");
+            if (saveFailureTold) return;
+            saveFailureTold = true;
+            Log.Error($"progress could not be saved to {DataFolder.FilePath(saveProgressPath)}: {e.Message}; the previous save is kept (told once; the game keeps trying)");
+            OnSaveTrouble?.Invoke("Your progress cannot be saved right now (the disk may be full or read-only). The game keeps trying.");
             return;
+        }
+        if (saveFailureTold)
+        {
+            saveFailureTold = false;
+            Log.Info($"progress saved to {DataFolder.FilePath(saveProgressPath)} again");
         }
         OnSaved?.Invoke();
         // the older file goes only once the new save is safely on disk
         try
         {
-            Serializator.DeleteFile(saveProgressPathLegasy);
+            if (FileProbe.Of(DataFolder.FilePath(saveProgressPathLegasy)) == PathKind.Regular) Serializator.DeleteFile(saveProgressPathLegasy);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -193,23 +217,41 @@ public class Player : ScSingleton<Player>
     }
 
     /// <summary>
-    /// Reads one save file; a file that is there but cannot be read is moved aside (never deleted)
-    /// with a warning, and the caller carries on as if it were missing.
+    /// Reads one save file. Content that does not decode is moved aside (never deleted) and the
+    /// caller carries on as if it were missing. A file the machine will not give (no permission, an
+    /// I/O error, a folder, pipe or device by that name, a dangling link) is no damaged save: it is
+    /// left exactly where it is and this game does not write over it.
     /// </summary>
-    private static T? LoadOrSetAside<T>(string name) where T : class
+    private T? LoadOrSetAside<T>(string name) where T : class
     {
+        var path = DataFolder.FilePath(name);
+        var kind = FileProbe.Of(path);
+        if (kind == PathKind.Missing) return null;
+        if (kind != PathKind.Regular) return LeaveInPlace<T>(path, FileProbe.Describe(kind));
         try
         {
             return Serializator.Load<T>(name, null);
         }
-        catch (Exception e) when (e is SaveFileException or IOException or UnauthorizedAccessException)
+        catch (SaveFileException e)
         {
-            var path = DataFolder.FilePath(name);
             string where;
-            try { where = AtomicFile.SetAside(path, "damaged"); }
+            try { where = "set aside as " + AtomicFile.SetAside(path, "damaged"); }
             catch (Exception io) when (io is IOException or UnauthorizedAccessException) { where = $"left in place (it could not be moved: {io.Message})"; }
-            Log.Warning($"save file {path} cannot be read ({e.Message}); set aside as {where}; starting as if it were missing");
+            Log.Warning($"save file {path} is damaged ({e.Message}); {where}; starting as if it were missing");
+            OnSaveTrouble?.Invoke("Your saved progress was damaged and has been put aside; the game starts afresh. The log says where the copy is.");
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return LeaveInPlace<T>(path, e.Message);
+        }
+    }
+
+    private T? LeaveInPlace<T>(string path, string why) where T : class
+    {
+        saveBlockedBy = $"{path} cannot be read ({why})";
+        Log.Warning($"save file {path} cannot be read ({why}); it is left where it is and this game will not save over it; playing on with a fresh progress");
+        OnSaveTrouble?.Invoke("Your saved progress cannot be read right now, so this game will not be saved. Nothing has been deleted.");
+        return null;
     }
 }

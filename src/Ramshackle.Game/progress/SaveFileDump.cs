@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Ramshackle.Engine;
 using Utils;
 
 /// <summary>
@@ -15,7 +16,9 @@ public static class SaveFileDump
         byte[] data;
         try
         {
-            if (!File.Exists(path)) throw new SaveFileException($"no save file at {path}");
+            var kind = FileProbe.Of(path);
+            if (kind == PathKind.Missing) throw new SaveFileException($"no save file at {path}");
+            if (kind != PathKind.Regular) throw new SaveFileException($"{path} is {FileProbe.Describe(kind)}");
             data = Serializator.ReadBounded(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -70,7 +70,18 @@ internal static class SaveFileWriter
 
     private readonly record struct Pending(int Id, Kind Kind, string Element, object Value);
 
-    /// <exception cref="SaveFileException">A list is too long for any reader to accept it back.</exception>
+    /// <summary>The reader's limits, applied before a byte is written: a save that would not read back is refused.</summary>
+    private static byte[] Checked(NrbfStreamWriter w)
+    {
+        if (w.IdsUsed > F.MaxRecords)
+            throw new SaveFileException($"the progress has {w.IdsUsed} records, more than a save may ({F.MaxRecords})");
+        var bytes = w.ToArray();
+        if (bytes.Length > F.MaxFileBytes)
+            throw new SaveFileException($"the progress takes {bytes.Length} bytes, more than a save may be ({F.MaxFileBytes})");
+        return bytes;
+    }
+
+    /// <exception cref="SaveFileException">The progress is bigger than any reader accepts back.</exception>
     public static byte[] Write(UserProgress1 p)
     {
         var w = new NrbfStreamWriter(F.LibraryName);
@@ -89,7 +100,7 @@ internal static class SaveFileWriter
         w.Int64(p.levelGlobalCount);
         Drain(w, queue);
         w.End();
-        return w.ToArray();
+        return Checked(w);
     }
 
     /// <summary>The older format; the game only reads it, tests and tools make files of it.</summary>
@@ -109,7 +120,7 @@ internal static class SaveFileWriter
         w.DateTime(p.dateSave);
         Drain(w, queue);
         w.End();
-        return w.ToArray();
+        return Checked(w);
     }
 
     private static void Meet(NrbfStreamWriter w, Queue<Pending> queue, object? value, Kind kind, string element)

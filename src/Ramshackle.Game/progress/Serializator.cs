@@ -30,7 +30,7 @@ public static class Serializator
     public static T? Load<T>(string datapath, T? nullRef) where T : class
     {
         var path = DataFolder.FilePath(datapath);
-        if (!File.Exists(path)) return nullRef;
+        if (FileProbe.Of(path) == PathKind.Missing) return nullRef;
         var data = ReadBounded(path);
         object record;
         if (typeof(T) == typeof(UserProgress1)) record = SaveFileReader.ReadUserProgress(data);
@@ -71,8 +71,11 @@ public static class Serializator
     }
 
     /// <summary>Reads at most one byte past the limit, so a huge file is refused without loading it.</summary>
+    /// <exception cref="IOException">The path names no regular file (a folder, pipe, device): it is never opened.</exception>
     internal static byte[] ReadBounded(string path)
     {
+        var kind = FileProbe.Of(path);
+        if (kind != PathKind.Regular && kind != PathKind.Missing) throw new IOException($"{path} is {FileProbe.Describe(kind)}");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > SaveFileFormat.MaxFileBytes)
             throw new SaveFileException($"the file is {stream.Length} bytes, more than a save may be ({SaveFileFormat.MaxFileBytes})");
