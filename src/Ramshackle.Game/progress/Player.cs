@@ -28,6 +28,9 @@ public class Player : ScSingleton<Player>
     /// </summary>
     public static event Action<string>? OnSaveTrouble;
 
+    /// <summary>Every sentence raised by <see cref="OnSaveTrouble"/> in this run, in order, for a notice made after the fact.</summary>
+    public static readonly List<string> SaveTroubles = new();
+
     /// <summary>Why this game does not write its save (a save it could not read is still there), or null.</summary>
     public string? saveBlockedBy;
 
@@ -42,6 +45,7 @@ public class Player : ScSingleton<Player>
         OnSaved = null;
         OnCoinsRemoved = null;
         OnSaveTrouble = null;
+        SaveTroubles.Clear();
     });
 
     public void AddCoins(double value, bool showAnimation)
@@ -196,7 +200,7 @@ public class Player : ScSingleton<Player>
             if (saveFailureTold) return;
             saveFailureTold = true;
             Log.Error($"progress could not be saved to {DataFolder.FilePath(saveProgressPath)}: {e.Message}; the previous save is kept (told once; the game keeps trying)");
-            OnSaveTrouble?.Invoke("Your progress cannot be saved right now (the disk may be full or read-only). The game keeps trying.");
+            Tell("Your progress cannot be saved right now: the disk may be full or read-only. The game keeps trying.");
             return;
         }
         if (saveFailureTold)
@@ -238,7 +242,7 @@ public class Player : ScSingleton<Player>
             try { where = "set aside as " + AtomicFile.SetAside(path, "damaged"); }
             catch (Exception io) when (io is IOException or UnauthorizedAccessException) { where = $"left in place (it could not be moved: {io.Message})"; }
             Log.Warning($"save file {path} is damaged ({e.Message}); {where}; starting as if it were missing");
-            OnSaveTrouble?.Invoke("Your saved progress was damaged and has been put aside; the game starts afresh. The log says where the copy is.");
+            Tell("Your saved progress was damaged and has been put aside; the game starts afresh. The log says where the copy is.");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -247,11 +251,17 @@ public class Player : ScSingleton<Player>
         }
     }
 
+    private static void Tell(string sentence)
+    {
+        SaveTroubles.Add(sentence);
+        OnSaveTrouble?.Invoke(sentence);
+    }
+
     private T? LeaveInPlace<T>(string path, string why) where T : class
     {
         saveBlockedBy = $"{path} cannot be read ({why})";
         Log.Warning($"save file {path} cannot be read ({why}); it is left where it is and this game will not save over it; playing on with a fresh progress");
-        OnSaveTrouble?.Invoke("Your saved progress cannot be read right now, so this game will not be saved. Nothing has been deleted.");
+        Tell("Your saved progress cannot be read right now, so this game will not be saved. Nothing has been deleted.");
         return null;
     }
 }

@@ -32,6 +32,20 @@ public static partial class UiBuilder
         ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
 
         BuildWorldBanner(hud);
+        BuildSaveNotice(hud);
+    }
+
+    private static void BuildSaveNotice(GameObject hud)
+    {
+        var holder = Layer(hud, "SaveNoticeLayer");
+        var panel = Panel(holder, "SaveNotice", UiPalette.Panel, 30f);
+        panel.Place(V(0.5f, 0f), V(0f, 280f), V(980f, 150f), V(0.5f, 0f));
+        var text = Label(panel.GameObject, "Text", "", 44f, UiPalette.TextLight);
+        text.Stretch(30f, 14f, 30f, 14f);
+        text.Wrap = true;
+        var component = holder.AddComponent<SaveNotice>();
+        component.panel = panel;
+        component.text = text;
     }
 
     private static void BuildHitCoins(GameObject hud)
