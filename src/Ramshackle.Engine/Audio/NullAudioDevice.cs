@@ -73,7 +73,9 @@ public sealed class NullAudioDevice : IAudioDevice
         }
         var gen = generations[slot] = generations[slot] >= int.MaxValue / 128 ? 1 : generations[slot] + 1;
         var handle = gen * 128 + slot;
-        var record = new PlayedSound();
+        // the start that drops out of the history for this one lends it its record, unless it still plays
+        var oldest = historyCount == history.Length ? history[historyStart] : null;
+        var record = oldest is { IsPlaying: false } ? oldest : new PlayedSound();
         record.Reset(clip, handle, loop, Time, AudioLimits.ClampVolume(volume), AudioLimits.ClampPitch(pitch));
         slots[slot] = record;
         playing.Add(record);

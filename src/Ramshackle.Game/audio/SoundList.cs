@@ -77,33 +77,42 @@ public sealed class SoundList : DataSingleton<SoundList>
             if (reloadTime < Epsilon) reloadTime = 0f;
         }
 
+        // a clip is taken before the source is called: nothing is allocated per sound
         public void Play(AudioSource source)
         {
-            if (source is null) return;
-            Play(clip => source.PlayOneShot(clip));
+            if (source is null || !TryTake(out var clip)) return;
+            source.PlayOneShot(clip);
         }
 
         public void Play(AudioController source)
         {
-            if (source is null) return;
-            Play(clip => source.Play(clip));
+            if (source is null || !TryTake(out var clip)) return;
+            source.Play(clip);
         }
 
         public void Play(AudioLocalController source)
         {
-            if (source is null) return;
-            Play(clip => source.PlayOneShot(clip));
+            if (source is null || !TryTake(out var clip)) return;
+            source.PlayOneShot(clip);
         }
 
         /// <summary>Hands one clip of the group to <paramref name="action"/>, unless the group is cooling down.</summary>
         public void Play(Action<AudioClip?> action)
         {
-            if (reloadTime > 0f) return;
+            if (TryTake(out var clip)) action(clip);
+        }
+
+        /// <summary>One clip of the group, starting its cool-down; false while it cools down.</summary>
+        private bool TryTake(out AudioClip? clip)
+        {
+            clip = null;
+            if (reloadTime > 0f) return false;
             // an empty group has nothing to play and so does not start a cool-down either
-            if (audioClips is null || audioClips.Count == 0) return;
+            if (audioClips is null || audioClips.Count == 0) return false;
             reloadTime += reloadTimeMax;
             var index = Rng.Range(0, audioClips.Count);
-            action(audioClips[index]);
+            clip = audioClips[index];
+            return true;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ramshackle.Engine.UI;
 
 /// <summary>
 /// The short text of every amount shown: the leading digits, one more digit after a ".", and a
@@ -28,6 +29,80 @@ public static class BigValueFormat
         if (double.IsNaN(value)) value = 0;
         value = Math.Clamp(value, -double.MaxValue, double.MaxValue);
         return VarToString(new BigInteger(Math.Truncate(value)));
+    }
+
+    /// <summary>
+    /// Shows the short text of a whole sum (as <see cref="VarToString(double)"/>) between a prefix
+    /// and a suffix on a label. A counter asks every frame: a new string is made only when the
+    /// text on the label changes, and sums below 10^38 are written without any allocation.
+    /// </summary>
+    public static void Show(Text label, double value, string prefix = "", string suffix = "")
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> buffer = stackalloc char[96];
+        prefix.AsSpan().CopyTo(buffer);
+        var at = prefix.Length;
+        if (!TryWrite(value, buffer[at..], out var written))
+        {
+            var text = prefix + VarToString(value) + suffix;
+            if (label.Value != text) label.Value = text;
+            return;
+        }
+        at += written;
+        suffix.AsSpan().CopyTo(buffer[at..]);
+        at += suffix.Length;
+        var shown = buffer[..at];
+        if (!shown.SequenceEqual(label.Value)) label.Value = new string(shown);
+    }
+
+    /// <summary>The short text of a whole sum written into a buffer; false for a sum of 10^38 or more (or no room).</summary>
+    public static bool TryWrite(double value, Span<char> destination, out int written)
+    {
+        written = 0;
+        if (double.IsNaN(value)) value = 0;
+        value = Math.Truncate(Math.Clamp(value, -double.MaxValue, double.MaxValue));
+        var negative = value < 0;
+        var magnitude = Math.Abs(value);
+        // a double this size is a whole number that a 128-bit integer holds exactly
+        if (magnitude >= 1e38) return false;
+        Span<char> digits = stackalloc char[40];
+        if (!((UInt128)magnitude).TryFormat(digits, out var n, default, CultureInfo.InvariantCulture)) return false;
+        // "-0" is not a sum: a negative fraction cut to nothing shows as 0
+        negative &= n > 1 || digits[0] != '0';
+        var groups = (n - 1) / 3;
+        var keep = n - 3 * groups + 1;
+        var markerLength = groups <= 0 ? 0 : MarkerLength(groups - 1);
+        var length = (negative ? 1 : 0) + (groups <= 0 ? n : keep + 1 + markerLength);
+        if (length > destination.Length) return false;
+        var at = 0;
+        if (negative) destination[at++] = '-';
+        if (groups <= 0)
+        {
+            digits[..n].CopyTo(destination[at..]);
+            written = length;
+            return true;
+        }
+        digits[..(keep - 1)].CopyTo(destination[at..]);
+        at += keep - 1;
+        destination[at++] = '.';
+        destination[at++] = digits[keep - 1];
+        WriteMarker(groups - 1, destination[at..]);
+        written = length;
+        return true;
+    }
+
+    private static int MarkerLength(int index) =>
+        index < InitialMark.Length ? InitialMark[index].Length : (index - InitialMark.Length) / DEFAULT_LETTERS_EN.Length + 1;
+
+    private static void WriteMarker(int index, Span<char> destination)
+    {
+        if (index < InitialMark.Length)
+        {
+            InitialMark[index].AsSpan().CopyTo(destination);
+            return;
+        }
+        var k = index - InitialMark.Length;
+        destination[..(k / DEFAULT_LETTERS_EN.Length + 1)].Fill(DEFAULT_LETTERS_EN[k % DEFAULT_LETTERS_EN.Length]);
     }
 
     /// <summary>The text must already be a decimal number.</summary>

@@ -14,7 +14,7 @@ public class MoneyCounter : Component
     /// <summary>How much bigger the amount gets at the top of a pulse.</summary>
     public float pulseScale = 0.14f;
 
-    // the label is rewritten only when the whole number changes: formatting allocates
+    // the whole number last shown: a gain starts a pulse
     private double shown = double.NaN;
     private float pulseAge = float.PositiveInfinity;
 
@@ -31,7 +31,7 @@ public class MoneyCounter : Component
 
     private void OnAddCoin(double addedCoin)
     {
-        if (textAdditional is not null) textAdditional.Value = "+" + BigValueFormat.VarToString(addedCoin);
+        if (textAdditional is not null) BigValueFormat.Show(textAdditional, addedCoin, "+");
         animator?.Play("AddMoney", 0, 0f);
     }
 
@@ -44,7 +44,8 @@ public class MoneyCounter : Component
         // a gain pulses the amount; a pulse runs to its end before the next one starts
         if (coins > shown && !IsPulsing) pulseAge = 0f;
         shown = coins;
-        text.Value = BigValueFormat.VarToString(coins);
+        // a new string only when the short text changes
+        BigValueFormat.Show(text, coins);
     }
 
     private void Pulse()

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 
+[Collection("game")]
 public class BigValueFormatTests
 {
     [Theory]
@@ -65,6 +68,37 @@ public class BigValueFormatTests
     public void Doubles_are_shortened_from_their_whole_value(double value, string expected)
     {
         Assert.Equal(expected, BigValueFormat.VarToString(value));
+    }
+
+    [Theory]
+    [InlineData(0.0, -0.4)]
+    [InlineData(999.99, 999.2)]
+    [InlineData(1000, 1099)]
+    [InlineData(-999999, -999900)]
+    [InlineData(123456789.5, 123400000)]
+    [InlineData(9.2233720368547758e18, 9.2e18)]
+    [InlineData(9.3e18, 9.35e18)]
+    [InlineData(1e19, 1.001e19)]
+    [InlineData(-1e20, -1.0001e20)]
+    [InlineData(3.4e37, 3.41e37)]
+    [InlineData(1e38, 9.991e37)]
+    [InlineData(1e93, 1.01e93)]
+    [InlineData(double.MaxValue, double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity, double.NegativeInfinity)]
+    [InlineData(double.NaN, 0.0)]
+    public void A_label_shows_the_same_text_and_keeps_its_string_while_the_text_stays(double value, double sameText)
+    {
+        Runtime.Start();
+        var label = new GameObject("label").AddComponent<Text>();
+        BigValueFormat.Show(label, value, "+", "/s");
+        Assert.Equal("+" + BigValueFormat.VarToString(value) + "/s", label.Value);
+        var shown = label.Value;
+        BigValueFormat.Show(label, value, "+", "/s");
+        Assert.Same(shown, label.Value);
+        BigValueFormat.Show(label, sameText, "+", "/s");
+        Assert.Same(shown, label.Value);
+        BigValueFormat.Show(label, 1234567, "", "");
+        Assert.Equal("1.2M", label.Value);
     }
 
     [Fact]
