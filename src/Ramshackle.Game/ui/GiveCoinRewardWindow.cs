@@ -68,7 +68,14 @@ public class GiveCoinRewardWindow : Component
         return $"{rest} min";
     }
 
-    private void OnPopUpShowed() => noThanksTimer.Start(_ => noThanksButton?.SetActive(true));
+    private void OnPopUpShowed() => noThanksTimer.Start(_ => OfferNoThanks());
+
+    private void OfferNoThanks()
+    {
+        noThanksButton?.SetActive(true);
+        // the player who leaves the game alone asked for the plain sum whenever it is offered
+        if (AutoCollect.IsOn) Close();
+    }
 
     protected override void Update() => noThanksTimer.Update(Time.DeltaTime);
 }

@@ -14,6 +14,7 @@ public class SettingsWindow : Component
     public Slider? soundSlider;
     public Toggle? musicMute;
     public Toggle? soundMute;
+    public Toggle? autoCollect;
 
     public bool IsOpened => popUp is not null && popUp.IsOpened;
 
@@ -39,6 +40,7 @@ public class SettingsWindow : Component
         soundSlider?.SetValueWithoutNotify(audio.SoundSettingVolume);
         musicMute?.SetIsOnWithoutNotify(audio.MusicMuted);
         soundMute?.SetIsOnWithoutNotify(audio.SoundMuted);
+        autoCollect?.SetIsOnWithoutNotify(AutoCollect.IsOn);
     }
 
     public void OnMusicVolume(float value)
@@ -58,6 +60,8 @@ public class SettingsWindow : Component
         AudioController.Instance.MusicMuted = muted;
         SoundSettings.SaveMusicMuted(muted);
     }
+
+    public void OnAutoCollect(bool on) => AutoCollect.IsOn = on;
 
     public void OnSoundMute(bool muted)
     {

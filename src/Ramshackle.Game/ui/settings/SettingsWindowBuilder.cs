@@ -16,7 +16,7 @@ public static class SettingsWindowBuilder
         runtime.BeginBuild();
         try
         {
-            var (root, panel) = ModalPanel.Build(RootName, parent, new Vector2(900, 760), cornerRadius: 40);
+            var (root, panel) = ModalPanel.Build(RootName, parent, new Vector2(900, 900), cornerRadius: 40);
 
             Label("Title", panel.Transform, "Sound", 72, TitleColor).Place(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(820, 90));
 
@@ -30,6 +30,7 @@ public static class SettingsWindowBuilder
 
             var (musicSlider, musicMute) = Row(panel.Transform, "Music", 300);
             var (soundSlider, soundMute) = Row(panel.Transform, "Sound", 560);
+            var autoCollect = Switch(panel.Transform, "AutoCollect", "Auto-collect", 790);
 
             var popUp = root.AddComponent<PopUpWindow>();
             popUp.autoDeactivate = true;
@@ -39,10 +40,12 @@ public static class SettingsWindowBuilder
             window.soundSlider = soundSlider;
             window.musicMute = musicMute;
             window.soundMute = soundMute;
+            window.autoCollect = autoCollect;
             musicSlider.OnValueChanged += window.OnMusicVolume;
             soundSlider.OnValueChanged += window.OnSoundVolume;
             musicMute.OnValueChanged += window.OnMusicMute;
             soundMute.OnValueChanged += window.OnSoundMute;
+            autoCollect.OnValueChanged += window.OnAutoCollect;
             close.OnClick += window.Close;
             return window;
         }
@@ -86,5 +89,20 @@ public static class SettingsWindowBuilder
         var muteLabel = Label("Label", mute.Transform, "Mute", 32, Color.White);
         muteLabel.Place(new Vector2(0.5f, 1f), new Vector2(0, 30), new Vector2(120, 40));
         return (slider, mute);
+    }
+
+    /// <summary>A setting that is on or off: its caption on the left, the switch on the right.</summary>
+    private static Toggle Switch(Transform panel, string name, string caption, float y)
+    {
+        var label = Label(name + "Label", panel, caption, 48, Color.White);
+        label.Align = TextAlign.Left;
+        label.Place(new Vector2(0f, 0f), new Vector2(60, y - 30), new Vector2(560, 60), Vector2.Zero);
+
+        var toggle = Add<Toggle>(name, panel);
+        toggle.Place(new Vector2(1f, 0f), new Vector2(-150, y - 32), new Vector2(64, 64), new Vector2(0f, 0f));
+        toggle.Sprite = "rounded";
+        toggle.Color = Color.FromHex("#3c4a63");
+        toggle.CheckColor = Color.FromHex("#2ecc71");
+        return toggle;
     }
 }

@@ -1,0 +1,17 @@
+using Ramshackle.Engine;
+
+/// <summary>
+/// The player's "Auto-collect" choice, kept in the settings store: when on, a reward window takes
+/// its plain sum by itself as soon as "No, thanks" is offered, so a game left alone keeps taking
+/// castles. Off unless the player turns it on.
+/// </summary>
+public static class AutoCollect
+{
+    public const string Key = "AutoCollect";
+
+    public static bool IsOn
+    {
+        get => KeyValueStore.GetInt(Key) != 0;
+        set => KeyValueStore.SetInt(Key, value ? 1 : 0);
+    }
+}
