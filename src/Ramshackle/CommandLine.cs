@@ -22,9 +22,9 @@ internal static class CommandLine
     private const Verbs Any = Verbs.Window | Verbs.Headless | Verbs.SaveShow;
 
     /// <summary>One option: the verbs that take it and what its value is, for the messages.</summary>
-    private sealed record Spec(string Name, Verbs Verbs, string? Value);
+    private sealed record OptionRule(string Name, Verbs Verbs, string? Value);
 
-    private static readonly Spec[] Specs =
+    private static readonly OptionRule[] Options =
     [
         new("--data-dir", Any, "a folder name"),
         new("--debug", Playing, null),
@@ -84,19 +84,19 @@ internal static class CommandLine
             }
             var eq = arg.IndexOf('=');
             var name = eq > 0 ? arg[..eq] : arg;
-            var spec = Array.Find(Specs, s => s.Name == name);
-            if (spec is null)
+            var rule = Array.Find(Options, s => s.Name == name);
+            if (rule is null)
             {
                 error = $"unknown option '{name}'";
                 return new LaunchOptions();
             }
-            if ((spec.Verbs & verb) == 0)
+            if ((rule.Verbs & verb) == 0)
             {
                 error = $"{name} is not an option of {VerbName(verb)}";
                 return new LaunchOptions();
             }
             string? value = null;
-            if (spec.Value is null)
+            if (rule.Value is null)
             {
                 if (eq > 0) { error = $"{name} takes no value"; return new LaunchOptions(); }
             }
@@ -104,7 +104,7 @@ internal static class CommandLine
             else if (i + 1 < args.Length && !IsOptionName(args[i + 1])) value = args[++i];
             else
             {
-                error = $"{name} needs a value: {spec.Value}";
+                error = $"{name} needs a value: {rule.Value}";
                 return new LaunchOptions();
             }
             if (name == "--press") { presses.Add(value!); continue; }
@@ -208,7 +208,7 @@ internal static class CommandLine
 
     /// <summary>An option name where a value should be: the value is missing.</summary>
     private static bool IsOptionName(string arg) =>
-        IsHelp(arg) || (arg.StartsWith("--", StringComparison.Ordinal) && Array.Exists(Specs, s => arg == s.Name || arg.StartsWith(s.Name + "=", StringComparison.Ordinal)));
+        IsHelp(arg) || (arg.StartsWith("--", StringComparison.Ordinal) && Array.Exists(Options, s => arg == s.Name || arg.StartsWith(s.Name + "=", StringComparison.Ordinal)));
 
     private static string VerbName(Verbs verb) => verb switch
     {
