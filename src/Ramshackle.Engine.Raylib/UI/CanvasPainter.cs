@@ -257,7 +257,9 @@ internal sealed class CanvasPainter : IDisposable
         {
             // as large as asked, but no wider or taller than the rectangle
             var fit = MathF.Min(rect.Width * scale / cache.BaseSize.X, rect.Height * scale / cache.BaseSize.Y) * fnt.BaseSize;
-            px = MathF.Min(px, fit);
+            // never below the readable size: a label a little too long overflows instead
+            var unit = f.ScaleFactor.Y * scale;
+            px = Text.FittedSize(px / unit, fit / unit) * unit;
         }
         if (px < 1f) return;
         var size = cache.BaseSize * (px / fnt.BaseSize);

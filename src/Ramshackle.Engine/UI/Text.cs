@@ -18,4 +18,14 @@ public sealed class Text : Widget
 
     /// <summary>Draws the text smaller when it would not fit the rectangle (a long price in a small button).</summary>
     public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>
+    /// The smallest size, in canvas units, that shrinking to fit goes down to: 17 px in the
+    /// default window and 11 px in the smallest one. Text asked smaller than it stays as asked.
+    /// </summary>
+    public const float ReadableFontSize = 34f;
+
+    /// <summary>The size a label is drawn at when <paramref name="fits"/> is the largest that fits its rectangle.</summary>
+    public static float FittedSize(float asked, float fits) =>
+        MathF.Min(asked, MathF.Max(fits, ReadableFontSize));
 }

@@ -53,6 +53,39 @@ public static class BoostOfferSlots
         return controllers;
     }
 
+    /// <summary>
+    /// Badges for boosters that run without an offer (the bonus carts' speed and income), side by
+    /// side from <paramref name="origin"/>: each shows itself while its booster runs.
+    /// </summary>
+    public static List<BoosterStatusUI> BuildRunningBadges(Transform parent, BoosterSet set, Vector2 origin)
+    {
+        var badges = new List<BoosterStatusUI>();
+        var runtime = Runtime.Current;
+        runtime.BeginBuild();
+        try
+        {
+            foreach (var (kind, booster) in set.cartBoosters)
+            {
+                // a chest of coins pays at once: nothing runs to count down
+                if (kind == BoosterKind.Coins) continue;
+                var slot = new GameObject("RunningBadge " + kind, parent);
+                var area = slot.AddComponent<Image>();
+                area.Place(Vector2.Zero, origin + new Vector2(badges.Count * (BadgeSize + 14f), -100f), new Vector2(BadgeSize, BadgeSize + 100f), Vector2.Zero);
+                area.Color = new Color(0f, 0f, 0f, 0f);
+                var badge = BuildBadge(slot, booster, kind);
+                badge.showWhileRunning = true;
+                badges.Add(badge);
+            }
+        }
+        finally
+        {
+            runtime.EndBuild();
+        }
+        return badges;
+    }
+
+    private const float BadgeSize = 170f;
+
     public static BoosterKind KindOf(Booster booster)
     {
         for (var i = 0; i < booster.boosterBehaviours.Count; i++)

@@ -11,6 +11,9 @@ public class BoosterStatusUI : Component
     public Booster booster = null!;
     public Animator? animator;
 
+    /// <summary>Shows itself whenever its booster runs, however it was started (a cart's buff has no offer to do it).</summary>
+    public bool showWhileRunning;
+
     public bool isShowed { get; private set; }
 
     protected override void Awake() => Hide();
@@ -34,6 +37,7 @@ public class BoosterStatusUI : Component
 
     protected override void LateUpdate()
     {
+        if (!isShowed && showWhileRunning && booster && booster.reloadTimer.isRunned) Show();
         if (!isShowed) return;
         var timer = booster.reloadTimer;
         if (!timer.isRunned) Hide();

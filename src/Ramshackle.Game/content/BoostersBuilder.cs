@@ -53,7 +53,11 @@ public static class BoostersBuilder
         var runtime = Runtime.Current;
         var ui = runtime.FindFirst<UIController>();
         if (ui is not null && ui.boostOfferSlots)
+        {
             ui.boostOfferControllers.AddRange(BoostOfferSlots.Build(ui.boostOfferSlots!.Transform, set, System.Numerics.Vector2.Zero));
+            // the carts' buffs have no offer of their own: a badge below the slots counts them down
+            BoostOfferSlots.BuildRunningBadges(ui.boostOfferSlots.Transform, set, new System.Numerics.Vector2(0f, 2f * (BoostOfferSlots.SlotSize.Y + BoostOfferSlots.SlotSpacing)));
+        }
         // the HUD may still be switched off while the scene is built
         var counter = ui?.HUD?.GetComponentInChildren<ArmyCounter>(includeInactive: true);
         if (counter is not null) counter.armyBoosterIsActivated = () => set.IsArmyBoosterActivated;

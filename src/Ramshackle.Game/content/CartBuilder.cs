@@ -273,23 +273,26 @@ public static class CartBuilder
         backdrop.Color = new Color(0f, 0f, 0f, 0.55f);
         backdrop.RaycastTarget = true;
 
+        // the wooden frame lies behind the cream panel, so every label sits on the cream it shows on
+        var frame = Add<Image>("Frame", go);
+        frame.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(860f, 900f));
+        frame.Sprite = "rounded";
+        frame.CornerRadius = 48f;
+        frame.Color = Color.FromHex("#3b2a1c");
         var panel = Add<Image>("Panel", go);
-        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(860f, 900f));
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(824f, 864f));
         panel.Sprite = "rounded";
-        panel.CornerRadius = 48f;
-        panel.Color = Color.FromHex("#3b2a1c");
+        panel.CornerRadius = 36f;
+        panel.Color = Color.FromHex("#f6e7c8");
         panel.RaycastTarget = true;
-        var inner = Add<Image>("Inner", panel.GameObject);
-        inner.Stretch(18f, 18f, 18f, 18f);
-        inner.Sprite = "rounded";
-        inner.CornerRadius = 36f;
-        inner.Color = Color.FromHex("#f6e7c8");
 
         var title = Add<Text>("Title", panel.GameObject);
-        title.Place(new Vector2(0.5f, 0f), new Vector2(0f, 95f), new Vector2(760f, 100f));
+        title.Place(new Vector2(0.5f, 0f), new Vector2(0f, 77f), new Vector2(760f, 100f));
         title.Value = "Bonus cart!";
         title.FontSize = 76f;
-        title.Color = Color.FromHex("#ffd45c");
+        // a dark amber: yellow vanished on the cream
+        title.Color = Color.FromHex("#9c4a12");
+        title.Outline = false;
 
         var halo = Add<Image>("Halo", panel.GameObject);
         halo.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(280f, 280f));
@@ -340,7 +343,7 @@ public static class CartBuilder
         watchText.FontSize = 56f;
 
         close = Add<Button>("CartClose", panel.GameObject);
-        close.Place(new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(96f, 96f));
+        close.Place(new Vector2(1f, 0f), new Vector2(-2f, 2f), new Vector2(96f, 96f));
         close.Sprite = "circle";
         close.Color = Color.FromHex("#c8503c");
         var x = Add<Image>("X", close.GameObject);

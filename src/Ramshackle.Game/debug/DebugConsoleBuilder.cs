@@ -28,24 +28,25 @@ public static class DebugConsoleBuilder
             rootWidget.Stretch();
             rootWidget.Color = Color.Clear;
 
-            var fps = Label("FPS", root.Transform, "fps: ", 30, AccentColor);
+            var fps = Label("FPS", root.Transform, "fps: ", 34, AccentColor);
             fps.Align = TextAlign.Left;
-            fps.Place(Vector2.Zero, new Vector2(24, 16), new Vector2(320, 44), Vector2.Zero);
+            fps.Place(Vector2.Zero, new Vector2(24, 12), new Vector2(240, 44), Vector2.Zero);
 
+            // top left, under the frame rate: the top right holds the map's and the shop's close buttons
             var toggle = Add<Button>("ConsoleToggle", root.Transform);
-            toggle.Place(new Vector2(1f, 0f), new Vector2(-24, 16), new Vector2(170, 60), new Vector2(1f, 0f));
+            toggle.Place(Vector2.Zero, new Vector2(24, 60), new Vector2(200, 64), Vector2.Zero);
             toggle.Sprite = "rounded";
             toggle.Color = PanelColor;
-            Label("Label", toggle.Transform, "Console", 30, AccentColor).Stretch();
+            Label("Label", toggle.Transform, "Console", 34, AccentColor).Stretch();
 
             var panel = Add<Image>("Panel", root.Transform);
-            panel.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(1030, 390), new Vector2(0.5f, 0f));
+            panel.Place(new Vector2(0.5f, 0f), new Vector2(0, 136), new Vector2(1030, 390), new Vector2(0.5f, 0f));
             panel.Sprite = "rounded";
             panel.CornerRadius = 20;
             panel.Color = PanelColor;
             panel.RaycastTarget = true;
 
-            Label("Hint", panel.Transform, "Commands: gold-<coins>   Key K: break the castle", 28, Color.FromHex("#b8c2d6"))
+            Label("Hint", panel.Transform, "Commands: gold-<coins>   Key K: break the castle", 34, Color.FromHex("#b8c2d6"))
                 .Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(980, 40));
 
             var field = Add<InputField>("Command", panel.Transform);
@@ -61,7 +62,7 @@ public static class DebugConsoleBuilder
             send.Color = Color.FromHex("#27ae60");
             Label("Label", send.Transform, "Send", 40, Color.White).Stretch();
 
-            var status = Label("Connection", panel.Transform, "", 30, Color.White);
+            var status = Label("Connection", panel.Transform, "", 34, Color.White);
             status.Align = TextAlign.Left;
             status.Place(new Vector2(0f, 0f), new Vector2(25, 200), new Vector2(980, 44), Vector2.Zero);
             var connection = status.AddComponent<ConnectionDebug>();

@@ -70,6 +70,17 @@ public class Player : ScSingleton<Player>
         return progress;
     }
 
+    /// <summary>
+    /// A new player wears the free hat and ram skin that add the most damage: they cost nothing,
+    /// and a player who never opens the shop should not miss them.
+    /// </summary>
+    public void WearStrongestFreeSkins()
+    {
+        var catalogue = GameConstants.Instance.skinList;
+        if (catalogue.StrongestFree(SkinItem.SkinType.Hat) is { } hat) userProgress.selectedStickmanSkinID = hat.ID;
+        if (catalogue.StrongestFree(SkinItem.SkinType.RamSkin) is { } ram) userProgress.selectedRamSkinID = ram.ID;
+    }
+
     public SkinProgress? GetSkinProgressByID(int id)
     {
         var skins = userProgress.skins;
@@ -144,7 +155,11 @@ public class Player : ScSingleton<Player>
                 return;
             }
         }
-        if (current is null) CreateStartedProgress();
+        if (current is null)
+        {
+            CreateStartedProgress();
+            WearStrongestFreeSkins();
+        }
         else userProgress = current;
         coins = userProgress.coins;
     }

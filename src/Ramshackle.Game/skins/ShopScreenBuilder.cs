@@ -17,7 +17,8 @@ public static class ShopScreenBuilder
     public const int Columns = 3;
 
     private static readonly Color TitleColor = Color.FromHex("#ffe08a");
-    private static readonly Color BuffColor = Color.FromHex("#ffd166");
+    // pale gold with the outline: orange vanished on the blue and purple buttons
+    private static readonly Color BuffColor = Color.FromHex("#fff3b0");
 
     public static ShopWindow Build(Transform? parent, SkinList list)
     {
@@ -105,16 +106,16 @@ public static class ShopScreenBuilder
         disc.Color = SkinModels.AccentColor(item.modelName);
         var icon = Add<Image>("Icon", disc.Transform);
         icon.Stretch(22, 22, 22, 22);
-        icon.Sprite = item.type == SkinItem.SkinType.Hat ? "icon:person" : "icon:ram";
+        icon.Sprite = PreviewIcon(item);
         icon.Color = new Color(0.08f, 0.08f, 0.1f, 0.85f);
 
         if (item.strengthBuff is { } buff)
         {
-            var bonus = Label("Buff", t, BuffLabel(buff), 30, BuffColor);
+            var bonus = Label("Buff", t, BuffLabel(buff), 34, BuffColor);
             bonus.Place(new Vector2(0.5f, 1f), new Vector2(0, -88), new Vector2(ButtonSize - 20, 36));
         }
 
-        var state = Label("State", t, "", 32, Color.White);
+        var state = Label("State", t, "", 34, Color.White);
         state.Place(new Vector2(0.5f, 1f), new Vector2(18, -36), new Vector2(ButtonSize - 70, 46));
         var stateIcon = Add<Image>("StateIcon", t);
         stateIcon.Place(new Vector2(0f, 1f), new Vector2(34, -36), new Vector2(38, 38));
@@ -128,10 +129,10 @@ public static class ShopScreenBuilder
         adIcon.Place(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(40, 40));
         adIcon.Sprite = "icon:ad";
         adIcon.Color = Color.FromHex("#1f2738");
-        var watch = Label("Label", ad.Transform, "Watch", 32, Color.FromHex("#1f2738"));
+        var watch = Label("Label", ad.Transform, "Watch", 34, Color.FromHex("#1f2738"));
         watch.Outline = false;
         watch.Place(new Vector2(0.5f, 0.5f), new Vector2(-6, 0), new Vector2(110, 44));
-        var count = Label("AdCount", ad.Transform, "", 32, Color.FromHex("#1f2738"));
+        var count = Label("AdCount", ad.Transform, "", 34, Color.FromHex("#1f2738"));
         count.Outline = false;
         count.Place(new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(70, 44));
         var adButton = ad.AddComponent<ADButton>();
@@ -161,6 +162,13 @@ public static class ShopScreenBuilder
     public static string BuffLabel(Buff buff) => buff.type == BuffValueType.Multiplication
         ? "+" + MathF.Round(buff.value * 100f).ToString(CultureInfo.InvariantCulture) + "% damage"
         : "+" + buff.value.ToString("0.##", CultureInfo.InvariantCulture) + " damage";
+
+    /// <summary>A hat shows the hat (an icon named after its model), a ram skin the ram.</summary>
+    public static string PreviewIcon(SkinItem item)
+    {
+        if (item.type != SkinItem.SkinType.Hat) return "icon:ram";
+        return IconSet.Current.Find(item.modelName) is not null ? "icon:" + item.modelName : "icon:person";
+    }
 
     private static T Add<T>(string name, Transform parent) where T : Widget, new() => new GameObject(name, parent).AddComponent<T>();
 

@@ -20,6 +20,23 @@ public class SkinList
     }
 
     /// <summary>
+    /// The skin of that kind, free to wear without an ad, that adds the most damage; null when no
+    /// such skin adds any.
+    /// </summary>
+    public SkinItem? StrongestFree(SkinItem.SkinType type)
+    {
+        SkinItem? best = null;
+        for (var i = 0; i < skins.Count; i++)
+        {
+            var item = skins[i];
+            if (item.type != type || item.wayGet is not (SkinItem.WayGet.Free or SkinItem.WayGet.Buy)) continue;
+            if (item.strengthBuff is not { } buff || !(buff.value > 0f)) continue;
+            if (best is null || buff.value > best.strengthBuff!.value) best = item;
+        }
+        return best;
+    }
+
+    /// <summary>
     /// Start-up hook of the game controller: an empty catalogue is read from its data file, and
     /// every entry without a model gets the one its data names. Calling it again changes nothing.
     /// </summary>

@@ -100,3 +100,27 @@ public class CartTimerBarTests
     public void Only_a_bar_wholly_on_the_canvas_counts_as_inside(float x, float y, bool inside) =>
         Assert.Equal(inside, BonusCartUI.InsideCanvas(new Vector2(x, y), new Vector2(170f, 26f)));
 }
+
+[Collection("game")]
+public class RunningBadgeTests
+{
+    [Theory]
+    [InlineData(BoosterKind.Speed)]
+    [InlineData(BoosterKind.Income)]
+    public void A_carts_buff_shows_its_badge_while_it_runs(BoosterKind kind)
+    {
+        var fixture = new BoostFixture();
+        fixture.Data.cartCycle.Add(kind);
+        using var f = fixture.Launch();
+        var booster = f.Set.cartBoosters[kind];
+        var badge = f.Runtime.FindAll<BoosterStatusUI>().Single(b => b.booster == booster);
+        Assert.False(badge.isShowed);
+        booster.Run(null);
+        f.Step(2);
+        Assert.True(badge.isShowed);
+        Assert.True(badge.GameObject.ActiveInHierarchy);
+        f.Until(() => !booster.reloadTimer.isRunned, 60);
+        f.Step(2);
+        Assert.False(badge.isShowed);
+    }
+}

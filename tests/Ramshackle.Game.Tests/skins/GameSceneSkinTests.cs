@@ -10,11 +10,11 @@ public sealed class GameSceneSkinTests : IDisposable
     {
         game.Launch();
         var items = SkinItemManager.Instance;
-        // a fresh progress: bare heads and the catalogue's wooden ram, which has the default id
+        // a fresh progress wears the free skins that add damage: the helmet and the iron bound ram
         var army = game.Game.stickmenManager;
-        Assert.All(army.stickmenPool, s => Assert.Null(((StickmanSkin)s.Skin!).Cap));
-        Assert.Equal("Wooden Ram", game.Game.ram.RamSkin.GameObject.Name);
-        Assert.Equal(0f, GameMath.Instance.buffedDamage.multipliedValue);
+        Assert.All(army.stickmenPool, s => Assert.Equal("Helmet", ((StickmanSkin)s.Skin!).Cap!.Name));
+        Assert.Equal("Iron Bound Ram", game.Game.ram.RamSkin.GameObject.Name);
+        Assert.Equal(0.05f + 0.1f, GameMath.Instance.buffedDamage.multipliedValue, 5);
 
         items.SelectSkin(6);
         items.SelectSkin(104);
@@ -36,13 +36,15 @@ public sealed class GameSceneSkinTests : IDisposable
         game.StepFrames(1);
         var shop = UIController.Instance.SHOP!.GetComponent<ShopWindow>()!;
         Assert.True(shop.GameObject.ActiveInHierarchy);
-        Assert.Equal(ButtonSkin.State.Selected, shop.buttonSkins.Single(b => b.targetSkinID == 0).CurrentState);
+        Assert.Equal(ButtonSkin.State.Selected, shop.buttonSkins.Single(b => b.targetSkinID == 102).CurrentState);
+        Assert.Equal(ButtonSkin.State.Selected, shop.buttonSkins.Single(b => b.targetSkinID == 2).CurrentState);
 
         Assert.True(router.PressControl("Skin1"));
         game.StepFrames(1);
         Assert.Equal(ButtonSkin.State.Selected, shop.buttonSkins.Single(b => b.targetSkinID == 1).CurrentState);
         var army = game.Game.stickmenManager;
-        Assert.All(army.stickmenPool, s => Assert.Null(((StickmanSkin)s.Skin!).Cap));
+        // the choice is worn only when the shop closes
+        Assert.All(army.stickmenPool, s => Assert.Equal("Helmet", ((StickmanSkin)s.Skin!).Cap!.Name));
         // an ad skin cannot be chosen by a tap
         Assert.True(router.PressControl("Skin6"));
         game.StepFrames(1);

@@ -10,6 +10,10 @@ public class FullSiegeTests
     {
         using var f = new GameFixture().Launch();
         var game = f.Game;
+        // the timings below are those of the bare army: no skin bonus
+        f.Progress.selectedStickmanSkinID = 0;
+        f.Progress.selectedRamSkinID = 0;
+        SkinItemManager.Instance.ApplySkins();
         f.StepSeconds(1); // the siege start has sent its army of the table's size (none here)
         var count = game.world!.player.upCount;
         count.Type!.values[0] = 6f;

@@ -31,6 +31,7 @@ public static partial class UiBuilder
         ui.buttonUpgradeCount = UpgradeButton(row.GameObject, UiShortcuts.UpgradeCount, "person", 0f, UiPalette.Green);
         ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
 
+        BuildFirstHint(hud);
         BuildWorldBanner(hud);
         BuildSaveNotice(hud);
     }
@@ -46,6 +47,28 @@ public static partial class UiBuilder
         var component = holder.AddComponent<SaveNotice>();
         component.panel = panel;
         component.text = text;
+    }
+
+    private static void BuildFirstHint(GameObject hud)
+    {
+        var holder = Layer(hud, "FirstHintLayer");
+        var hint = Add<Image>(holder, "FirstHint");
+        hint.Color = Color.Clear;
+        // above the army button, in the middle of the upgrade row
+        hint.Place(V(0.5f, 1f), V(0f, -420f), V(760f, 250f), V(0.5f, 1f));
+        var bubble = Panel(hint.GameObject, "Bubble", UiPalette.Gold, 34f);
+        bubble.Place(V(0.5f, 0f), V(0f, 0f), V(760f, 130f), V(0.5f, 0f));
+        var text = Label(bubble.GameObject, "Label", FirstHint.Text, 46f, UiPalette.TextDark);
+        text.Outline = false;
+        text.Wrap = true;
+        text.Stretch(24f, 8f, 24f, 8f);
+        var arrow = Icon(hint.GameObject, "Arrow", "arrow", UiPalette.Gold);
+        arrow.Place(V(0.5f, 1f), V(0f, 0f), V(110f, 110f), V(0.5f, 1f));
+        var component = holder.AddComponent<FirstHint>();
+        component.hint = hint.GameObject;
+        var set = WidgetAnimations.PointingHint("FirstHint", (FirstHint.ShowState, V(0f, 0f)));
+        component.animator = WidgetAnimator.Attach(hint.GameObject, set, unscaledTime: true).Animator;
+        hint.GameObject.SetActive(false);
     }
 
     private static void BuildHitCoins(GameObject hud)

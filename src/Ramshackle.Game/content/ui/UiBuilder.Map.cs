@@ -77,6 +77,12 @@ public static partial class UiBuilder
         badge.Place(V(0f, 0.5f), V(30f, 0f), V(150f, 150f), V(0f, 0.5f));
         var number = Label(badge.GameObject, "Number", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 76f);
         number.Stretch();
+        // a light badge (the desert's, the snow's) takes a dark number
+        if (Luma(badge.Color) > 0.42f)
+        {
+            number.Color = UiPalette.TextDark;
+            number.Outline = false;
+        }
 
         var name = Label(card.GameObject, "Name", info.name.Length > 0 ? info.name : "World " + (index + 1), 54f, align: TextAlign.Left);
         name.Place(V(0f, 0f), V(210f, 34f), V(420f, 70f), V(0f, 0f));
@@ -117,9 +123,9 @@ public static partial class UiBuilder
         var locked = Add<Image>(card.GameObject, "Locked");
         locked.Color = Color.Clear;
         locked.Place(V(1f, 0.5f), V(-30f, 0f), V(300f, 130f), V(1f, 0.5f));
-        var lockIcon = Icon(locked.GameObject, "Icon", "lock", UiPalette.TextMuted);
+        var lockIcon = Icon(locked.GameObject, "Icon", "lock", UiPalette.TextLight);
         lockIcon.Place(V(0f, 0.5f), V(10f, 0f), V(70f, 70f), V(0f, 0.5f));
-        var why = Label(locked.GameObject, "Label", "Finish world " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " first", 36f, UiPalette.TextMuted);
+        var why = Label(locked.GameObject, "Label", "Finish world " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " first", 38f, UiPalette.TextLight);
         why.Wrap = true;
         why.Stretch(90f, 4f, 0f, 4f);
 
@@ -154,4 +160,6 @@ public static partial class UiBuilder
         }
         return set;
     }
+
+    private static float Luma(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

@@ -56,7 +56,8 @@ public static partial class UiBuilder
 
         var watch = RoundButton(panel.GameObject, "WatchAd", UiPalette.Green, 40f);
         watch.Place(V(0.5f, 0f), V(0f, 720f), V(640f, 150f), V(0.5f, 0f));
-        var adIcon = Icon(watch.GameObject, "Icon", "ad", UiPalette.TextLight);
+        // a dark tile: its white play mark would vanish on a white one
+        var adIcon = Icon(watch.GameObject, "Icon", "ad", UiPalette.TextDark);
         adIcon.Place(V(0f, 0.5f), V(40f, 0f), V(90f, 90f), V(0f, 0.5f));
         var watchLabel = Label(watch.GameObject, "Label", "Claim x3", 64f);
         watchLabel.Stretch(140f, 8f, 30f, 8f);

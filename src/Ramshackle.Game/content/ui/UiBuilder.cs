@@ -34,6 +34,7 @@ public static partial class UiBuilder
         BuildTutorial(root, ui);
         BuildLoading(root, ui);
         ui.RATEUSTABLE = RateUsBuilder.Build(root.Transform, RateUsSettings.Instance);
+        BuildNotice(root);
         SettingsWindowBuilder.BuildOpenButton(ui.HUD!.Transform, SettingsWindowBuilder.Build(root.Transform), V(1f, 0f), V(MapButtonCenter.X - 1080f, MapButtonCenter.Y + 400f));
 
         ui.HUD!.SetActive(false);
@@ -71,6 +72,20 @@ public static partial class UiBuilder
             }
         }
         ui.vignette = shade.bands[0];
+    }
+
+    /// <summary>Over every screen of the UI: a short message the game owes the player.</summary>
+    private static void BuildNotice(GameObject root)
+    {
+        var layer = Layer(root, "Notice");
+        var panel = Panel(layer, "NoticePanel", UiPalette.Screen, 30f);
+        panel.Place(V(0.5f, 1f), V(0f, -420f), V(980f, 170f), V(0.5f, 1f));
+        var text = Label(panel.GameObject, "Text", "", 40f, UiPalette.TextLight);
+        text.Stretch(30f, 14f, 30f, 14f);
+        text.Wrap = true;
+        var notice = layer.AddComponent<Notice>();
+        notice.panel = panel;
+        notice.text = text;
     }
 
     // ---- small builders ---------------------------------------------------------------------

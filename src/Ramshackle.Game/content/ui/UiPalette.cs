@@ -18,5 +18,6 @@ public static class UiPalette
     public static readonly Color TextLight = new(0.96f, 0.96f, 0.98f);
     public static readonly Color TextMuted = new(0.72f, 0.75f, 0.84f);
     public static readonly Color TextDark = new(0.12f, 0.09f, 0.04f);
-    public static readonly Color PriceTag = new(0f, 0f, 0f, 0.32f);
+    // dark enough that the gold price reads on the green and orange buttons
+    public static readonly Color PriceTag = new(0.04f, 0.03f, 0.02f, 0.62f);
 }

@@ -90,8 +90,13 @@ public class RateUsTable : Component
         GameAnal.Instance.SendRateUs(showReason, RateUsResult.Never);
     }
 
-    /// <summary>The store page; whether it opened does not change the answer.</summary>
-    public void OpenAppPage() => UrlOpener.Open(appUrl);
+    public const string NoBrowserMessage = "No web browser could be opened. The store page is ";
+
+    /// <summary>The store page; whether it opened does not change the answer, but a page that could not open is said so.</summary>
+    public void OpenAppPage()
+    {
+        if (!UrlOpener.Open(appUrl)) Notice.Show(NoBrowserMessage + appUrl);
+    }
 
     private void LoadStatus() => status = (Status)KeyValueStore.GetInt(SAVE_STATUS_PATH, (int)Status.FirstDisplayed);
 

@@ -85,7 +85,7 @@ public static class SettingsWindowBuilder
         mute.Sprite = "rounded";
         mute.Color = Color.FromHex("#3c4a63");
         mute.CheckColor = Color.FromHex("#e74c3c");
-        var muteLabel = Label("Label", mute.Transform, "Mute", 32, Color.White);
+        var muteLabel = Label("Label", mute.Transform, "Mute", 36, Color.White);
         muteLabel.Place(new Vector2(0.5f, 1f), new Vector2(0, 30), new Vector2(120, 40));
         return (slider, mute);
     }

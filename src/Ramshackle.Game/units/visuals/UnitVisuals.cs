@@ -7,7 +7,8 @@ using Ramshackle.Engine;
 /// </summary>
 public static class UnitVisuals
 {
-    public static readonly Color ArmyColor = Color.FromHex("#2e3a59");
+    // a mid blue: the darker one sank into the forest and the lava ground
+    public static readonly Color ArmyColor = Color.FromHex("#4263b0");
     public static readonly Color SkinColor = Color.FromHex("#f1d3b3");
     public static readonly Color WoodColor = Color.FromHex("#8b5a2b");
     public static readonly Color IronColor = Color.FromHex("#6d7278");
