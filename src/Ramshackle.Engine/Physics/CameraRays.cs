@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Ramshackle.Engine;
 
 /// <summary>
-/// Maps window points to rays through the camera and back, with the camera's vertical field of
-/// view and the window's aspect, so a tap can be tested against 3D colliders.
+/// The one way from a point on the screen to a ray through the camera and back, with the camera's
+/// vertical field of view and the aspect of the area the point is in (the window, or the canvas
+/// that the 3D view fills), so a tap can be tested against 3D colliders.
 /// </summary>
 public static class CameraRays
 {
@@ -12,11 +13,22 @@ public static class CameraRays
     public static Ray ScreenPointToRay(this Camera camera, Vector2 windowPoint) =>
         ScreenPointToRay(camera, windowPoint, Screen.Width, Screen.Height);
 
+    /// <summary>
+    /// The ray from the camera through a canvas point, for taps on the world: its origin on the
+    /// near plane, where the drawn view begins.
+    /// </summary>
+    public static Ray CanvasPointToRay(this Camera camera, Vector2 canvasPoint)
+    {
+        var ray = ScreenPointToRay(camera, canvasPoint, UI.Canvas.ReferenceWidth, UI.Canvas.ReferenceHeight);
+        var t = camera.Transform;
+        return new Ray(t.Position + ray.Direction * (camera.NearPlane / Vector3.Dot(ray.Direction, t.Forward)), ray.Direction);
+    }
+
     public static Ray ScreenPointToRay(this Camera camera, Vector2 windowPoint, float windowWidth, float windowHeight)
     {
         ArgumentNullException.ThrowIfNull(camera);
         Basis(camera, out var forward, out var right, out var up);
-        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         var aspect = windowHeight > 0 ? windowWidth / windowHeight : 1f;
         var x = windowWidth > 0 ? 2f * windowPoint.X / windowWidth - 1f : 0f;
         var y = windowHeight > 0 ? 1f - 2f * windowPoint.Y / windowHeight : 0f;

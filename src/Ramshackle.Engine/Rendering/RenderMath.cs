@@ -57,20 +57,6 @@ public static class RenderMath
     }
 
     /// <summary>
-    /// The ray from the camera through a canvas point (the 3D view fills the canvas): for taps on
-    /// the world. Returns the origin on the near plane and a unit direction.
-    /// </summary>
-    public static (Vector3 Origin, Vector3 Direction) CanvasRay(Camera camera, Vector2 canvasPoint)
-    {
-        var aspect = UI.Canvas.ReferenceWidth / UI.Canvas.ReferenceHeight;
-        var ndc = new Vector2(canvasPoint.X / UI.Canvas.ReferenceWidth * 2 - 1, 1 - canvasPoint.Y / UI.Canvas.ReferenceHeight * 2);
-        var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
-        var t = camera.Transform;
-        var dir = Vector3.Normalize(t.Forward + t.Right * (ndc.X * tan * aspect) + t.Up * (ndc.Y * tan));
-        return (t.Position + dir * (camera.NearPlane / Vector3.Dot(dir, t.Forward)), dir);
-    }
-
-    /// <summary>
     /// Lays the unit plane (x across, z along, facing +y) over a stretch of ribbon, centred on
     /// <paramref name="mid"/>, spanning <paramref name="along"/> and turned to face
     /// <paramref name="eye"/>; null when the stretch points straight at the eye and shows no width.

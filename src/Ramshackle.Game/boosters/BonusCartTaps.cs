@@ -29,8 +29,8 @@ public static class BonusCartTaps
     {
         var camera = CameraController.HasInstance ? CameraController.Instance.camera : null;
         if (camera is null) return false;
-        var (origin, direction) = RenderMath.CanvasRay(camera, tap.CanvasPosition);
-        if (!Physics.Raycast(origin, direction, out var hit, float.PositiveInfinity, Physics.MaskOf(Layer))) return false;
+        var ray = camera.CanvasPointToRay(tap.CanvasPosition);
+        if (!Physics.Raycast(ray.Origin, ray.Direction, out var hit, float.PositiveInfinity, Physics.MaskOf(Layer))) return false;
         var cart = FindCart(hit.Collider!.Transform);
         if (cart is null) return false;
         cart.Tap();

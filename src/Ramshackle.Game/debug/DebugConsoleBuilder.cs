@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using static WidgetParts;
 
 /// <summary>
 /// Builds the debug console over everything else: the frame rate in a corner, a button that
@@ -90,16 +91,5 @@ public static class DebugConsoleBuilder
         {
             runtime.EndBuild();
         }
-    }
-
-    private static T Add<T>(string name, Transform parent) where T : Widget, new() => new GameObject(name, parent).AddComponent<T>();
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color)
-    {
-        var text = Add<Text>(name, parent);
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        return text;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using AdsService;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using static WidgetParts;
 
 /// <summary>
 /// Builds the skin shop screen: a panel with the hats and then the ram skins of the catalogue,
@@ -168,16 +169,5 @@ public static class ShopScreenBuilder
     {
         if (item.type != SkinItem.SkinType.Hat) return "icon:ram";
         return IconSet.Current.Find(item.modelName) is not null ? "icon:" + item.modelName : "icon:person";
-    }
-
-    private static T Add<T>(string name, Transform parent) where T : Widget, new() => new GameObject(name, parent).AddComponent<T>();
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color)
-    {
-        var text = Add<Text>(name, parent);
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        return text;
     }
 }

@@ -129,8 +129,8 @@ public class RaycastTests
         Assert.True(right.Direction.X > 0);
         Assert.Equal(MathF.Atan(MathF.Tan(MathF.PI / 6) * 540f / 960f), MathF.Atan2(right.Direction.X, right.Direction.Z), 4);
         // and it agrees with the renderer's own ray through the same canvas point
-        var (_, drawn) = RenderMath.CanvasRay(cam, new Vector2(Ramshackle.Engine.UI.Canvas.ReferenceWidth, Ramshackle.Engine.UI.Canvas.ReferenceHeight / 2));
-        Assert.Equal(drawn.X, right.Direction.X, 4);
+        var drawn = cam.CanvasPointToRay(new Vector2(Ramshackle.Engine.UI.Canvas.ReferenceWidth, Ramshackle.Engine.UI.Canvas.ReferenceHeight / 2));
+        Assert.Equal(drawn.Direction.X, right.Direction.X, 4);
 
         // a tap on a box drawn in the middle finds it
         var box = GameObject.Create("tap target", new Vector3(0, 0, 8)).AddComponent<BoxCollider>();

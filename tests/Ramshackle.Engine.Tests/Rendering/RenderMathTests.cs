@@ -61,7 +61,8 @@ public class RenderMathTests
         cam.FieldOfView = 55;
         var target = new Vector3(x, y, z);
         var onCanvas = RenderMath.ToViewport(target, RenderMath.ViewProjection(cam, 1080f / 1920f), 1080, 1920);
-        var (origin, dir) = RenderMath.CanvasRay(cam, new Vector2(onCanvas.X, onCanvas.Y));
+        var ray = cam.CanvasPointToRay(new Vector2(onCanvas.X, onCanvas.Y));
+        var (origin, dir) = (ray.Origin, ray.Direction);
         Assert.Equal(1f, dir.Length(), 4);
         var toTarget = target - origin;
         var miss = (toTarget - Vector3.Dot(toTarget, dir) * dir).Length();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using static WidgetParts;
 
 /// <summary>Builds the rate-us pop-up, hidden, with its three answer buttons wired.</summary>
 public static class RateUsBuilder
@@ -61,16 +62,5 @@ public static class RateUsBuilder
         button.Color = color;
         Label("Label", button.Transform, caption, 48, Color.White).Stretch();
         return button;
-    }
-
-    private static T Add<T>(string name, Transform parent) where T : Widget, new() => new GameObject(name, parent).AddComponent<T>();
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color)
-    {
-        var text = Add<Text>(name, parent);
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        return text;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using static WidgetParts;
 
 /// <summary>Builds the sound settings pop-up (hidden) and the HUD button that opens it.</summary>
 public static class SettingsWindowBuilder
@@ -103,16 +104,5 @@ public static class SettingsWindowBuilder
         toggle.Color = Color.FromHex("#3c4a63");
         toggle.CheckColor = Color.FromHex("#2ecc71");
         return toggle;
-    }
-
-    private static T Add<T>(string name, Transform parent) where T : Widget, new() => new GameObject(name, parent).AddComponent<T>();
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color)
-    {
-        var text = Add<Text>(name, parent);
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        return text;
     }
 }
