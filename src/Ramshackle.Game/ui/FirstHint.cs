@@ -23,6 +23,12 @@ public class FirstHint : Component
         return p.upSpeed.Level == 0 && p.upCount.Level == 0 && p.upRam.Level == 0;
     }
 
+    // coming back from the map or the shop the hint's animation starts over from hidden
+    protected override void OnEnable()
+    {
+        if (hint is not null && hint.ActiveSelf) animator?.Play(ShowState, 0, 0f);
+    }
+
     protected override void Update()
     {
         if (hint is null) return;

@@ -16,6 +16,14 @@ public class FirstHintTests
                 var hint = f.runtime.FindFirst<FirstHint>()!;
                 Assert.True(hint.IsShowing);
                 Assert.True(hint.hint!.ActiveInHierarchy);
+                // still pointing after a visit to the shop
+                var router = PointerRouter.Of(f.runtime);
+                Assert.True(router.PressControl("ShopButton"));
+                f.StepSeconds(0.5);
+                Assert.True(router.PressControl(UiShortcuts.ShopClose));
+                f.StepSeconds(0.5);
+                Assert.True(hint.hint.ActiveInHierarchy);
+                Assert.True(hint.hint.GetComponent<Image>()!.Alpha > 0.9f);
                 Player.Instance.coins = 1000;
                 f.StepFrames(1);
                 Assert.True(PointerRouter.Of(f.runtime).PressControl(UiShortcuts.UpgradeCount));
