@@ -31,15 +31,11 @@ public partial class AdManager : ScSingleton<AdManager>
     public string interstitialsAdID = "";
     public bool debugNotAviable;
     public GameObject? lockScreen;
-    private ShowedAdData currentShowedRewardAdData = new(null, AdType.Rewarded, AdPlacement.Debug);
     public bool ignoreColdown;
-    private ShowedAdData currentShowedInterstitialAdData = new(null, AdType.Interstitial, AdPlacement.Debug);
     public Timer InterstitialsCooldown = new(45f);
     public float InterstitialsCooldownTime = 45f;
     public float InterstitialsCooldownFirstTime = 25f;
     private bool paused;
-    private int retryAttemptInterstitial;
-    private int retryAttemptRewarded;
     public AdNotReadyWindow? adNotReadyWindow;
     private ShowedAdData? pendingAd;
 
@@ -48,13 +44,17 @@ public partial class AdManager : ScSingleton<AdManager>
 
     private IAdNetwork? network;
     private ShowedAdData? onScreen;
-    private ShowedAdData? lastShownInterstitial;
-    private ShowedAdData? lastShownRewarded;
     private ShowedAdData? waitingForReward;
     private Sequence? lateRewardWait;
-    private Sequence? interstitialRetry;
-    private Sequence? rewardedRetry;
     private bool started;
+    private readonly AdFormatSlot interstitial;
+    private readonly AdFormatSlot rewarded;
+
+    public AdManager()
+    {
+        interstitial = new AdFormatSlot(this, AdType.Interstitial, "OnInterstitial", "AdFailedToDisplayEvent", logsRevenue: false);
+        rewarded = new AdFormatSlot(this, AdType.Rewarded, "OnRewardedAd", "FailedToDisplayEvent", logsRevenue: true);
+    }
 
     static AdManager() => StaticState.Register(static () =>
     {
@@ -117,8 +117,8 @@ public partial class AdManager : ScSingleton<AdManager>
         if (network is not null)
         {
             network.OnSdkInitializedEvent -= OnSdkInitialized;
-            UnregisterInterstitial(network.Callbacks(AdType.Interstitial));
-            UnregisterRewarded(network.Callbacks(AdType.Rewarded));
+            interstitial.Unregister(network.Callbacks(AdType.Interstitial));
+            rewarded.Unregister(network.Callbacks(AdType.Rewarded));
         }
         // leaving with an ad up must not leave the game frozen or silent
         if (paused)
@@ -134,87 +134,50 @@ public partial class AdManager : ScSingleton<AdManager>
 
     // ---- loading --------------------------------------------------------------------------
 
-    public void InitializeInterstitialAds()
+    public void InitializeInterstitialAds() => Initialize(interstitial);
+
+    public void InitializeRewardedAds() => Initialize(rewarded);
+
+    private void Initialize(AdFormatSlot slot)
     {
-        var callbacks = Network.Callbacks(AdType.Interstitial);
+        var callbacks = Network.Callbacks(slot.adType);
         // registering twice would handle every call-back twice
-        UnregisterInterstitial(callbacks);
-        callbacks.OnAdLoadedEvent += OnInterstitialLoadedEvent;
-        callbacks.OnAdLoadFailedEvent += OnInterstitialLoadFailedEvent;
-        callbacks.OnAdDisplayedEvent += OnInterstitialDisplayedEvent;
-        callbacks.OnAdClickedEvent += OnInterstitialClickedEvent;
-        callbacks.OnAdHiddenEvent += OnInterstitialHiddenEvent;
-        callbacks.OnAdDisplayFailedEvent += OnInterstitialAdFailedToDisplayEvent;
-        callbacks.OnAdRevenuePaidEvent += OnInterstitialRevenuePaidEvent;
-        LoadInterstitial();
+        slot.Unregister(callbacks);
+        slot.Register(callbacks);
+        Load(slot);
     }
 
-    public void InitializeRewardedAds()
+    public void LoadInterstitial() => Load(interstitial);
+
+    public void LoadRewardedAd() => Load(rewarded);
+
+    private void Load(AdFormatSlot slot)
     {
-        var callbacks = Network.Callbacks(AdType.Rewarded);
-        UnregisterRewarded(callbacks);
-        callbacks.OnAdLoadedEvent += OnRewardedAdLoadedEvent;
-        callbacks.OnAdLoadFailedEvent += OnRewardedAdLoadFailedEvent;
-        callbacks.OnAdDisplayedEvent += OnRewardedAdDisplayedEvent;
-        callbacks.OnAdClickedEvent += OnRewardedAdClickedEvent;
-        callbacks.OnAdRevenuePaidEvent += OnRewardedAdRevenuePaidEvent;
-        callbacks.OnAdHiddenEvent += OnRewardedAdHiddenEvent;
-        callbacks.OnAdDisplayFailedEvent += OnRewardedAdFailedToDisplayEvent;
-        callbacks.OnAdReceivedRewardEvent += OnRewardedAdReceivedRewardEvent;
-        LoadRewardedAd();
+        var adUnitId = AdUnitId(slot.adType);
+        OnAdBeginLoad?.Invoke(adUnitId, slot.adType);
+        Network.LoadAd(slot.adType, adUnitId);
     }
 
-    private void UnregisterInterstitial(AdFormatCallbacks callbacks)
-    {
-        callbacks.OnAdLoadedEvent -= OnInterstitialLoadedEvent;
-        callbacks.OnAdLoadFailedEvent -= OnInterstitialLoadFailedEvent;
-        callbacks.OnAdDisplayedEvent -= OnInterstitialDisplayedEvent;
-        callbacks.OnAdClickedEvent -= OnInterstitialClickedEvent;
-        callbacks.OnAdHiddenEvent -= OnInterstitialHiddenEvent;
-        callbacks.OnAdDisplayFailedEvent -= OnInterstitialAdFailedToDisplayEvent;
-        callbacks.OnAdRevenuePaidEvent -= OnInterstitialRevenuePaidEvent;
-    }
+    // the unit fields stay public and settable, so the id is read at each use
+    private string AdUnitId(AdType adType) => adType == AdType.Rewarded ? rewarderAdID : interstitialsAdID;
 
-    private void UnregisterRewarded(AdFormatCallbacks callbacks)
-    {
-        callbacks.OnAdLoadedEvent -= OnRewardedAdLoadedEvent;
-        callbacks.OnAdLoadFailedEvent -= OnRewardedAdLoadFailedEvent;
-        callbacks.OnAdDisplayedEvent -= OnRewardedAdDisplayedEvent;
-        callbacks.OnAdClickedEvent -= OnRewardedAdClickedEvent;
-        callbacks.OnAdRevenuePaidEvent -= OnRewardedAdRevenuePaidEvent;
-        callbacks.OnAdHiddenEvent -= OnRewardedAdHiddenEvent;
-        callbacks.OnAdDisplayFailedEvent -= OnRewardedAdFailedToDisplayEvent;
-        callbacks.OnAdReceivedRewardEvent -= OnRewardedAdReceivedRewardEvent;
-    }
-
-    public void LoadInterstitial()
-    {
-        OnAdBeginLoad?.Invoke(interstitialsAdID, AdType.Interstitial);
-        Network.LoadAd(AdType.Interstitial, interstitialsAdID);
-    }
-
-    public void LoadRewardedAd()
-    {
-        OnAdBeginLoad?.Invoke(rewarderAdID, AdType.Rewarded);
-        Network.LoadAd(AdType.Rewarded, rewarderAdID);
-    }
+    private AdFormatSlot Slot(AdType adType) => adType == AdType.Rewarded ? rewarded : interstitial;
 
     /// <summary>Seconds before the next load after this many failures in a row: 2, 4, 8 … 64.</summary>
     public static float RetryDelay(int failures) => MathF.Pow(2f, Math.Clamp(failures, 0, MaxRetryExponent));
 
     // Retries wait in real time: while the not-ready window holds the game frozen, a reload in
     // game time would never come and the window would wait for an ad that is never asked for.
-    private Sequence? ScheduleRetry(Sequence? running, AdType adType, int failures)
+    private void ScheduleRetry(AdFormatSlot slot)
     {
-        StopSequence(running);
-        return IsActiveAndEnabled ? StartSequence(RetryLoad(adType, RetryDelay(failures))) : null;
+        StopSequence(slot.retry);
+        slot.retry = IsActiveAndEnabled ? StartSequence(RetryLoad(slot, RetryDelay(slot.retryAttempt))) : null;
     }
 
-    private IEnumerator RetryLoad(AdType adType, float delay)
+    private IEnumerator RetryLoad(AdFormatSlot slot, float delay)
     {
         yield return new WaitForSecondsRealtime(delay);
-        if (adType == AdType.Interstitial) LoadInterstitial();
-        else LoadRewardedAd();
+        Load(slot);
     }
 
     // ---- show requests --------------------------------------------------------------------
@@ -224,7 +187,7 @@ public partial class AdManager : ScSingleton<AdManager>
     {
         if (showedAdsCount > 0) return false;
         var data = new ShowedAdData(callBack, AdType.Interstitial, placement);
-        currentShowedInterstitialAdData = data;
+        interstitial.current = data;
         data.status.isReady = IsInterstitialAdReady;
         if (data.status.isReady)
         {
@@ -249,7 +212,7 @@ public partial class AdManager : ScSingleton<AdManager>
     {
         if (showedAdsCount > 0) return false;
         var data = new ShowedAdData(callBack, AdType.Rewarded, placement);
-        currentShowedRewardAdData = data;
+        rewarded.current = data;
         data.status.isReady = IsRewardedAdReady;
         bool result;
         if (data.status.isReady)
@@ -320,8 +283,7 @@ public partial class AdManager : ScSingleton<AdManager>
         showedAdsCount += 1;
         data.sentToScreen = true;
         onScreen = data;
-        if (data.status.adType == AdType.Rewarded) lastShownRewarded = data;
-        else lastShownInterstitial = data;
+        Slot(data.status.adType).lastShown = data;
     }
 
     /// <summary>The request whose ad of this type is on screen (or being put there), if any.</summary>
@@ -369,140 +331,99 @@ public partial class AdManager : ScSingleton<AdManager>
     // the ad's own mute: lifting it after the ad never undoes a mute the player chose
     private static void SetMuted(bool muted) => AudioController.Instance.AdMuted = muted;
 
-    // ---- interstitial call-backs ----------------------------------------------------------
+    // ---- call-backs, one handler each, run for the format they came from ---------------
 
-    private void OnInterstitialLoadedEvent(string adUnitId, AdInfo adInfo)
+    private void OnAdLoaded(AdFormatSlot slot)
     {
-        retryAttemptInterstitial = 0;
-        OnAdEndLoad?.Invoke(interstitialsAdID, AdType.Interstitial, LoadAdStatus.complete);
-        DebugLog("OnInterstitialLoadedEvent " + currentShowedInterstitialAdData.status);
+        slot.retryAttempt = 0;
+        OnAdEndLoad?.Invoke(AdUnitId(slot.adType), slot.adType, LoadAdStatus.complete);
+        DebugLog(slot.loadedLog + slot.current.status);
     }
 
-    private void OnInterstitialLoadFailedEvent(string adUnitId, AdError error)
+    private void OnAdLoadFailed(AdFormatSlot slot)
     {
-        retryAttemptInterstitial += 1;
-        interstitialRetry = ScheduleRetry(interstitialRetry, AdType.Interstitial, retryAttemptInterstitial);
-        OnAdEndLoad?.Invoke(interstitialsAdID, AdType.Interstitial, LoadAdStatus.fail);
-        DebugLog("OnInterstitialLoadFailedEvent " + currentShowedInterstitialAdData.status);
+        slot.retryAttempt += 1;
+        ScheduleRetry(slot);
+        OnAdEndLoad?.Invoke(AdUnitId(slot.adType), slot.adType, LoadAdStatus.fail);
+        DebugLog(slot.loadFailedLog + slot.current.status);
     }
 
-    private void OnInterstitialDisplayedEvent(string adUnitId, AdInfo adInfo)
+    private void OnAdDisplayed(AdFormatSlot slot)
     {
-        var data = Live(AdType.Interstitial);
+        var data = Live(slot.adType);
         if (data is null)
         {
-            Stray("OnInterstitialDisplayedEvent ", currentShowedInterstitialAdData);
+            Stray(slot.displayedLog, slot.current);
             return;
         }
         data.displayed = true;
-        data.status.isOpened = true;
-        PauseApp();
-        data.status.isCanGetReward = false;
-        DebugLog("OnInterstitialDisplayedEvent " + data.status);
-    }
-
-    private void OnInterstitialAdFailedToDisplayEvent(string adUnitId, AdError error, AdInfo adInfo)
-    {
-        var data = Live(AdType.Interstitial);
-        if (data is null)
-        {
-            Stray("OnInterstitialAdFailedToDisplayEvent ", currentShowedInterstitialAdData);
-            return;
-        }
-        data.status.isOpened = false;
-        try { LoadInterstitial(); }
-        finally { EndShow(data); }
-        data.status.isNotShowed = true;
-        data.status.isCanGetReward = false;
-        DebugLog("OnInterstitialAdFailedToDisplayEvent " + data.status);
-        data.InvokeCallBack();
-    }
-
-    private void OnInterstitialClickedEvent(string adUnitId, AdInfo adInfo)
-    {
-        var data = Live(AdType.Interstitial) ?? lastShownInterstitial ?? currentShowedInterstitialAdData;
-        data.status.isClicked = true;
-        DebugLog("OnInterstitialClickedEvent " + data.status);
-    }
-
-    private void OnInterstitialHiddenEvent(string adUnitId, AdInfo adInfo)
-    {
-        var data = Live(AdType.Interstitial);
-        if (data is null)
-        {
-            Stray("OnInterstitialHiddenEvent ", currentShowedInterstitialAdData);
-            return;
-        }
-        data.status.isOpened = false;
-        try { LoadInterstitial(); }
-        finally { EndShow(data); }
-        SendVideoAdsWatch(AdType.Interstitial, data.placement, data.status.isClicked ? VideoAdsWatchResult.Clicked : VideoAdsWatchResult.Watched);
-        DebugLog("OnInterstitialHiddenEvent " + data.status);
-        data.InvokeCallBack();
-    }
-
-    private void OnInterstitialRevenuePaidEvent(string adUnitId, AdInfo adInfo)
-    {
-    }
-
-    // ---- rewarded call-backs --------------------------------------------------------------
-
-    private void OnRewardedAdLoadedEvent(string adUnitId, AdInfo adInfo)
-    {
-        retryAttemptRewarded = 0;
-        OnAdEndLoad?.Invoke(rewarderAdID, AdType.Rewarded, LoadAdStatus.complete);
-        DebugLog("OnRewardedAdLoadedEvent " + currentShowedRewardAdData.status);
-    }
-
-    private void OnRewardedAdLoadFailedEvent(string adUnitId, AdError error)
-    {
-        retryAttemptRewarded += 1;
-        rewardedRetry = ScheduleRetry(rewardedRetry, AdType.Rewarded, retryAttemptRewarded);
-        OnAdEndLoad?.Invoke(rewarderAdID, AdType.Rewarded, LoadAdStatus.fail);
-        DebugLog("OnRewardedAdLoadFailedEvent " + currentShowedRewardAdData.status);
-    }
-
-    private void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo adInfo)
-    {
-        var data = Live(AdType.Rewarded);
-        if (data is null)
-        {
-            Stray("OnRewardedAdDisplayedEvent ", currentShowedRewardAdData);
-            return;
-        }
-        data.displayed = true;
+        // a rewarded request never reports itself opened
+        if (slot.adType == AdType.Interstitial) data.status.isOpened = true;
         PauseApp();
         // a reward that came before the display still counts
         if (!data.rewardReceived) data.status.isCanGetReward = false;
-        DebugLog("OnRewardedAdDisplayedEvent " + data.status);
+        DebugLog(slot.displayedLog + data.status);
     }
 
-    private void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error, AdInfo adInfo)
+    private void OnAdFailedToDisplay(AdFormatSlot slot)
     {
-        var data = Live(AdType.Rewarded);
-        if (data is null)
-        {
-            Stray("OnRewardedAdFailedToDisplayEvent ", currentShowedRewardAdData);
-            return;
-        }
-        try { LoadRewardedAd(); }
-        finally { EndShow(data); }
+        var data = TakeOffScreen(slot, slot.displayFailedLog);
+        if (data is null) return;
         data.status.isNotShowed = true;
         data.status.isCanGetReward = false;
-        DebugLog("OnRewardedAdFailedToDisplayEvent " + data.status);
+        DebugLog(slot.displayFailedLog + data.status);
         data.InvokeCallBack();
     }
 
-    private void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo)
+    /// <summary>
+    /// The format's ad left the screen (hidden or never shown): the next one is loaded and the show
+    /// undone. Null, with nothing changed, when no ad of that format is on screen.
+    /// </summary>
+    private ShowedAdData? TakeOffScreen(AdFormatSlot slot, string literal)
     {
-        var data = Live(AdType.Rewarded) ?? lastShownRewarded ?? currentShowedRewardAdData;
-        data.status.isClicked = true;
-        DebugLog("OnRewardedAdClickedEvent " + data.status);
+        var data = Live(slot.adType);
+        if (data is null)
+        {
+            Stray(literal, slot.current);
+            return null;
+        }
+        data.status.isOpened = false;
+        try { Load(slot); }
+        finally { EndShow(data); }
+        return data;
     }
 
-    private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo)
+    private void OnAdClicked(AdFormatSlot slot)
     {
-        var data = Live(AdType.Rewarded) ?? lastShownRewarded ?? currentShowedRewardAdData;
+        var data = Live(slot.adType) ?? slot.lastShown ?? slot.current;
+        data.status.isClicked = true;
+        DebugLog(slot.clickedLog + data.status);
+    }
+
+    private void OnAdHidden(AdFormatSlot slot)
+    {
+        var data = TakeOffScreen(slot, slot.hiddenLog);
+        if (data is null) return;
+        if (slot.adType == AdType.Rewarded)
+        {
+            AnswerOrAwaitReward(data);
+            return;
+        }
+        SendVideoAdsWatch(slot.adType, data.placement, data.status.isClicked ? VideoAdsWatchResult.Clicked : VideoAdsWatchResult.Watched);
+        DebugLog(slot.hiddenLog + data.status);
+        data.InvokeCallBack();
+    }
+
+    private void OnAdRevenuePaid(AdFormatSlot slot)
+    {
+        if (slot.revenuePaidLog is not null) DebugLog(slot.revenuePaidLog + slot.current.status);
+    }
+
+    // ---- rewards --------------------------------------------------------------------------
+
+    private void OnRewardedAdReceivedRewardEvent()
+    {
+        var data = Live(AdType.Rewarded) ?? rewarded.lastShown ?? rewarded.current;
         data.rewardReceived = true;
         data.status.isCanGetReward = true;
         data.status.reward = 1f;
@@ -511,16 +432,8 @@ public partial class AdManager : ScSingleton<AdManager>
         else if (data.IsCalledBack) Log.Warning("ads: a reward came after its request was answered; it is recorded and not paid");
     }
 
-    private void OnRewardedAdHiddenEvent(string adUnitId, AdInfo adInfo)
+    private void AnswerOrAwaitReward(ShowedAdData data)
     {
-        var data = Live(AdType.Rewarded);
-        if (data is null)
-        {
-            Stray("OnRewardedAdHiddenEvent ", currentShowedRewardAdData);
-            return;
-        }
-        try { LoadRewardedAd(); }
-        finally { EndShow(data); }
         if (data.status.isCanGetReward || lateRewardWaitTime <= 0f || !IsActiveAndEnabled)
         {
             AnswerRewarded(data);
@@ -553,12 +466,9 @@ public partial class AdManager : ScSingleton<AdManager>
             : data.status.isCanGetReward ? VideoAdsWatchResult.Watched
             : VideoAdsWatchResult.Canceled;
         SendVideoAdsWatch(AdType.Rewarded, data.placement, result);
-        DebugLog("OnRewardedAdHiddenEvent " + data.status);
+        DebugLog(rewarded.hiddenLog + data.status);
         data.InvokeCallBack();
     }
-
-    private void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) =>
-        DebugLog("OnRewardedAdRevenuePaidEvent " + currentShowedRewardAdData.status);
 
     private static void Stray(string literal, ShowedAdData current) =>
         DebugLog(literal + current.status + " (no such ad on screen: ignored)");

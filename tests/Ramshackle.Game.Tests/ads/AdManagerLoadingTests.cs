@@ -43,6 +43,39 @@ public class AdManagerLoadingTests
         Assert.Equal(2, Math.Round(retry - reload));
     }
 
+    [Theory]
+    [InlineData(AdType.Interstitial, AdType.Rewarded)]
+    [InlineData(AdType.Rewarded, AdType.Interstitial)]
+    public void Each_format_counts_its_own_failed_loads(AdType failing, AdType other)
+    {
+        var f = new AdFixture();
+        f.Network.Loads.Clear();
+        // three failures deep: loads at 0, 2 and 6 s, the next one due at 14 s
+        f.Network.ScriptLoads(failing, ScriptedLoad.Fail(), ScriptedLoad.Fail(), ScriptedLoad.Fail(), ScriptedLoad.Hold);
+        Load(f.Ads, failing);
+        f.Wait(2 + 4 + 0.5);
+        // the other format's first failure retries after 2 s, not after the failing format's 8
+        f.Network.ScriptLoads(other, ScriptedLoad.Fail(), ScriptedLoad.Hold);
+        Load(f.Ads, other);
+        f.Wait(2.5);
+        Assert.Equal(new double[] { 2 }, Gaps(f, other));
+        // ...and it neither reset nor pushed on the failing format's count
+        f.Wait(8);
+        Assert.Equal(new double[] { 2, 4, 8 }, Gaps(f, failing));
+    }
+
+    private static void Load(AdManager ads, AdType type)
+    {
+        if (type == AdType.Interstitial) ads.LoadInterstitial();
+        else ads.LoadRewardedAd();
+    }
+
+    private static double[] Gaps(AdFixture f, AdType type)
+    {
+        var times = f.Network.Loads.Where(l => l.Format == type).Select(l => l.RealTime).ToList();
+        return times.Zip(times.Skip(1), (a, b) => Math.Round(b - a)).ToArray();
+    }
+
     [Fact]
     public void Retries_go_on_while_the_not_ready_window_holds_the_game_frozen()
     {

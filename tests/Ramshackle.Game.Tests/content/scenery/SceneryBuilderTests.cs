@@ -5,20 +5,15 @@ using Ramshackle.Engine;
 [Collection("game")]
 public class SceneryBuilderTests
 {
-    public static TheoryData<string> Themes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var t in WorldThemes.CreateDefaults()) data.Add(t.name);
-        return data;
-    }
+    public static TheoryData<string> Themes() => ShippedThemes.Names();
 
     public static TheoryData<string, SceneryLayout> Layouts()
     {
         var data = new TheoryData<string, SceneryLayout>();
-        foreach (var t in WorldThemes.CreateDefaults())
+        foreach (var (name, _) in ShippedThemes.Entries())
         {
-            data.Add(t.name, new SceneryLayout());
-            data.Add(t.name, new SceneryLayout { firstCastleZ = 55f, castleSpacing = 80f, castleCount = 4, roadHalfWidth = 4f });
+            data.Add(name, new SceneryLayout());
+            data.Add(name, new SceneryLayout { firstCastleZ = 55f, castleSpacing = 80f, castleCount = 4, roadHalfWidth = 4f });
         }
         data.Add("meadow", new SceneryLayout { castlePositions = [new(0, 0, 40), new(12, 0, 110), new(-6, 0, 180)] });
         return data;

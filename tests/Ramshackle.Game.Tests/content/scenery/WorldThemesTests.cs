@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Environment;
 using Ramshackle.Engine;
 
@@ -18,30 +19,47 @@ public class WorldThemesTests
         Assert.StartsWith("ambience_", t.ambience);
     }
 
+    public static TheoryData<string> Shipped() => ShippedThemes.Names();
+
     [Fact]
-    public void The_built_in_themes_are_at_least_six_distinct_complete_looks()
+    public void The_shipped_themes_are_at_least_six_distinct_complete_looks()
     {
         Runtime.Start();
-        var themes = WorldThemes.CreateDefaults();
+        var themes = WorldThemes.Instance.themes;
         Assert.True(themes.Count >= 6);
         Assert.Equal(themes.Count, themes.Select(t => t.name).Distinct().Count());
         Assert.Equal(themes.Count, themes.Select(t => t.style).Distinct().Count());
         Assert.Equal(themes.Count, themes.Select(t => t.sky + t.ground).Distinct().Count());
         foreach (var t in themes) CheckTheme(t);
         // the glowing worlds are the ones that ask for bloom
-        Assert.True(themes.Single(t => t.name == "lava").bloom);
-        Assert.False(themes.Single(t => t.name == "meadow").bloom);
+        Assert.True(WorldThemes.Get("lava").bloom);
+        Assert.False(WorldThemes.Get("meadow").bloom);
+        Assert.DoesNotContain(themes, t => t.name == WorldThemes.FallbackName);
     }
 
-    [Fact]
-    public void The_stored_file_holds_every_built_in_theme_in_full()
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void Every_shipped_world_takes_each_value_of_its_look_from_the_file(string name)
     {
         Runtime.Start();
-        var path = AssetStore.DataPath("WorldThemes");
-        Assert.True(File.Exists(path), path);
-        var stored = WorldThemes.Instance.themes;
-        foreach (var t in WorldThemes.CreateDefaults()) Assert.Contains(stored, s => s.name == t.name && s.style == t.style);
-        foreach (var t in stored) CheckTheme(t);
+        var entry = ShippedThemes.Entries().Single(e => e.Name == name).Entry;
+        var theme = WorldThemes.Get(name);
+        var fields = typeof(WorldTheme).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        foreach (var field in fields)
+        {
+            // the file writes every value, so nothing of a shipped world comes from the code's plain look
+            Assert.True(entry.TryGetProperty(field.Name, out var written), $"{name}: the file leaves out '{field.Name}'");
+            object? expected = field.FieldType switch
+            {
+                var t when t == typeof(string) => written.GetString(),
+                var t when t == typeof(float) => written.GetSingle(),
+                var t when t == typeof(bool) => written.GetBoolean(),
+                var t when t == typeof(SceneryStyle) => Enum.Parse<SceneryStyle>(written.GetString()!),
+                var t when t == typeof(Vector3) => new Vector3(written.GetProperty("X").GetSingle(), written.GetProperty("Y").GetSingle(), written.GetProperty("Z").GetSingle()),
+                var t => throw new InvalidOperationException($"no comparison for {t.Name} '{field.Name}'"),
+            };
+            Assert.True(Equals(expected, field.GetValue(theme)), $"{name}.{field.Name}: file {expected}, loaded {field.GetValue(theme)}");
+        }
     }
 
     [Theory]
@@ -52,8 +70,7 @@ public class WorldThemesTests
         Assert.Equal(name, WorldThemes.Get(name.ToUpperInvariant()).name);
     }
 
-    [Fact]
-    public void A_theme_the_file_leaves_out_comes_from_the_defaults_and_an_unknown_one_falls_back_with_a_warning()
+    private static void WithThemesFile(string? json, Action<List<string>> check)
     {
         Runtime.Start();
         var dir = Directory.CreateTempSubdirectory("ramshackle-themes-").FullName;
@@ -62,14 +79,9 @@ public class WorldThemesTests
         Log.Logged += Collect;
         try
         {
-            File.WriteAllText(Path.Combine(dir, "WorldThemes.json"), """{ "themes": [ { "name": "desert", "style": "Desert", "sky": "#123456", "fogStart": 5, "fogEnd": 50 } ] }""");
+            if (json is not null) File.WriteAllText(Path.Combine(dir, "WorldThemes.json"), json);
             AssetStore.Folder = dir;
-            Assert.Equal("#123456", WorldThemes.Get("desert").sky);
-            Assert.Equal("snow", WorldThemes.Get("snow").name);
-            Assert.Empty(warnings);
-            Assert.Equal(WorldThemes.Defaults[0].name, WorldThemes.Get("swamp").name);
-            Assert.Single(warnings);
-            Assert.Contains("swamp", warnings[0]);
+            check(warnings);
         }
         finally
         {
@@ -77,6 +89,41 @@ public class WorldThemesTests
             AssetStore.Folder = Path.Combine(AppContext.BaseDirectory, "assets");
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void A_theme_the_file_leaves_out_gets_the_files_first_theme_with_a_warning()
+    {
+        WithThemesFile("""{ "themes": [ { "name": "desert", "style": "Desert", "sky": "#123456", "fogStart": 5, "fogEnd": 50 } ] }""", warnings =>
+        {
+            Assert.Equal("#123456", WorldThemes.Get("desert").sky);
+            Assert.Empty(warnings);
+            Assert.Equal(["desert"], WorldThemes.Names());
+            Assert.Equal("desert", WorldThemes.Get("snow").name);
+            Assert.Single(warnings);
+            Assert.Contains("snow", warnings[0]);
+        });
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{ "themes": [] }""")]
+    public void Without_themes_in_the_file_every_world_still_gets_a_playable_plain_look(string? json)
+    {
+        WithThemesFile(json, warnings =>
+        {
+            Assert.Equal([WorldThemes.FallbackName], WorldThemes.Names());
+            var theme = WorldThemes.Get("meadow");
+            Assert.Same(WorldThemes.Fallback, theme);
+            Assert.Contains(warnings, w => w.Contains("meadow"));
+            CheckTheme(theme);
+            var world = SceneryBuilder.Build("meadow", new GameObject("World").Transform, 3);
+            Assert.NotEmpty(world.GetComponentsInChildren<MeshRenderer>(true));
+            var weather = world.GetComponent<Weather>()!;
+            Assert.True(weather.fogEnd > weather.fogStart);
+            Assert.Equal(Color.FromHex(theme.fog), weather.fogColor);
+            Assert.Equal(Color.FromHex(theme.sky), world.GetComponent<WorldSky>()!.skyColor);
+        });
     }
 
     [Fact]
