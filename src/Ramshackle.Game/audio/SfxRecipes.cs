@@ -1,3 +1,4 @@
+namespace Ramshackle.Audio;
 /// <summary>The short effects of the siege and the interface, each a few layered events.</summary>
 internal static class SfxRecipes
 {

@@ -1,3 +1,4 @@
+namespace Ramshackle.Audio;
 /// <summary>Seeded white noise, so every clip comes out the same on every machine and run.</summary>
 internal struct SynthNoise(uint seed)
 {

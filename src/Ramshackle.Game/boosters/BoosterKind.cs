@@ -1,3 +1,4 @@
+namespace Ramshackle.Boosters;
 /// <summary>The four kinds of booster the content offers.</summary>
 public enum BoosterKind
 {

@@ -1,3 +1,4 @@
+namespace Ramshackle.Core;
 /// <summary>A countdown that its owner advances with the scaled frame time.</summary>
 [Serializable]
 public class Timer

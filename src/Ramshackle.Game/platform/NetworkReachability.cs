@@ -1,3 +1,4 @@
+namespace Ramshackle.Platform;
 /// <summary>How the device reaches the network, if at all.</summary>
 public enum NetworkReachability
 {

@@ -1,3 +1,4 @@
+namespace Ramshackle.Progress;
 /// <summary>How a buff's value is applied to a stat.</summary>
 public enum BuffValueType
 {

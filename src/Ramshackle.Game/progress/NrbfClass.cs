@@ -1,3 +1,4 @@
+namespace Ramshackle.Progress;
 /// <summary>A class as the stream describes it: its stored name and its members in stream order.</summary>
 internal sealed class NrbfClass
 {

@@ -1,3 +1,4 @@
+namespace Ramshackle.Units;
 /// <summary>Physics layers the game's rays look at.</summary>
 public static class PhysicsLayers
 {

@@ -1,3 +1,4 @@
+namespace Ramshackle.Platform;
 /// <summary>The social-network app-events service.</summary>
 public interface ISocialEventsService
 {
