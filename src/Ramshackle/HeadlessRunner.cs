@@ -117,7 +117,7 @@ internal static class HeadlessRunner
         }
     }
 
-    public const string TimelineHeader = "seconds,coins,castles_fallen,world,income_factor,speed_factor,ad_seconds";
+    public const string TimelineHeader = "seconds,coins,castles_fallen,world,campaign,purchases,income_factor,speed_factor,ad_seconds";
 
     /// <summary>
     /// Where the run's clock starts: the save's date (none: a fixed first day) plus the time away.
@@ -136,8 +136,9 @@ internal static class HeadlessRunner
     {
         var coins = Player.HasInstance ? Player.Instance.coins : 0;
         var world = Game.HasInstance ? Game.Instance.worldNumber : 0;
+        var campaign = Player.HasInstance ? Player.Instance.campaign.campaign : 1;
         timeline.Append(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{seconds:F0},{coins:F0},{SessionStats.castlesFallen},{world},{SessionStats.IncomeFactor:0.###},{SessionStats.SpeedFactor:0.###},{SessionStats.adSeconds:F1}\n"));
+            $"{seconds:F0},{coins:F0},{SessionStats.castlesFallen},{world},{campaign},{SessionStats.purchases},{SessionStats.IncomeFactor:0.###},{SessionStats.SpeedFactor:0.###},{SessionStats.adSeconds:F1}\n"));
     }
 
     private static void TryDelete(string folder)

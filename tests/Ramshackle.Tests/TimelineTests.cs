@@ -13,10 +13,10 @@ public sealed class TimelineTests
         Assert.True(r.Code == 0, r.Err);
         using var json = JsonDocument.Parse(r.Out);
         var lines = File.ReadAllLines(csv);
-        Assert.Equal("seconds,coins,castles_fallen,world,income_factor,speed_factor,ad_seconds", lines[0]);
+        Assert.Equal("seconds,coins,castles_fallen,world,campaign,purchases,income_factor,speed_factor,ad_seconds", lines[0]);
         var rows = lines.Skip(1).Select(l => l.Split(',').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray()).ToList();
         Assert.Equal(31, rows.Count);
-        var adSeconds = rows.Select(x => x[6]).ToList();
+        var adSeconds = rows.Select(x => x[8]).ToList();
         Assert.True(adSeconds.Zip(adSeconds.Skip(1)).All(p => p.Second >= p.First), "ad time went back");
         Assert.Equal(json.RootElement.GetProperty("ad_seconds").GetDouble(), adSeconds[^1], 1);
         // a rewarded ad stays up its full 15 s before it pays, an interstitial can be closed after 5 s
@@ -24,8 +24,8 @@ public sealed class TimelineTests
         Assert.True(shown > 3, $"{shown} ads");
         Assert.InRange(adSeconds[^1], 5.0 * shown, 16.0 * shown);
         // boosts taken show as factors above 1, and they are whole doublings of a 1 base
-        Assert.Contains(rows, x => x[4] >= 2);
-        Assert.Contains(rows, x => x[5] >= 2);
-        Assert.All(rows, x => Assert.True(x[4] >= 1 && x[5] >= 1, string.Join(",", x)));
+        Assert.Contains(rows, x => x[6] >= 2);
+        Assert.Contains(rows, x => x[7] >= 2);
+        Assert.All(rows, x => Assert.True(x[6] >= 1 && x[7] >= 1, string.Join(",", x)));
     }
 }

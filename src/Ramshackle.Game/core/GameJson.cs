@@ -19,6 +19,8 @@ using Ramshackle.Engine;
 [JsonSerializable(typeof(SoundList))]
 [JsonSerializable(typeof(WorldThemes))]
 [JsonSerializable(typeof(UniqueIDStore))]
+[JsonSerializable(typeof(CampaignRules))]
+[JsonSerializable(typeof(CampaignRecord))]
 public sealed partial class GameJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // the contracts must be in place before any game code reads an asset
