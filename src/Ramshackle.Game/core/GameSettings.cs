@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Core;
+
 /// <summary>
 /// Every setting of the game, declared once: key in the settings store, type, default, range and
 /// whether it is saved. The code that uses a setting reads and writes it here, so a read is

@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Screens;
+
 /// <summary>
 /// What every window of the game says about itself, in one place: the control its back action
 /// presses (Escape, a gamepad's B, the autoplayer leaving), the control Enter presses, whether it

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Ramshackle.Ads;
+using Ramshackle.Autoplay;
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class GameWindowTests

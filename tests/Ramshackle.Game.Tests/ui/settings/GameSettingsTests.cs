@@ -1,4 +1,7 @@
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class GameSettingsTests
