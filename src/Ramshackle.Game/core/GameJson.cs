@@ -19,6 +19,7 @@ using Ramshackle.Engine;
 [JsonSerializable(typeof(SoundList))]
 [JsonSerializable(typeof(WorldThemes))]
 [JsonSerializable(typeof(UniqueIDStore))]
+[JsonSerializable(typeof(RunningBoostersFile))]
 public sealed partial class GameJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // the contracts must be in place before any game code reads an asset
