@@ -32,7 +32,7 @@ internal static class HeadlessRunner
         var frames = (long)Math.Round(opts.Seconds / Step);
         long done = 0;
         long peakBytes = 0;
-        var timeline = opts.Timeline is null ? null : new System.Text.StringBuilder("seconds,coins,castles_fallen,world\n");
+        var timeline = opts.Timeline is null ? null : new System.Text.StringBuilder("seconds,coins,castles_fallen,world,campaign,purchases\n");
         for (; done < frames && !quitRequested(); done++)
         {
             host.Step();
@@ -121,7 +121,8 @@ internal static class HeadlessRunner
     {
         var coins = Player.HasInstance ? Player.Instance.coins : 0;
         var world = Game.HasInstance ? Game.Instance.worldNumber : 0;
-        timeline.Append(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds:F0},{coins:F0},{SessionStats.castlesFallen},{world}\n"));
+        var campaign = Player.HasInstance ? Player.Instance.campaign.campaign : 1;
+        timeline.Append(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds:F0},{coins:F0},{SessionStats.castlesFallen},{world},{campaign},{SessionStats.purchases}\n"));
     }
 
     private static void TryDelete(string folder)

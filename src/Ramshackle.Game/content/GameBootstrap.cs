@@ -57,6 +57,8 @@ public static class GameBootstrap
         if (!Game.HasInstance || !Player.HasInstance) return;
         var game = Game.Instance;
         var progress = Player.Instance.userProgress;
+        summary["campaign"] = Player.Instance.campaign.campaign;
+        summary["renown"] = Player.Instance.campaign.renown;
         summary["world"] = game.worldNumber;
         summary["castle_index"] = game.currentCastleIndex;
         summary["castle_hp"] = game.CurrentCastle is { } castle ? Math.Round(castle.health.hp, 2) : null;

@@ -10,6 +10,9 @@ public sealed class SessionStats : IFrameSystem
     public static int castlesFallen;
     public static int saves;
     public static int boostersRun;
+
+    /// <summary>Upgrades and worlds bought in this run: every spending of coins is one of them.</summary>
+    public static int purchases;
     public static double? firstCastleSeconds;
     public static double? world0CompleteSeconds;
     public static double? world1OpenSeconds;
@@ -26,7 +29,9 @@ public sealed class SessionStats : IFrameSystem
         Castle.OnCastleDead -= OnCastleDead;
         Player.OnSaved -= OnSaved;
         Booster.OnStarted -= OnBoosterStarted;
+        Player.OnCoinsRemoved -= OnPurchase;
         castlesFallen = 0;
+        purchases = 0;
         boostersRun = 0;
         saves = 0;
         firstCastleSeconds = null;
@@ -42,6 +47,7 @@ public sealed class SessionStats : IFrameSystem
         Castle.OnCastleDead += OnCastleDead;
         Player.OnSaved += OnSaved;
         Booster.OnStarted += OnBoosterStarted;
+        Player.OnCoinsRemoved += OnPurchase;
         runtime.AddSystem(FramePhase.Animation, new SessionStats());
     }
 
@@ -52,6 +58,8 @@ public sealed class SessionStats : IFrameSystem
     }
 
     private static void OnSaved() => saves++;
+
+    private static void OnPurchase(double price) => purchases++;
 
     private static void OnBoosterStarted(Booster booster) => boostersRun++;
 

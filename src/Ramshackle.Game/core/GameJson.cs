@@ -20,6 +20,8 @@ using Ramshackle.Engine;
 [JsonSerializable(typeof(WorldThemes))]
 [JsonSerializable(typeof(UniqueIDStore))]
 [JsonSerializable(typeof(RunningBoostersFile))]
+[JsonSerializable(typeof(CampaignRules))]
+[JsonSerializable(typeof(CampaignRecord))]
 public sealed partial class GameJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // the contracts must be in place before any game code reads an asset

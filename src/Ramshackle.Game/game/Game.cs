@@ -43,6 +43,7 @@ public partial class Game : ScSingleton<Game>
         OnSiegeCastleStarted = null;
         OnWorldLoadFinish = null;
         OnStartWorld = null;
+        OnCampaignStarted = null;
     });
 
     public int currentCastleIndex { get; set; }
@@ -78,6 +79,7 @@ public partial class Game : ScSingleton<Game>
         progress.coins = Player.Instance.coins;
         ProgressRepair.Repair(progress, WorldLimits.OfCatalogue(), Time.Now);
         Player.Instance.coins = progress.coins;
+        ApplyRenown();
     }
 
     protected override void Start()

@@ -74,6 +74,23 @@ public sealed class GameAnal : MetricsService<GameAnal>
         SendEvent("skin_unlock", data, Target);
     }
 
+    /// <summary>A new campaign has started: its number (2 for the first new one) and the renown it carries, a whole number.</summary>
+    public void SendCampaignStart(int campaignNumber, double renown)
+    {
+        var data = new OrderedDictionary<string, object>
+        {
+            ["campaign_number"] = campaignNumber,
+            ["renown"] = WholeRenown(renown),
+        };
+        SendEvent("campaign_start", data, Target);
+    }
+
+    private static long WholeRenown(double renown)
+    {
+        if (!(renown > 0)) return 0;
+        return renown >= long.MaxValue ? long.MaxValue : (long)Math.Floor(renown);
+    }
+
     private void SendVideoAds(string eventName, AdType adType, AdPlacement placement, string resultTag)
     {
         if (!MetricsTags.placment.TryGetValue(placement, out var placementTag))
