@@ -20,6 +20,7 @@ using Ramshackle.Engine;
 [JsonSerializable(typeof(WorldThemes))]
 [JsonSerializable(typeof(UniqueIDStore))]
 [JsonSerializable(typeof(RunningBoostersFile))]
+[JsonSerializable(typeof(PlayStatistics))]
 [JsonSerializable(typeof(CampaignRules))]
 [JsonSerializable(typeof(CampaignRecord))]
 public sealed partial class GameJson : JsonSerializerContext
