@@ -1,4 +1,10 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// Keeps the boosters that are running when the game closes: at every save the time each one has

@@ -1,3 +1,5 @@
+namespace Ramshackle.Boosters;
+
 /// <summary>The boosters running when the game was last saved, each with the seconds it had left.</summary>
 public sealed class RunningBoostersFile
 {

@@ -1,5 +1,12 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Boosters;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.GameFlow;
 
 /// <summary>
 /// Counts the player's statistics while the game plays and keeps them in their own file beside

@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>Where coins came from, for the statistics and the income shown on the HUD.</summary>
 public enum CoinSource
 {

@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// What the player has done over all games, kept in its own file beside the save (never in it):
 /// time played, castles, coins by source, ads, boosters and the fastest castle, and the same

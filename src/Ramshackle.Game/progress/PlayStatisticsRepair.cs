@@ -1,6 +1,8 @@
 using System.Globalization;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// Sets what no play can reach in a statistics file to the nearest sound value, one warning per
 /// field: a count below zero, a time or sum that is not a number, lists longer than any game makes.

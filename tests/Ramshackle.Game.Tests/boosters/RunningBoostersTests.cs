@@ -1,4 +1,9 @@
+using Ramshackle.Boosters;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class RunningBoostersTests

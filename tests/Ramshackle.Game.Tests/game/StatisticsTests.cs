@@ -1,4 +1,9 @@
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Siege;
 
 [Collection("game")]
 public class StatisticsTests

@@ -1,3 +1,4 @@
+using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
 
