@@ -2,10 +2,7 @@ using Ramshackle.Autoplay;
 using Ramshackle.Boosters;
 using Ramshackle.Content;
 using Ramshackle.Engine;
-using Ramshackle.GameFlow;
 using Ramshackle.Platform;
-using Ramshackle.Progress;
-using Ramshackle.Screens;
 
 /// <summary>
 /// However often the boosters come, each one counts at most once: the hit-income and attack-speed
