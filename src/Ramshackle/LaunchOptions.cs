@@ -18,6 +18,9 @@ internal sealed record LaunchOptions
     public bool SizeGiven { get; init; }
     public double Seconds { get; init; } = 60;
 
+    /// <summary>Headless: seconds between the save's date and the start of the run's clock.</summary>
+    public double Away { get; init; }
+
     public bool Autoplay { get; init; }
 
     public string? Timeline { get; init; }

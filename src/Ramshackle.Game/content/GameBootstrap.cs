@@ -52,6 +52,7 @@ public static class GameBootstrap
         summary["boosters_run"] = SessionStats.boostersRun;
         summary["sounds_made"] = SoundBank.MadeCount;
         summary["ads_shown"] = AdNetwork.Current is SimulatedAdNetwork network ? network.ShownCount : 0;
+        summary["ad_seconds"] = Math.Round(SessionStats.adSeconds, 1);
         ArmyStats.Summarize(summary);
         SoundSettings.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;

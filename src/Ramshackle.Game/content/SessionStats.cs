@@ -31,6 +31,9 @@ public sealed class SessionStats : IFrameSystem
         public double? completeSeconds;
     }
 
+    /// <summary>Real seconds the simulated ad network's screens have been up in this run.</summary>
+    public static double adSeconds;
+
     /// <summary>When each world was first seen complete in this run, by world number (null: not yet).</summary>
     public static readonly List<double?> worldCompleteSeconds = new();
 
@@ -53,6 +56,7 @@ public sealed class SessionStats : IFrameSystem
         firstCastleSeconds = null;
         world0CompleteSeconds = null;
         world1OpenSeconds = null;
+        adSeconds = 0;
         worldCompleteSeconds.Clear();
     }
 
@@ -85,6 +89,7 @@ public sealed class SessionStats : IFrameSystem
 
     public void Run(Runtime runtime)
     {
+        if (AdNetwork.Current is SimulatedAdNetwork { CurrentView: not null }) adSeconds += Time.UnscaledDeltaTime;
         // the world records change a few times an hour: a look twice a second is plenty
         if (++frame % 30 != 0 || !Player.HasInstance) return;
         var progress = Player.Instance.userProgress;
@@ -99,5 +104,19 @@ public sealed class SessionStats : IFrameSystem
         while (worldCompleteSeconds.Count < worlds) worldCompleteSeconds.Add(null);
         for (var i = 0; i < worlds; i++)
             if (worldCompleteSeconds[i] is null && progress.GetWorldState(i) == WorldState.Complited) worldCompleteSeconds[i] = Math.Round(Time.RealTime, 2);
+    }
+
+    /// <summary>What the hit income is multiplied by now: 1 with no income buff, 2 with one doubling.</summary>
+    public static double IncomeFactor => GameMath.HasInstance ? GameMath.Instance.buffedIncom.multipliedValue + 1.0 : 1.0;
+
+    /// <summary>What the main army's attack speed is multiplied by now (its upgrades not counted).</summary>
+    public static double SpeedFactor
+    {
+        get
+        {
+            if (!Game.HasInstance || Game.Instance.stickmenManager is not { } army) return 1.0;
+            var pool = army.stickmenPool;
+            return pool.Count == 0 ? 1.0 : pool[0].attackSpeedFactor.multipliedValue + 1.0;
+        }
     }
 }
