@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ramshackle.Platform;
+using Ramshackle.Screens;
 
 namespace Ramshackle;
 

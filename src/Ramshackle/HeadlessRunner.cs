@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
 
 namespace Ramshackle;
 

@@ -1,3 +1,5 @@
+using Ramshackle.Platform;
+using Ramshackle.Screens;
 namespace Ramshackle;
 
 /// <summary>What the command line asked for, checked.</summary>

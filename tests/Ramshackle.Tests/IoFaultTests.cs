@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Ramshackle;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 using Utils;
 
 /// <summary>

@@ -1,5 +1,16 @@
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Autoplay;
+using Ramshackle.Debugging;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+
+namespace Ramshackle.Content;
 
 /// <summary>Wires the game into a fresh engine run: scenes, services and the first scene.</summary>
 public static class GameBootstrap

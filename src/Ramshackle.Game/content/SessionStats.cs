@@ -1,4 +1,9 @@
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Counts what happened in this run, for the headless summary and the soak runs: castles that

@@ -1,5 +1,10 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Skins;
 using Utils;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// The player's wallet and saved progress. <see cref="coins"/> is the live balance; the progress
