@@ -2,6 +2,7 @@ using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Boosters;
 using Ramshackle.Engine;
+using Ramshackle.Content;
 using Ramshackle.Engine.UI;
 using Ramshackle.Platform;
 using Ramshackle.Screens;

@@ -1,6 +1,10 @@
 using System.Globalization;
-using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The window that asks before a new campaign starts: what is reset, what stays, the renown this

@@ -1,5 +1,9 @@
-using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The HUD's renown multiplier: hidden in a first campaign, "×1.75" once renown has been carried

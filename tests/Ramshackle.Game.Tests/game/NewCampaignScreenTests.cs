@@ -1,5 +1,10 @@
+using Ramshackle.Autoplay;
+using Ramshackle.Content;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 /// <summary>The new campaign through the screens: the map's control, the window that asks, the HUD's multiplier, and the autoplayer's choice.</summary>
 [Collection("game")]

@@ -1,5 +1,9 @@
-using Ramshackle.Engine;
+using Ramshackle.Audio;
 using Ramshackle.Engine.UI;
+using Ramshackle.Engine;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 // New campaigns: the map's control, the window that asks first, and the HUD's renown multiplier.
 public static partial class UiBuilder
