@@ -1,8 +1,8 @@
 using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Boosters;
-using Ramshackle.Engine;
 using Ramshackle.Content;
+using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Platform;
 using Ramshackle.Screens;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Ramshackle.Engine.UI;
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 

@@ -1,6 +1,6 @@
 using Ramshackle.Audio;
-using Ramshackle.Engine.UI;
 using Ramshackle.Engine;
+using Ramshackle.Engine.UI;
 using Ramshackle.Screens;
 
 namespace Ramshackle.Content;
