@@ -20,6 +20,7 @@ public static partial class UiBuilder
         BuildCoins(hud);
         BuildBars(hud, ui);
         BuildArmyCounter(hud);
+        BuildRenownBadge(hud);
         BuildSideButtons(hud, ui, flow);
 
         var slots = Add<Image>(hud, "BoostOffers");
