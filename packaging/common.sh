@@ -37,9 +37,11 @@ fill() {
   printf '%s\n' "$text"
 }
 
-# dotnet publish for one system into a folder
+# dotnet publish for one system into a folder: publish RID FOLDER [MSBUILD-OPTION...]
 publish() {
-  dotnet publish "$root/src/Ramshackle" -c Release -r "$1" -o "$2" -v quiet -nologo
+  local rid="$1" folder="$2"
+  shift 2
+  dotnet publish "$root/src/Ramshackle" -c Release -r "$rid" -o "$folder" -v quiet -nologo "$@"
 }
 
 size_of() { du -h "$1" | cut -f1; }
