@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 
 /// <summary>
 /// A full disk while writing: the temporary file of the write is made a link to a device that is

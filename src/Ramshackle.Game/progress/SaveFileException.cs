@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>A save file that is there but is not a readable progress of the kind asked for.</summary>
 public sealed class SaveFileException : Exception
 {
