@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ramshackle.Core;
 using Ramshackle.Platform;
 using Ramshackle.Screens;
 

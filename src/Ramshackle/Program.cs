@@ -1,5 +1,6 @@
 using Ramshackle.Audio;
 using Ramshackle.Content;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.Raylib;
 using Ramshackle.Platform;

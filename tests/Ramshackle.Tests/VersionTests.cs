@@ -1,3 +1,4 @@
+using Ramshackle.Core;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 

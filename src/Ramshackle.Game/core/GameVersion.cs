@@ -1,5 +1,7 @@
 using System.Reflection;
 
+namespace Ramshackle.Core;
+
 /// <summary>
 /// The game's one version number, set for the whole solution in Directory.Build.props and read
 /// back from the assembly: the command line, the window title and the settings window show it.
