@@ -3,6 +3,7 @@ using System.Text.Json;
 using Ramshackle;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
+using Ramshackle.Screens;
 using Utils;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using Ramshackle.Boosters;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
 using Ramshackle.Progress;
 using Ramshackle.Siege;
 

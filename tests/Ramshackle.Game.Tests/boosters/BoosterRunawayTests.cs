@@ -1,4 +1,8 @@
+using Ramshackle.Autoplay;
+using Ramshackle.Boosters;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
 
 /// <summary>
 /// However often the boosters come, each one counts at most once: the hit-income and attack-speed
