@@ -1,6 +1,6 @@
-using Ramshackle.Core;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using Ramshackle.Core;
 
 /// <summary>One version for the whole game: the build's number is the one the program and the changelog tell.</summary>
 public partial class VersionTests
