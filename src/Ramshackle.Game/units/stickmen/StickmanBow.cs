@@ -41,7 +41,7 @@ public class StickmanBow : Stickman
 
     private void PostAttack() => StopAttack();
 
-    protected override void FaceCastle(Castle castle)
+    protected override void FaceCastleOnSwing(Castle castle)
     {
         var toCastle = castle.Transform.Position - Transform.Position;
         if (toCastle.LengthSquared() > 0f) Transform.Rotation = Transform.LookRotation(toCastle, Vector3.UnitY);

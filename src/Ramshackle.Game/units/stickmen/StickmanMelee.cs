@@ -39,7 +39,7 @@ public class StickmanMelee : Stickman
     private void PostAttack() => StopAttack();
 
     // square to the door, as the castle stands
-    protected override void FaceCastle(Castle castle) => Transform.Rotation = castle.Transform.Rotation;
+    protected override void FaceCastleFirst(Castle castle) => Transform.Rotation = castle.Transform.Rotation;
 
     /// <summary>The hammer meets the door.</summary>
     public void AnimAttackMelee()
