@@ -152,21 +152,21 @@ public static class BoostOfferSlots
         holder.Stretch();
         holder.Color = new Color(0f, 0f, 0f, 0f);
 
-        var button = Add<Button>("BoostOffer" + kind, go);
+        var button = go.AddChild<Button>("BoostOffer" + kind);
         button.Stretch(0f, 0f, 0f, 40f);
         button.Sprite = "rounded";
         button.CornerRadius = 34f;
         button.Color = KindColor(kind);
-        var rim = Add<Image>("Rim", button.GameObject);
+        var rim = button.GameObject.AddChild<Image>("Rim");
         rim.Stretch(8f, 8f, 8f, 8f);
         rim.Sprite = "rounded";
         rim.CornerRadius = 28f;
         rim.Color = new Color(1f, 1f, 1f, 0.16f);
-        var icon = Add<Image>("Icon", button.GameObject);
+        var icon = button.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(110f, 110f));
         icon.Sprite = Icon(kind);
         icon.Color = kind == BoosterKind.Speed ? Color.FromHex("#ffe45c") : Color.White;
-        var caption = Add<Text>("Caption", button.GameObject);
+        var caption = button.GameObject.AddChild<Text>("Caption");
         caption.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(176f, 48f));
         caption.FontSize = 34f;
         caption.Value = Caption(kind, booster);
@@ -178,13 +178,13 @@ public static class BoostOfferSlots
             value.dataName = CoinGiverBooster.CoinsValue;
             value.useBigValueFormater = true;
         }
-        var ad = Add<Image>("AdMark", button.GameObject);
+        var ad = button.GameObject.AddChild<Image>("AdMark");
         ad.Place(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
         ad.Sprite = "icon:ad";
         ad.Color = Color.FromHex("#ffd23f");
 
         // under the button: a hidden offer shows nothing of itself
-        var bar = Add<Slider>("OfferTimer", button.GameObject);
+        var bar = button.GameObject.AddChild<Slider>("OfferTimer");
         bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(170f, 22f));
         bar.Sprite = "rounded";
         bar.RaycastTarget = false;
@@ -226,21 +226,21 @@ public static class BoostOfferSlots
         disc.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(170f, 170f));
         disc.Sprite = "circle";
         disc.Color = new Color(0.08f, 0.09f, 0.14f, 0.85f);
-        var ring = Add<Image>("TimeLeft", go);
+        var ring = go.AddChild<Image>("TimeLeft");
         ring.Stretch(6f, 6f, 6f, 6f);
         ring.Sprite = "circle";
         ring.Color = KindColor(kind);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 1f;
-        var face = Add<Image>("Face", go);
+        var face = go.AddChild<Image>("Face");
         face.Stretch(22f, 22f, 22f, 22f);
         face.Sprite = "circle";
         face.Color = Shade(KindColor(kind), 0.55f);
-        var icon = Add<Image>("Icon", go);
+        var icon = go.AddChild<Image>("Icon");
         icon.Stretch(40f, 40f, 40f, 40f);
         icon.Sprite = Icon(kind);
         icon.Color = kind == BoosterKind.Speed ? Color.FromHex("#ffe45c") : Color.White;
-        var time = Add<Text>("TimeLeftText", go);
+        var time = go.AddChild<Text>("TimeLeftText");
         time.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(170f, 46f));
         time.FontSize = 36f;
         time.Color = Color.White;
@@ -254,6 +254,4 @@ public static class BoostOfferSlots
 
     private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    private static T Add<T>(string name, GameObject parent) where T : Component, new() =>
-        new GameObject(name, parent.Transform).AddComponent<T>();
 }

@@ -193,7 +193,7 @@ public static class CartBuilder
     public static BonusCartUI BuildCartUI(Transform uiRoot, BonusCart cart, BoosterKind kind, BoostersData data)
     {
         var go = new GameObject("CartUI " + kind, uiRoot);
-        var bar = Add<Slider>("CartTimer " + kind, go);
+        var bar = go.AddChild<Slider>("CartTimer " + kind);
         bar.Place(Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(170f, 26f));
         bar.RaycastTarget = false;
         bar.Sprite = "rounded";
@@ -215,18 +215,18 @@ public static class CartBuilder
     /// <summary>What the cart gives, said over it before the player taps: an icon and a short caption.</summary>
     private static void BuildTag(GameObject bar, BoosterKind kind, Booster booster, BoostersData data)
     {
-        var tag = Add<Image>("Tag", bar);
+        var tag = bar.AddChild<Image>("Tag");
         tag.Place(new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(250f, 66f), new Vector2(0.5f, 1f));
         tag.Sprite = "rounded";
         tag.CornerRadius = 30f;
         tag.Color = new Color(0.08f, 0.09f, 0.14f, 0.85f);
         tag.RaycastTarget = false;
-        var icon = Add<Image>("Icon", tag.GameObject);
+        var icon = tag.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), new Vector2(0f, 0.5f));
         icon.Sprite = RewardIcon(kind);
         icon.Color = kind == BoosterKind.Coins ? GoldColor : ChestColor(kind);
         icon.RaycastTarget = false;
-        var caption = Add<Text>("Caption", tag.GameObject);
+        var caption = tag.GameObject.AddChild<Text>("Caption");
         caption.Stretch(64f, 0f, 10f, 0f);
         caption.FontSize = 36f;
         caption.Color = Color.White;
@@ -281,19 +281,19 @@ public static class CartBuilder
         backdrop.RaycastTarget = true;
 
         // the wooden frame lies behind the cream panel, so every label sits on the cream it shows on
-        var frame = Add<Image>("Frame", go);
+        var frame = go.AddChild<Image>("Frame");
         frame.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(860f, 900f));
         frame.Sprite = "rounded";
         frame.CornerRadius = 48f;
         frame.Color = Color.FromHex("#3b2a1c");
-        var panel = Add<Image>("Panel", go);
+        var panel = go.AddChild<Image>("Panel");
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(824f, 864f));
         panel.Sprite = "rounded";
         panel.CornerRadius = 36f;
         panel.Color = Color.FromHex("#f6e7c8");
         panel.RaycastTarget = true;
 
-        var title = Add<Text>("Title", panel.GameObject);
+        var title = panel.GameObject.AddChild<Text>("Title");
         title.Place(new Vector2(0.5f, 0f), new Vector2(0f, 77f), new Vector2(760f, 100f));
         title.Value = "Bonus cart!";
         title.FontSize = 76f;
@@ -301,23 +301,23 @@ public static class CartBuilder
         title.Color = Color.FromHex("#9c4a12");
         title.Outline = false;
 
-        var halo = Add<Image>("Halo", panel.GameObject);
+        var halo = panel.GameObject.AddChild<Image>("Halo");
         halo.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(280f, 280f));
         halo.Sprite = "circle";
         halo.Color = ChestColor(kind).WithAlpha(0.35f);
-        var icon = Add<Image>("Icon", panel.GameObject);
+        var icon = panel.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(200f, 200f));
         icon.Sprite = RewardIcon(kind);
         icon.Color = ChestColor(kind);
 
-        var name = Add<Text>("Reward", panel.GameObject);
+        var name = panel.GameObject.AddChild<Text>("Reward");
         name.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(760f, 70f));
         name.Value = RewardTitle(kind);
         name.FontSize = 54f;
         name.Color = Color.FromHex("#4a3422");
         name.Outline = false;
 
-        var amount = Add<Text>("Amount", panel.GameObject);
+        var amount = panel.GameObject.AddChild<Text>("Amount");
         amount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(760f, 80f));
         amount.FontSize = 64f;
         amount.Color = Color.FromHex("#2f8f3a");
@@ -335,25 +335,25 @@ public static class CartBuilder
             amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for " + Lasting(tuning.duration);
         }
 
-        watch = Add<Button>(BonusCartUI.WatchAdName, panel.GameObject);
+        watch = panel.GameObject.AddChild<Button>(BonusCartUI.WatchAdName);
         watch.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 130f));
         watch.Sprite = "rounded";
         watch.CornerRadius = 40f;
         watch.Color = Color.FromHex("#43b049");
-        var ad = Add<Image>("AdMark", watch.GameObject);
+        var ad = watch.GameObject.AddChild<Image>("AdMark");
         ad.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f));
         ad.Sprite = "icon:ad";
         ad.Color = Color.FromHex("#ffd23f");
-        var watchText = Add<Text>("Label", watch.GameObject);
+        var watchText = watch.GameObject.AddChild<Text>("Label");
         watchText.Stretch(130f, 0f, 20f, 0f);
         watchText.Value = "Take it";
         watchText.FontSize = 56f;
 
-        close = Add<Button>(BonusCartUI.CloseName, panel.GameObject);
+        close = panel.GameObject.AddChild<Button>(BonusCartUI.CloseName);
         close.Place(new Vector2(1f, 0f), new Vector2(-2f, 2f), new Vector2(96f, 96f));
         close.Sprite = "circle";
         close.Color = Color.FromHex("#c8503c");
-        var x = Add<Image>("X", close.GameObject);
+        var x = close.GameObject.AddChild<Image>("X");
         x.Stretch(22f, 22f, 22f, 22f);
         x.Sprite = "icon:close";
         x.Color = Color.White;
@@ -366,6 +366,4 @@ public static class CartBuilder
         return window;
     }
 
-    private static T Add<T>(string name, GameObject parent) where T : Component, new() =>
-        new GameObject(name, parent.Transform).AddComponent<T>();
 }

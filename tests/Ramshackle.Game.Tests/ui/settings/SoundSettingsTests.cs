@@ -1,9 +1,9 @@
-using Ramshackle.Core;
-using Ramshackle.Boosters;
 using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Audio;
+using Ramshackle.Boosters;
 using Ramshackle.Content;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Screens;
 
