@@ -28,7 +28,7 @@ public static class CartBuilder
     public const int UiSortOrder = 20;
 
     public static readonly Color WoodDark = Color.FromHex("#6b4423");
-    public static readonly Color GoldColor = Color.FromHex("#f2c14e");
+    public static readonly Color GoldColor = BoosterKinds.CoinGold;
 
     public static BonusCartsController BuildCarts(BoosterSet set, BoostersData data)
     {
@@ -55,14 +55,6 @@ public static class CartBuilder
         BonusCartTaps.Install();
         return controller;
     }
-
-    public static Color ChestColor(BoosterKind kind) => kind switch
-    {
-        BoosterKind.Speed => Color.FromHex("#4aa8ff"),
-        BoosterKind.Income => Color.FromHex("#4ccf6a"),
-        BoosterKind.Army => ArmyBuilder.GoldColor,
-        _ => GoldColor,
-    };
 
     public static BonusCart BuildCart(Transform parent, BoosterKind kind, Booster booster, BoostersData data)
     {
@@ -132,7 +124,7 @@ public static class CartBuilder
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
         // the chest with the reward
-        var chest = ChestColor(kind);
+        var chest = BoosterKinds.Of(kind).ChestColor;
         UnitVisuals.Shape("Chest", t, PrimitiveShape.Box, new Vector3(0f, 1.32f, 0.1f), new Vector3(1.0f, 0.62f, 0.86f), chest);
         UnitVisuals.Shape("Lid", t, PrimitiveShape.Box, new Vector3(0f, 1.72f, 0.1f), new Vector3(1.06f, 0.2f, 0.92f), Shade(chest, 0.75f));
         UnitVisuals.Shape("Band", t, PrimitiveShape.Box, new Vector3(0f, 1.4f, 0.1f), new Vector3(1.04f, 0.09f, 0.9f), UnitVisuals.IronColor);
@@ -197,7 +189,7 @@ public static class CartBuilder
         bar.Place(Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(170f, 26f));
         bar.RaycastTarget = false;
         bar.Sprite = "rounded";
-        bar.FillColor = ChestColor(kind);
+        bar.FillColor = BoosterKinds.Of(kind).ChestColor;
         bar.Value = 1f;
         BuildTag(bar.GameObject, kind, cart.booster, data);
 
@@ -223,54 +215,23 @@ public static class CartBuilder
         tag.RaycastTarget = false;
         var icon = tag.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), new Vector2(0f, 0.5f));
-        icon.Sprite = RewardIcon(kind);
-        icon.Color = kind == BoosterKind.Coins ? GoldColor : ChestColor(kind);
+        var info = BoosterKinds.Of(kind);
+        icon.Sprite = info.Icon;
+        icon.Color = info.ChestColor;
         icon.RaycastTarget = false;
         var caption = tag.GameObject.AddChild<Text>("Caption");
         caption.Stretch(64f, 0f, 10f, 0f);
         caption.FontSize = 36f;
         caption.Color = Color.White;
         caption.RaycastTarget = false;
-        if (kind == BoosterKind.Coins)
-        {
-            var value = caption.AddComponent<BoosterDataText>();
-            value.text = caption;
-            value.booster = booster;
-            value.dataName = CoinGiverBooster.CoinsValue;
-            value.useBigValueFormater = true;
-        }
-        else
-        {
-            var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
-            var factor = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture);
-            caption.Value = kind switch
-            {
-                BoosterKind.Speed => factor + " SPEED",
-                BoosterKind.Income => factor + " COINS",
-                _ => "GOLD ARMY",
-            };
-        }
+        // the same line as the kind's offer on the HUD
+        info.ShowCaption(caption, booster);
     }
 
     /// <summary>How long a booster lasts, as its pop-up says it: seconds, or whole minutes once it lasts minutes.</summary>
     public static string Lasting(float seconds) => seconds >= 120f
         ? MathF.Round(seconds / 60f).ToString("0", CultureInfo.InvariantCulture) + " min"
         : seconds.ToString("0", CultureInfo.InvariantCulture) + " s";
-
-    public static string RewardTitle(BoosterKind kind) => kind switch
-    {
-        BoosterKind.Speed => "Attack speed",
-        BoosterKind.Income => "Coins per hit",
-        BoosterKind.Army => "Golden army",
-        _ => "Chest of coins",
-    };
-
-    public static string RewardIcon(BoosterKind kind) => kind switch
-    {
-        BoosterKind.Speed => "icon:bolt",
-        BoosterKind.Army => "icon:person",
-        _ => "icon:coin",
-    };
 
     private static PopUpWindow BuildPopUp(GameObject parent, BoosterKind kind, Booster booster, BoostersData data, out Button watch, out Button close)
     {
@@ -304,15 +265,16 @@ public static class CartBuilder
         var halo = panel.GameObject.AddChild<Image>("Halo");
         halo.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(280f, 280f));
         halo.Sprite = "circle";
-        halo.Color = ChestColor(kind).WithAlpha(0.35f);
+        var info = BoosterKinds.Of(kind);
+        halo.Color = info.ChestColor.WithAlpha(0.35f);
         var icon = panel.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(200f, 200f));
-        icon.Sprite = RewardIcon(kind);
-        icon.Color = ChestColor(kind);
+        icon.Sprite = info.Icon;
+        icon.Color = info.ChestColor;
 
         var name = panel.GameObject.AddChild<Text>("Reward");
         name.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(760f, 70f));
-        name.Value = RewardTitle(kind);
+        name.Value = info.Title;
         name.FontSize = 54f;
         name.Color = Color.FromHex("#4a3422");
         name.Outline = false;
@@ -321,17 +283,14 @@ public static class CartBuilder
         amount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(760f, 80f));
         amount.FontSize = 64f;
         amount.Color = Color.FromHex("#2f8f3a");
-        if (kind == BoosterKind.Coins)
+        if (info.Caption is null)
         {
-            var label = amount.AddComponent<BoosterDataText>();
-            label.text = amount;
-            label.booster = booster;
-            label.dataName = CoinGiverBooster.CoinsValue;
-            label.useBigValueFormater = true;
+            // a sum paid at once: the amount it pays now
+            info.ShowCaption(amount, booster);
         }
         else
         {
-            var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
+            var tuning = info.Tuning(data, true);
             amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for " + Lasting(tuning.duration);
         }
 

@@ -11,7 +11,7 @@ public class BoosterTests
     {
         foreach (var slot in f.Set.slotBoosters)
             foreach (var b in slot)
-                if (BoostOfferSlots.KindOf(b) == kind) return b;
+                if (BoosterKinds.KindOf(b) == kind) return b;
         throw new InvalidOperationException("no " + kind + " booster");
     }
 

@@ -11,7 +11,7 @@ public class RunningBoostersTests
     private static BoostOfferController Slot(int index) => UIController.Instance.boostOfferControllers[index];
 
     private static BoostOffer Offer(int slot, BoosterKind kind) =>
-        Slot(slot).offers.Single(o => BoostOfferSlots.KindOf(o.booster) == kind);
+        Slot(slot).offers.Single(o => BoosterKinds.KindOf(o.booster) == kind);
 
     private static List<string> Running(BoostFixture f) =>
         f.Runtime.FindAll<Booster>().Where(b => b.isActivated).Select(b => b.GameObject.Name).Order(StringComparer.Ordinal).ToList();
