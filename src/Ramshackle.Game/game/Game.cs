@@ -164,9 +164,7 @@ public partial class Game : ScSingleton<Game>
         audio.PlayAmbiant();
         PlayerProgress.lastWorldTime = 0;
         var progress = CurrentWorldProgress;
-        world!.player.upSpeed.SetLevel(progress.speedLevel);
-        world.player.upCount.SetLevel(progress.countLevel);
-        world.player.upRam.SetLevel(progress.strengthLevel);
+        foreach (var t in UpgradeTracks.All) world!.player.Of(t.Track).SetLevel(t.SavedLevel(progress));
         SkinItemManager.Instance.ApplySkins();
         ApplyCount();
         ApplyRam();
@@ -194,9 +192,9 @@ public partial class Game : ScSingleton<Game>
         var castle = CurrentCastle;
         if (castle) progress.castleHP = castle!.health.hp;
         progress.currentCalseNumber = currentCastleIndex;
-        progress.speedLevel = world.player.upSpeed.Level;
-        progress.countLevel = world.player.upCount.Level;
-        progress.strengthLevel = world.player.upRam.Level;
+        // every second: an index walk allocates nothing
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++) tracks[i].SaveLevel(progress, world.player.Of(tracks[i].Track).Level);
         PlayerProgress.coins = Player.Instance.coins;
         PlayerProgress.currentWorldNumber = worldNumber;
     }

@@ -1,5 +1,6 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
 using Ramshackle.Screens;
 
 namespace Ramshackle.Content;
@@ -31,9 +32,13 @@ public static partial class UiBuilder
         var row = hud.AddChild<Image>("Upgrades");
         row.Place(V(0.5f, 1f), V(0f, -40f), V(1040f, 330f), V(0.5f, 1f));
         row.Color = Color.Clear;
-        ui.buttonUpgradeSpeed = UpgradeButton(row.GameObject, UiShortcuts.UpgradeSpeed, "bolt", -345f, UiPalette.Blue);
-        ui.buttonUpgradeCount = UpgradeButton(row.GameObject, UiShortcuts.UpgradeCount, "person", 0f, UiPalette.Green);
-        ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
+        // one button a track, side by side and centred on the row
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var t = tracks[i];
+            ui.SetButton(t.Track, UpgradeButton(row.GameObject, t.ButtonName, t.Icon, (i - (tracks.Count - 1) / 2f) * 345f, t.ButtonColor));
+        }
 
         BuildFirstHint(hud);
         BuildWorldBanner(hud);
