@@ -9,6 +9,24 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // a closed stream's number would go to the next file opened (the lock, the log, the save)
+        // and the console's lines with it; the null device takes its place
+        var stdoutClosed = NativeFile.FillIfClosed(1);
+        NativeFile.FillIfClosed(2);
+        NativeFile.FillIfClosed(0);
+        try
+        {
+            return Run(args, stdoutClosed);
+        }
+        finally
+        {
+            // the log's last lines, if the console takes them; a console that blocks does not keep the game
+            Log.FlushConsole(TimeSpan.FromSeconds(2));
+        }
+    }
+
+    private static int Run(string[] args, bool stdoutClosed)
+    {
         var opts = CommandLine.Parse(args, out var error, out var info);
         if (info is not null)
         {
@@ -19,27 +37,28 @@ internal static class Program
         if (error is null && opts.Run == LaunchOptions.Mode.Window) error = NoDisplay();
         if (error is not null)
         {
-            Console.Error.WriteLine($"ramshackle: {error}");
-            return error.StartsWith(NoDisplayText, StringComparison.Ordinal) ? ExitCode.Failed : ExitCode.Usage;
+            var failed = error.StartsWith(NoDisplayText, StringComparison.Ordinal);
+            Say(error, window: opts.Run == LaunchOptions.Mode.Window && failed);
+            return failed ? ExitCode.Failed : ExitCode.Usage;
         }
         using var signals = QuitSignals.Install(() => quit = true);
         try
         {
             return opts.Run switch
             {
-                LaunchOptions.Mode.Headless => HeadlessRunner.Run(opts, () => quit),
+                LaunchOptions.Mode.Headless => HeadlessRunner.Run(opts, () => quit, stdoutClosed),
                 LaunchOptions.Mode.SaveShow => SaveShow(opts),
                 _ => RunWindow(opts),
             };
         }
         catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            Say(e.Message, window: opts.Run == LaunchOptions.Mode.Window);
             return ExitCode.DataFolderInUse;
         }
         catch (DataFolderException e)
         {
-            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            Say(e.Message, window: opts.Run == LaunchOptions.Mode.Window);
             return ExitCode.Usage;
         }
         finally
@@ -49,20 +68,38 @@ internal static class Program
         }
     }
 
+    /// <summary>
+    /// One line on stderr. A window start that is refused also says it where a player who
+    /// started the game from the desktop sees it: no terminal shows stderr there.
+    /// </summary>
+    private static void Say(string error, bool window)
+    {
+        var line = $"ramshackle: {LineText.Escape(error)}";
+        Console.Error.WriteLine(line);
+        if (window && !NativeFile.IsTerminal(2)) DesktopNotice.Show("Ramshackle cannot start", LineText.Escape(error));
+    }
+
     private const string NoDisplayText = "no display to open the window on";
 
     /// <summary>Where windows need an X11 or Wayland display, its absence is one clear line, not a crash.</summary>
     private static string? NoDisplay()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-        if (!string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        // the window library speaks X11 only (Wayland desktops run X11 programs through XWayland, which sets DISPLAY)
         var display = System.Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return $"{NoDisplayText} (DISPLAY is not set); 'ramshackle headless' runs without one";
+        if (string.IsNullOrEmpty(display))
+        {
+            var wayland = string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "" : ", and the game needs X11 (XWayland) on Wayland";
+            return $"{NoDisplayText} (DISPLAY is not set{wayland}); 'ramshackle headless' runs without one";
+        }
         // the graphics library crashes on a display it cannot reach, so it is tried here first
         try
         {
             var connection = XOpenDisplay(null);
             if (connection == 0) return $"{NoDisplayText}: cannot connect to DISPLAY {display}; 'ramshackle headless' runs without one";
+            // the whole screen bounds any stored window size before the window library sees it
+            var screen = XDefaultScreen(connection);
+            ScreenSize = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
             _ = XCloseDisplay(connection);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -77,6 +114,18 @@ internal static class Program
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(nint display);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XDefaultScreen(nint display);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XDisplayWidth(nint display, int screen);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XDisplayHeight(nint display, int screen);
+
+    /// <summary>The X11 screen's size in pixels (all monitors together), when it was asked.</summary>
+    private static (int Width, int Height)? ScreenSize;
 
     private static int RunWindow(LaunchOptions opts)
     {
@@ -94,6 +143,7 @@ internal static class Program
             // a screenshot is always taken at the size asked for; a size on the command line beats the stored one
             RememberPlacement = opts.Screenshot is null,
             KeepStoredSize = !opts.SizeGiven,
+            ScreenBounds = ScreenSize,
             FrameTimed = _ =>
             {
                 if (firstFrameLogged) return;
@@ -129,7 +179,7 @@ internal static class Program
         }
         catch (SaveFileException e)
         {
-            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            Console.Error.WriteLine($"ramshackle: {LineText.Escape(e.Message)}");
             return ExitCode.Failed;
         }
     }
