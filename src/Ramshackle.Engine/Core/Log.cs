@@ -19,7 +19,7 @@ public static class Log
     public static TextWriter Console { get; set; } = System.Console.Error;
 #pragma warning restore RS0030
 
-    /// <summary>Raised for every line, on the thread that logged it.</summary>
+    /// <summary>Raised for every line, on the thread that logged it, with the message as it was said (not escaped).</summary>
     public static event Action<LogLevel, string>? Logged;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -86,13 +86,14 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
-        // a message may carry names read from files: it stays one line whatever they hold
-        message = LineText.Escape(message);
+        // a message may carry names read from files: on the console and in the file it stays one
+        // line whatever they hold (listeners in the game get it as it was said)
+        var line = LineText.Escape(message);
         lock (Gate)
         {
-            if (level >= ConsoleLevel) ConsoleLine($"[{tag}] {message}");
+            if (level >= ConsoleLevel) ConsoleLine($"[{tag}] {line}");
             // stamped with the machine's time, to read beside other logs, whatever the run's clock says
-            if (file is not null) WriteToFile($"{SystemDateTimeClock.Machine.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
+            if (file is not null) WriteToFile($"{SystemDateTimeClock.Machine.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {line}");
         }
         Logged?.Invoke(level, message);
     }

@@ -23,10 +23,9 @@ public static class AtomicFile
             // whatever is by that name (a link someone left, say) goes; the new file is made, never opened through it
             File.Delete(temp);
             using (var handle = NativeFile.Open(temp, OpenIntent.CreateNew))
-            using (var fs = new FileStream(handle, FileAccess.Write, bufferSize: 0))
             {
-                fs.Write(data);
-                fs.Flush(flushToDisk: true);
+                NativeFile.Write(handle, data, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(temp, full, overwrite: true);
         }

@@ -142,7 +142,9 @@ public static class DataFolder
         var probe = System.IO.Path.Combine(full, ProbePrefix + Environment.ProcessId);
         try
         {
-            File.WriteAllText(probe, "ok");
+            // made new, never opened through something left by that name
+            File.Delete(probe);
+            using (var handle = NativeFile.Open(probe, OpenIntent.CreateNew)) NativeFile.Write(handle, "ok"u8, 0);
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -79,7 +79,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             RandomAccess.SetLength(file, 0);
-            RandomAccess.Write(file, System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"), 0);
+            NativeFile.Write(file, System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"), 0);
         }
         catch (IOException)
         {

@@ -70,7 +70,26 @@ public static class NativeFile
     };
 
     /// <summary>Appends the bytes at the file's end (the log and the analytics files).</summary>
-    public static void Append(SafeFileHandle handle, ReadOnlySpan<byte> data) => RandomAccess.Write(handle, data, RandomAccess.GetLength(handle));
+    /// <exception cref="IOException">The bytes could not be written (a full disk, a file past the size allowed).</exception>
+    public static void Append(SafeFileHandle handle, ReadOnlySpan<byte> data) => Write(handle, data, RandomAccess.GetLength(handle));
+
+    /// <summary>
+    /// Writes the bytes at the offset. A file the system will not let grow (past the largest
+    /// file it allows, or the size a process may write) is an IOException like a full disk, not the
+    /// runtime's argument error.
+    /// </summary>
+    /// <exception cref="IOException">The bytes could not be written.</exception>
+    public static void Write(SafeFileHandle handle, ReadOnlySpan<byte> data, long offset)
+    {
+        try
+        {
+            RandomAccess.Write(handle, data, offset);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw new IOException($"the file may not grow any more: {e.Message}", e);
+        }
+    }
 
     /// <summary>What the name itself is, a link not followed (Missing when there is nothing by that name).</summary>
     public static PathKind KindOfName(string path)
