@@ -11,9 +11,17 @@ internal static class Program
     {
         // a closed stream's number would go to the next file opened (the lock, the log, the save)
         // and the console's lines with it; the null device takes its place
-        var stdoutClosed = NativeFile.FillIfClosed(1);
-        NativeFile.FillIfClosed(2);
         NativeFile.FillIfClosed(0);
+        var stdoutClosed = NativeFile.FillIfClosed(1) || TakenByRuntime(1);
+        var stderrClosed = NativeFile.FillIfClosed(2) || TakenByRuntime(2);
+        // the runtime may have taken a closed stream's number for a pipe of its own before the game
+        // started: writing there would be no console at all, so nothing is written there
+        if (stdoutClosed) Console.SetOut(TextWriter.Null);
+        if (stderrClosed)
+        {
+            Console.SetError(TextWriter.Null);
+            Log.Console = TextWriter.Null;
+        }
         try
         {
             return Run(args, stdoutClosed);
@@ -66,6 +74,32 @@ internal static class Program
             // headless runs play on the null device made on first use; either way it closes here
             AudioOutput.Shutdown();
         }
+    }
+
+    /// <summary>
+    /// Whether a standard stream's number is held by something the runtime opened for itself
+    /// (the stream was closed when the game started): only readable, or a pipe whose reading end
+    /// is in this very process. A stream handed over by whoever started the game is neither.
+    /// </summary>
+    private static bool TakenByRuntime(int fd)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        if (!NativeFile.IsWritable(fd)) return true;
+        try
+        {
+            var mine = new FileInfo($"/proc/self/fd/{fd}").LinkTarget;
+            if (mine is null || !mine.StartsWith("pipe:", StringComparison.Ordinal)) return false;
+            // a pipe handed over for output is written here only; one with a reading end here is the runtime's own
+            foreach (var entry in Directory.EnumerateFileSystemEntries("/proc/self/fd"))
+            {
+                if (!int.TryParse(Path.GetFileName(entry), System.Globalization.CultureInfo.InvariantCulture, out var other) || other == fd) continue;
+                if (new FileInfo(entry).LinkTarget == mine && !NativeFile.IsWritable(other)) return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return false;
     }
 
     /// <summary>

@@ -159,6 +159,14 @@ public static class NativeFile
     /// <summary>Whether the standard stream (0, 1 or 2) is an open file descriptor.</summary>
     public static bool IsOpen(int fd) => OperatingSystem.IsWindows() || fcntl(fd, FGetFd, 0) >= 0;
 
+    /// <summary>Whether the open file descriptor was opened for writing.</summary>
+    public static bool IsWritable(int fd)
+    {
+        if (OperatingSystem.IsWindows()) return true;
+        var fl = fcntl(fd, FGetFl, 0);
+        return fl >= 0 && (fl & 3) is Flags.WriteOnly or Flags.ReadWrite;
+    }
+
     /// <summary>Whether the file descriptor is a terminal.</summary>
     public static bool IsTerminal(int fd) => !OperatingSystem.IsWindows() && isatty(fd) == 1;
 
