@@ -83,7 +83,7 @@ BOOSTER_LAYOUT = dict(
     offerWait=15, firstReloadTime=60, repeatReloadTime=60,
     slots=[["Speed", "Army"], ["Income", "Coins"]],
     cartCycle=["Coins", "Speed", "Coins", "Income"],
-    cartPause=25, cartWait=10, cartSpeedUnits=3.5,
+    cartPause=360, cartWait=10, cartSpeedUnits=3.5,
 )
 
 # --- the game, as the model sees it (calibrated against the autoplayer)
@@ -346,6 +346,7 @@ def derive():
         cartIncome=dict(boosters["income"]),
         cartCoins=dict(boosters["coins"]),
     )
+    check_carts(carts)
     report = dict(
         complete=run["complete"], first=falls[0]["t"] if falls else None,
         falls=len([f for f in run["falls"] if f["t"] <= 3600]),
@@ -362,6 +363,26 @@ def derive():
         idle_at_complete=[next((s["idle"] / s["rate"] for s in reversed(samples) if s["t"] <= c), None) for c in run["complete"]],
     )
     return tables, rewards, bonus, boosters, carts, report
+
+
+def cart_return(kind):
+    """The least game time from one run of a cart's booster to the next run of the same cart.
+
+    The cycle moves on only when a cart is tapped, and each cart comes a full pause after the
+    last one left, so between two runs of one kind every other cart of the cycle came once."""
+    cycle = BOOSTER_LAYOUT["cartCycle"]
+    at = [i for i, k in enumerate(cycle) if k == kind]
+    spacing = min((at[(j + 1) % len(at)] - a) % len(cycle) or len(cycle) for j, a in enumerate(at))
+    return spacing * BOOSTER_LAYOUT["cartPause"]
+
+
+def check_carts(carts):
+    """A cart's booster must be over before that cart can come back: a run while it is on would
+    add its buff again on top of the running one."""
+    for key, kind in (("cartSpeed", "Speed"), ("cartIncome", "Income")):
+        if kind in BOOSTER_LAYOUT["cartCycle"] and carts[key]["duration"] >= cart_return(kind):
+            sys.exit(f"the {kind.lower()} cart's booster ({carts[key]['duration']} s) outlasts the time until "
+                     f"the cart can come back ({cart_return(kind):g} s): a longer cart pause or a shorter booster")
 
 
 def boosters_text(boosters, carts, values):

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+using Ramshackle.Screens;
 
 namespace Ramshackle;
 
@@ -12,7 +14,7 @@ namespace Ramshackle;
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: ramshackle [headless --seconds N [--autoplay] [--timeline FILE] | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]; ramshackle --help for more";
+        "usage: ramshackle [headless --seconds N [--autoplay] [--timeline FILE] [--away S] | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]; ramshackle --help for more";
 
     public const double MaxSeconds = 1e7;
     public const int MaxFrames = 10_000_000;
@@ -39,6 +41,7 @@ internal static class CommandLine
         new("--seconds", Verbs.Headless, "a number of seconds"),
         new("--autoplay", Verbs.Headless, null),
         new("--timeline", Verbs.Headless, "a CSV file name"),
+        new("--away", Verbs.Headless, "a number of seconds"),
     ];
 
     /// <summary>The parsed options, or an error line, or a text to print and exit 0 (help, version).</summary>
@@ -158,6 +161,13 @@ internal static class CommandLine
                 return $"--seconds '{secondsText}' is not a number of seconds above 0 and at most {MaxSeconds:0} (a dot for decimals, for example 1.5)";
             opts = opts with { Seconds = seconds };
         }
+        if (values.GetValueOrDefault("--away") is { } awayText)
+        {
+            if (!double.TryParse(awayText, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var away)
+                || !double.IsFinite(away) || away < 0 || away > MaxSeconds)
+                return $"--away '{awayText}' is not a number of seconds from 0 to {MaxSeconds:0} (a dot for decimals, for example 7200)";
+            opts = opts with { Away = away };
+        }
         if (values.GetValueOrDefault("--size") is { } sizeText)
         {
             if (!TryParseSize(sizeText, out var w, out var h))
@@ -254,7 +264,9 @@ internal static class CommandLine
 
               --seconds N          simulated seconds to run (default 60; a dot for decimals)
               --autoplay           a diligent player presses the on-screen controls
-              --timeline FILE      write coins, castles and world every 30 s to this CSV file
+              --timeline FILE      write coins, castles, world, boosts and ad time every 30 s to this CSV file
+              --away S             the player was away S seconds since the save: the run's clock starts
+                                   that much after the save's date, and the welcome window pays it
             """ + "\n" + CommonHelp,
         Verbs.SaveShow => """
             ramshackle save show [FILE] [--data-dir DIR]

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
 
 namespace Ramshackle;
 
@@ -21,10 +24,7 @@ internal static class HeadlessRunner
         var folder = held.Folder;
         Log.ConsoleLevel = LogLevel.Warning;
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
-        // the date comes from the run's inputs only, so the same save, seed and options play the same game
-        // a save time at the calendar's end leaves no room to run: the game clamps it, and so does the clock
-        var saved = Player.SavedDate();
-        var host = HeadlessHost.Start(opts.Seed, saved is { } d && d <= ProgressRepair.LatestDate ? d : HeadlessHost.FirstDate);
+        var host = HeadlessHost.Start(opts.Seed, StartDate(Player.SavedDate(), opts.Away));
         var runtime = host.Runtime;
         var wall = Stopwatch.StartNew();
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));
@@ -32,13 +32,16 @@ internal static class HeadlessRunner
         var frames = (long)Math.Round(opts.Seconds / Step);
         long done = 0;
         long peakBytes = 0;
-        var timeline = opts.Timeline is null ? null : new System.Text.StringBuilder("seconds,coins,castles_fallen,world\n");
+        var timeline = opts.Timeline is null ? null : new System.Text.StringBuilder(TimelineHeader + "\n");
         for (; done < frames && !quitRequested(); done++)
         {
             host.Step();
             if (done % 600 == 0) peakBytes = Math.Max(peakBytes, GC.GetTotalMemory(false));
             if (timeline is not null && done % 1800 == 0) Sample(timeline, done * Step);
         }
+        // the last save is stamped with the machine's time: a window opened on this folder later
+        // counts the real time since then, not the distance to the run's made-up calendar
+        host.Date.Now = SystemDateTimeClock.Machine.Now;
         runtime.SetApplicationPaused(true);
 
         var summary = new Dictionary<string, object?>
@@ -165,11 +168,28 @@ internal static class HeadlessRunner
         }
     }
 
+    public const string TimelineHeader = "seconds,coins,castles_fallen,world,campaign,purchases,income_factor,speed_factor,ad_seconds";
+
+    /// <summary>
+    /// Where the run's clock starts: the save's date (none: a fixed first day) plus the time away.
+    /// The date comes from the run's inputs only, so the same save, seed and options play the same
+    /// game. A save time at the calendar's end leaves no room to run: the game clamps it, and so
+    /// does the clock.
+    /// </summary>
+    internal static DateTime StartDate(DateTime? saved, double awaySeconds)
+    {
+        var start = saved is { } d && d <= ProgressRepair.LatestDate ? d : HeadlessHost.FirstDate;
+        var room = (ProgressRepair.LatestDate - start).TotalSeconds;
+        return start.AddSeconds(Math.Clamp(awaySeconds, 0, Math.Max(0, room)));
+    }
+
     private static void Sample(System.Text.StringBuilder timeline, double seconds)
     {
         var coins = Player.HasInstance ? Player.Instance.coins : 0;
         var world = Game.HasInstance ? Game.Instance.worldNumber : 0;
-        timeline.Append(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds:F0},{coins:F0},{SessionStats.castlesFallen},{world}\n"));
+        var campaign = Player.HasInstance ? Player.Instance.campaign.campaign : 1;
+        timeline.Append(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{seconds:F0},{coins:F0},{SessionStats.castlesFallen},{world},{campaign},{SessionStats.purchases},{SessionStats.IncomeFactor:0.###},{SessionStats.SpeedFactor:0.###},{SessionStats.adSeconds:F1}\n"));
     }
 
     private static void TryDelete(string folder)

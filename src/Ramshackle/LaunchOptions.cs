@@ -1,3 +1,5 @@
+using Ramshackle.Platform;
+using Ramshackle.Screens;
 namespace Ramshackle;
 
 /// <summary>What the command line asked for, checked.</summary>
@@ -17,6 +19,9 @@ internal sealed record LaunchOptions
     public int Height { get; init; } = 960;
     public bool SizeGiven { get; init; }
     public double Seconds { get; init; } = 60;
+
+    /// <summary>Headless: seconds between the save's date and the start of the run's clock.</summary>
+    public double Away { get; init; }
 
     public bool Autoplay { get; init; }
 

@@ -1,5 +1,9 @@
+using Ramshackle.Audio;
+using Ramshackle.Content;
 using Ramshackle.Engine;
 using Ramshackle.Engine.Raylib;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
 
 namespace Ramshackle;
 

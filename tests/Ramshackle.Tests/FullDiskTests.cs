@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 
 /// <summary>
 /// A full disk while writing: the kernel refuses to let any file grow (<see cref="FileSizeLimit"/>),

@@ -1,7 +1,12 @@
 using System.Collections;
 using AdsService;
 using Metrics;
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+
+namespace Ramshackle.Ads;
 
 /// <summary>
 /// The game's one gateway to the ad network. Starts the network, keeps one interstitial and one

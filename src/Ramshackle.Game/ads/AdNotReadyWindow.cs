@@ -1,6 +1,10 @@
 using System.Collections;
 using AdsService;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Ads;
 
 /// <summary>
 /// Opened by the ad manager when a rewarded ad is asked for and none is loaded: freezes the game,

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Audio;
+
 /// <summary>
 /// The player's own sound choices (volumes and mutes of the sound window), kept in the settings
 /// store so they outlast the run. Only the player's moves are written here: an ad's silence is

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Autoplay;
+
 /// <summary>What the autoplayer did and saw in this run, for the headless summary and the soak runs.</summary>
 public static class AutoplayStats
 {

@@ -1,6 +1,13 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
+using Ramshackle.Screens;
+using Ramshackle.Skins;
+
+namespace Ramshackle.Autoplay;
 
 /// <summary>
 /// Plays like a diligent player, through the controls on screen only: it reads what the screen

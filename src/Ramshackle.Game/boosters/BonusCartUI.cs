@@ -1,7 +1,12 @@
 using System.Numerics;
 using AdsService;
+using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+using Ramshackle.WorldLook;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// The UI of one bonus cart: the timer bar that hangs over the cart on the screen and the

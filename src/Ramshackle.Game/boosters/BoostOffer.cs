@@ -1,6 +1,11 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Units;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// One boost offer of a HUD slot: a button with an ad mark and a shrinking timer bar that runs

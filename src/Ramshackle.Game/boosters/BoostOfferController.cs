@@ -1,4 +1,7 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// One HUD offer slot: after a pause brings up the next offer of its list, and moves on once

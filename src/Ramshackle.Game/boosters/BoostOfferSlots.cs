@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Units;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// Builds the HUD's boost offer slots from the scene's boosters: per slot a controller with its

@@ -1,4 +1,8 @@
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// A timed bonus: running it switches its behaviours on for the length of its timer, after which

@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Boosters;
+
 /// <summary>The badge that stands in for a taken offer while its booster runs, with the time left as a fill.</summary>
 public class BoosterStatusUI : Component
 {

@@ -1,3 +1,7 @@
+using Ramshackle.Progress;
+
+namespace Ramshackle.Boosters;
+
 /// <summary>Pays a lump of coins worth some minutes of the income when its booster runs.</summary>
 public class CoinGiverBooster : BoosterBehaviour
 {

@@ -1,4 +1,12 @@
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds the play scene's boosters from the "Boosters" data: the boosters behind the HUD

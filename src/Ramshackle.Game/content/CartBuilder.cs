@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using AdsService;
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds the bonus carts from primitives (a wooden wagon on four spoked wheels with a chest of

@@ -1,5 +1,16 @@
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Autoplay;
+using Ramshackle.Debugging;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+
+namespace Ramshackle.Content;
 
 /// <summary>Wires the game into a fresh engine run: scenes, services and the first scene.</summary>
 public static class GameBootstrap
@@ -52,11 +63,14 @@ public static class GameBootstrap
         summary["boosters_run"] = SessionStats.boostersRun;
         summary["sounds_made"] = SoundBank.MadeCount;
         summary["ads_shown"] = AdNetwork.Current is SimulatedAdNetwork network ? network.ShownCount : 0;
+        summary["ad_seconds"] = Math.Round(SessionStats.adSeconds, 1);
         ArmyStats.Summarize(summary);
         SoundSettings.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;
         var game = Game.Instance;
         var progress = Player.Instance.userProgress;
+        summary["campaign"] = Player.Instance.campaign.campaign;
+        summary["renown"] = Player.Instance.campaign.renown;
         summary["world"] = game.worldNumber;
         summary["castle_index"] = game.currentCastleIndex;
         summary["castle_hp"] = game.CurrentCastle is { } castle ? Math.Round(castle.health.hp, 2) : null;

@@ -1,4 +1,11 @@
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Counts what happened in this run, for the headless summary and the soak runs: castles that
@@ -10,9 +17,15 @@ public sealed class SessionStats : IFrameSystem
     public static int castlesFallen;
     public static int saves;
     public static int boostersRun;
+
+    /// <summary>Upgrades and worlds bought in this run: every spending of coins is one of them.</summary>
+    public static int purchases;
     public static double? firstCastleSeconds;
     public static double? world0CompleteSeconds;
     public static double? world1OpenSeconds;
+
+    /// <summary>Real seconds the simulated ad network's screens have been up in this run.</summary>
+    public static double adSeconds;
 
     /// <summary>When each world was first seen complete in this run, by world number (null: not yet).</summary>
     public static readonly List<double?> worldCompleteSeconds = new();
@@ -26,12 +39,15 @@ public sealed class SessionStats : IFrameSystem
         Castle.OnCastleDead -= OnCastleDead;
         Player.OnSaved -= OnSaved;
         Booster.OnStarted -= OnBoosterStarted;
+        Player.OnCoinsRemoved -= OnPurchase;
         castlesFallen = 0;
+        purchases = 0;
         boostersRun = 0;
         saves = 0;
         firstCastleSeconds = null;
         world0CompleteSeconds = null;
         world1OpenSeconds = null;
+        adSeconds = 0;
         worldCompleteSeconds.Clear();
     }
 
@@ -42,6 +58,7 @@ public sealed class SessionStats : IFrameSystem
         Castle.OnCastleDead += OnCastleDead;
         Player.OnSaved += OnSaved;
         Booster.OnStarted += OnBoosterStarted;
+        Player.OnCoinsRemoved += OnPurchase;
         runtime.AddSystem(FramePhase.Animation, new SessionStats());
     }
 
@@ -53,10 +70,13 @@ public sealed class SessionStats : IFrameSystem
 
     private static void OnSaved() => saves++;
 
+    private static void OnPurchase(double price) => purchases++;
+
     private static void OnBoosterStarted(Booster booster) => boostersRun++;
 
     public void Run(Runtime runtime)
     {
+        if (AdNetwork.Current is SimulatedAdNetwork { CurrentView: not null }) adSeconds += Time.UnscaledDeltaTime;
         // the world records change a few times an hour: a look twice a second is plenty
         if (++frame % 30 != 0 || !Player.HasInstance) return;
         var progress = Player.Instance.userProgress;
@@ -67,5 +87,19 @@ public sealed class SessionStats : IFrameSystem
         while (worldCompleteSeconds.Count < worlds) worldCompleteSeconds.Add(null);
         for (var i = 0; i < worlds; i++)
             if (worldCompleteSeconds[i] is null && progress.GetWorldState(i) == WorldState.Complited) worldCompleteSeconds[i] = Math.Round(Time.RealTime, 2);
+    }
+
+    /// <summary>What the hit income is multiplied by now: 1 with no income buff, 2 with one doubling.</summary>
+    public static double IncomeFactor => GameMath.HasInstance ? GameMath.Instance.buffedIncom.multipliedValue + 1.0 : 1.0;
+
+    /// <summary>What the main army's attack speed is multiplied by now (its upgrades not counted).</summary>
+    public static double SpeedFactor
+    {
+        get
+        {
+            if (!Game.HasInstance || Game.Instance.stickmenManager is not { } army) return 1.0;
+            var pool = army.stickmenPool;
+            return pool.Count == 0 ? 1.0 : pool[0].attackSpeedFactor.multipliedValue + 1.0;
+        }
     }
 }

@@ -1,7 +1,18 @@
 using System.Collections;
 using System.Numerics;
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Siege;
+using Ramshackle.Skins;
+using Ramshackle.Units;
+using Ramshackle.WorldLook;
 using Utils;
+
+namespace Ramshackle.GameFlow;
 
 /// <summary>
 /// The hub of a play session: resumes the saved world, keeps the progress records in step with
@@ -43,6 +54,7 @@ public partial class Game : ScSingleton<Game>
         OnSiegeCastleStarted = null;
         OnWorldLoadFinish = null;
         OnStartWorld = null;
+        OnCampaignStarted = null;
     });
 
     public int currentCastleIndex { get; set; }
@@ -78,6 +90,7 @@ public partial class Game : ScSingleton<Game>
         progress.coins = Player.Instance.coins;
         ProgressRepair.Repair(progress, WorldLimits.OfCatalogue(), Time.Now);
         Player.Instance.coins = progress.coins;
+        ApplyRenown();
     }
 
     protected override void Start()

@@ -1,5 +1,10 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Skins;
 using Utils;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// The player's wallet and saved progress. <see cref="coins"/> is the live balance; the progress
@@ -45,6 +50,14 @@ public class Player : ScSingleton<Player>
 
     private static bool savesFailing;
 
+    /// <summary>The campaign and its renown, from their own file beside the save.</summary>
+    public CampaignRecord campaign = new();
+
+    /// <summary>The campaign file is there but cannot be read: it is never written over.</summary>
+    public bool campaignBlocked;
+
+    private bool campaignFailureTold;
+
     /// <summary>Raised with the amount whenever coins are spent.</summary>
     public static event Action<double>? OnCoinsRemoved;
 
@@ -61,6 +74,8 @@ public class Player : ScSingleton<Player>
     public void AddCoins(double value, bool showAnimation)
     {
         coins += value;
+        // what the campaign has earned pays its renown; spending never lowers it
+        if (value > 0) campaign.earned = Math.Min(campaign.earned + value, ProgressRepair.MaxCoins);
         if (showAnimation) OnShowAddCoinAnimation?.Invoke(value);
     }
 
@@ -78,6 +93,25 @@ public class Player : ScSingleton<Player>
         progress.worldProgresses[0].state = WorldState.InProcess;
         userProgress = progress;
         return progress;
+    }
+
+    /// <summary>
+    /// The progress of a new campaign: a new player's, on which the skins owned and worn and the
+    /// counters analytics reads (castles started, passes through each world) are kept. No coins.
+    /// </summary>
+    public void StartFreshCampaignProgress(int worldCount)
+    {
+        var old = userProgress;
+        var fresh = CreateStartedProgress();
+        UpdateWorldsCount(worldCount);
+        fresh.skins = old.skins;
+        fresh.selectedRamSkinID = old.selectedRamSkinID;
+        fresh.selectedStickmanSkinID = old.selectedStickmanSkinID;
+        fresh.levelGlobalCount = old.levelGlobalCount;
+        for (var i = 0; i < fresh.worldProgresses.Count && i < old.worldProgresses.Count; i++)
+            if (old.worldProgresses[i] is { } w) fresh.worldProgresses[i].loopCount = w.loopCount;
+        coins = 0;
+        fresh.coins = 0;
     }
 
     /// <summary>
@@ -153,6 +187,7 @@ public class Player : ScSingleton<Player>
     /// </summary>
     public void Load()
     {
+        LoadCampaign();
         // A current save is always newer than the older file: the older file only outlives it when
         // it could not be removed after a save, and converting it again would throw that save away.
         var current = LoadOrSetAside<UserProgress1>(saveProgressPath);
@@ -216,6 +251,7 @@ public class Player : ScSingleton<Player>
         if (userProgress is null) throw new InvalidOperationException("Progress is NULL");
         userProgress.coins = coins;
         if (saveBlockedBy is not null) return;
+        SaveCampaign();
         try
         {
             userProgress.Save(saveProgressPath);
@@ -285,6 +321,39 @@ public class Player : ScSingleton<Player>
         {
             return LeaveInPlace<T>(path, e.Message);
         }
+    }
+
+    /// <summary>
+    /// The campaign file is read on its own: whatever happened to the save, the renown it holds
+    /// stays (a lost save starts the worlds afresh, not the campaigns).
+    /// </summary>
+    private void LoadCampaign()
+    {
+        campaign = CampaignFile.Load(out var outcome);
+        campaignBlocked = outcome == CampaignFile.Outcome.Unreadable;
+        campaignFailureTold = false;
+        if (outcome == CampaignFile.Outcome.SetAside)
+            Tell("Your campaign record was damaged and has been put aside; the game counts from the first campaign. The log says where the copy is.");
+        else if (campaignBlocked)
+            Tell("Your campaign record cannot be read right now, so it will not be saved. Nothing has been deleted.");
+    }
+
+    /// <summary>Writes the campaign file; false (told once) when it could not be written, and the previous one is kept.</summary>
+    public bool SaveCampaign()
+    {
+        if (campaignBlocked) return false;
+        try
+        {
+            CampaignFile.Save(campaign);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!campaignFailureTold) Log.Error($"campaign could not be saved to {CampaignFile.FilePath}: {e.Message}; the previous file is kept (told once)");
+            campaignFailureTold = true;
+            return false;
+        }
+        campaignFailureTold = false;
+        return true;
     }
 
     private static void Tell(string sentence)

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// A save file that is there but is not a readable progress of the kind asked for. The message
 /// may quote what the file holds, so it is always one escaped line of bounded length.

@@ -1,7 +1,9 @@
 using Ramshackle.Engine;
 using System.Formats.Nrbf;
 using Utils;
-using F = SaveFileFormat;
+using F = Ramshackle.Progress.SaveFileFormat;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// Rebuilds progress records from the bytes of a save file with the safe stream decoder. Each

@@ -1,5 +1,9 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Hands the player a sum of coins: the victory reward or the welcome idle income.</summary>
 public class GiveCoinRewardWindow : Component

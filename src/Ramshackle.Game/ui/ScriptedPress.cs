@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Ramshackle.Screens;
+
 /// <summary>One scripted tap: the control's name or path, and when (real seconds since the start).</summary>
 public readonly record struct ScriptedPress(double At, string Control)
 {
@@ -22,7 +24,7 @@ public readonly record struct ScriptedPress(double At, string Control)
         UiShortcuts.UpgradeSpeed, UiShortcuts.UpgradeCount, UiShortcuts.UpgradeRam,
         UiShortcuts.MapButton, "ShopButton", UiShortcuts.MapClose, UiShortcuts.ShopClose,
         "Settings", "MusicMute", "SoundMute", UiShortcuts.NoThanks, "WatchAd",
-        BonusCartTaps.PressName, "Buy", "Select", "Close",
+        "BonusCart", "Buy", "Select", "Close",
     };
 
     /// <summary>Whether the game has a control of that name or path, so a script that names none is refused before it runs.</summary>

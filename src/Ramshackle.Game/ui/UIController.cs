@@ -1,6 +1,10 @@
 using System.Globalization;
+using Ramshackle.Boosters;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Holds the screen layers and switches them.</summary>
 public class UIController : ScSingleton<UIController>

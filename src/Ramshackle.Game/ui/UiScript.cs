@@ -1,5 +1,8 @@
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// Presses UI controls by name at given moments, as a player's taps would (a hidden, covered or

@@ -1,5 +1,8 @@
+using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// Keyboard shortcuts of the desktop game: 1, 2 and 3 press the upgrade buttons, M opens and

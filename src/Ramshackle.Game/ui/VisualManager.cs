@@ -1,4 +1,10 @@
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The screen flow: reacts to the game's news by switching the screen layers, keeps the HUD's

@@ -1,4 +1,5 @@
-using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 /// <summary>The player hears of save trouble on the screen, once each, in plain words.</summary>
 [Collection("game")]

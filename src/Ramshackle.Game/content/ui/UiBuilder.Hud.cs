@@ -1,5 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 // The play overlay: coins, the world and castle bars, the army, the map and shop buttons, the
 // boost offer slots and the three upgrade buttons.

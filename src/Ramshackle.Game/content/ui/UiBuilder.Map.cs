@@ -1,5 +1,10 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 // The world map: one card per world of the catalogue, whose controls follow the card's state.
 public static partial class UiBuilder

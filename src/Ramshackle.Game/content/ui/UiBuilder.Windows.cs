@@ -1,6 +1,14 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Screens;
+using Ramshackle.Skins;
+
+namespace Ramshackle.Content;
 
 // The victory and welcome windows, the tutorial hint, the loading screen and the shop's frame.
 public static partial class UiBuilder

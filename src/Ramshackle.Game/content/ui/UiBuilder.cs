@@ -1,6 +1,11 @@
 using System.Numerics;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds the game's screens out of engine widgets on the portrait canvas: the HUD, the world

@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// An append-only file of one JSON object per event in the data folder. Analytics must never
 /// stop the game: a write that fails is logged once and the events are dropped.

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using static Ramshackle.Content.WidgetParts;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Builds the rate-us pop-up, hidden, with its three answer buttons wired.</summary>
 public static class RateUsBuilder

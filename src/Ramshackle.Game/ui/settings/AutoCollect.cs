@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Screens;
+
 /// <summary>
 /// The player's "Auto-collect" choice, kept in the settings store: when on, a reward window takes
 /// its plain sum by itself as soon as "No, thanks" is offered, so a game left alone keeps taking

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using static Ramshackle.Content.WidgetParts;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Builds the sound settings pop-up (hidden) and the HUD button that opens it.</summary>
 public static class SettingsWindowBuilder
