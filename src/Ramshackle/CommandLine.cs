@@ -180,8 +180,6 @@ internal static class CommandLine
             foreach (var text in presses)
             {
                 if (ScriptedPress.Parse(text) is not { } p) return $"--press '{text}' is not NAME@SECONDS (for example MapButton@3)";
-                if (!p.NamesKnownControl)
-                    return $"--press '{text}': the game has no control named '{p.Control}' (known: {string.Join(", ", ScriptedPress.ControlNames.Order(StringComparer.Ordinal))}, or a path ending in one, such as World1/Buy)";
                 list.Add(p);
             }
             opts = opts with { Presses = list };

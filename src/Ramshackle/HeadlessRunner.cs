@@ -4,6 +4,7 @@ using Ramshackle.Content;
 using Ramshackle.Engine;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 namespace Ramshackle;
 
@@ -36,6 +37,15 @@ internal static class HeadlessRunner
         for (; done < frames && !quitRequested(); done++)
         {
             host.Step();
+            if (done == 0 && UnknownPresses(opts, runtime) is { } unknown)
+            {
+                // the screen is built on the first frame: a press of nothing is refused before the game plays on
+                Console.Error.WriteLine($"ramshackle: {unknown}");
+                Log.OpenFile(null);
+                held.Dispose();
+                if (temp) TryDelete(folder);
+                return ExitCode.Usage;
+            }
             if (done % 600 == 0) peakBytes = Math.Max(peakBytes, GC.GetTotalMemory(false));
             if (timeline is not null && done % 1800 == 0) Sample(timeline, done * Step);
         }
@@ -84,6 +94,15 @@ internal static class HeadlessRunner
     }
 
     private const string TempPrefix = "ramshackle-headless-";
+
+    /// <summary>The error line for --press names of no control the built game has, or null.</summary>
+    internal static string? UnknownPresses(LaunchOptions opts, Runtime runtime)
+    {
+        if (opts.Presses.Count == 0) return null;
+        var unknown = UiScript.UnknownControls(runtime, opts.Presses);
+        if (unknown.Count == 0) return null;
+        return $"--press: the game has no control named {string.Join(", ", unknown.Select(LineText.Name))} (names are listed under Controls in the README; a path such as World1/Buy also works)";
+    }
 
     /// <summary>Written into every temporary folder a headless run makes: only such folders are ever cleaned away.</summary>
     internal const string TempMarker = ".ramshackle-headless";

@@ -176,6 +176,7 @@ internal static class Program
         if (audio is not NullAudioDevice) SoundBank.MakeInBackground();
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
         var firstFrameLogged = false;
+        string? refusedPresses = null;
         var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames)
         {
             // a screenshot is always taken at the size asked for; a size on the command line beats the stored one
@@ -186,6 +187,8 @@ internal static class Program
             {
                 if (firstFrameLogged) return;
                 firstFrameLogged = true;
+                refusedPresses = HeadlessRunner.UnknownPresses(opts, runtime);
+                if (refusedPresses is not null) quit = true;
                 var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
             },
@@ -201,6 +204,11 @@ internal static class Program
             runtime.SetApplicationPaused(true);
             AudioOutput.Shutdown();
             Log.OpenFile(null);
+        }
+        if (refusedPresses is not null)
+        {
+            Say(refusedPresses, window: true);
+            return ExitCode.Usage;
         }
         if (opts.Screenshot is not null && code == ExitCode.Done) Console.WriteLine($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");
         return code;

@@ -50,6 +50,26 @@ internal sealed class ConsoleQueue
         return true;
     }
 
+    private Stream? stderr;
+
+    /// <summary>
+    /// On Linux and macOS straight to the stream's file descriptor: the runtime's console writer
+    /// holds a lock shared with standard output while it waits, so a blocked stderr would stop the
+    /// game's summary on stdout as well.
+    /// </summary>
+    private void Write(string line)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+#pragma warning disable RS0030
+            System.Console.Error.WriteLine(line);
+#pragma warning restore RS0030
+            return;
+        }
+        stderr ??= new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(2, ownsHandle: false), FileAccess.Write, bufferSize: 0);
+        stderr.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+    }
+
     private void Run()
     {
         while (true)
@@ -71,10 +91,8 @@ internal sealed class ConsoleQueue
             }
             try
             {
-#pragma warning disable RS0030
-                if (lost > 0) System.Console.Error.WriteLine($"[warning] {lost} log lines were not shown: the console did not take them");
-                System.Console.Error.WriteLine(line);
-#pragma warning restore RS0030
+                if (lost > 0) Write($"[warning] {lost} log lines were not shown: the console did not take them");
+                Write(line);
             }
             catch (IOException)
             {

@@ -1,5 +1,5 @@
-using Ramshackle.Engine;
 using System.Formats.Nrbf;
+using Ramshackle.Engine;
 using Utils;
 using F = Ramshackle.Progress.SaveFileFormat;
 
