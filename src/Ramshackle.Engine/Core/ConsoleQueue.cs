@@ -94,7 +94,7 @@ internal sealed class ConsoleQueue
                 if (lost > 0) Write($"[warning] {lost} log lines were not shown: the console did not take them");
                 Write(line);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // a console that is gone takes nothing more; the log file still has every line
             }

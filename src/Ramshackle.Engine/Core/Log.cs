@@ -16,8 +16,22 @@ public static class Log
 
     // the log is one of the two voices on the console (the command line is the other)
 #pragma warning disable RS0030
-    public static TextWriter Console { get; set; } = System.Console.Error;
+    private static TextWriter console = System.Console.Error;
 #pragma warning restore RS0030
+
+    /// <summary>True while the console is the process's own standard error, whose lines go through the queue.</summary>
+    private static bool queued = true;
+
+    /// <summary>Where console lines go: standard error (through a queue), or any writer set here, written at once.</summary>
+    public static TextWriter Console
+    {
+        get => console;
+        set
+        {
+            console = value;
+            queued = false;
+        }
+    }
 
     /// <summary>Raised for every line, on the thread that logged it, with the message as it was said (not escaped).</summary>
     public static event Action<LogLevel, string>? Logged;
@@ -118,10 +132,8 @@ public static class Log
     /// <summary>A console line: queued for the real standard error, written at once to any other writer (tests).</summary>
     private static void ConsoleLine(string line)
     {
-#pragma warning disable RS0030
-        if (ReferenceEquals(Console, System.Console.Error)) Queue.Add(line);
-#pragma warning restore RS0030
-        else Console.WriteLine(line);
+        if (queued) Queue.Add(line);
+        else console.WriteLine(line);
     }
 
     /// <summary>
