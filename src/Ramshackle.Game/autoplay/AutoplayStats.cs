@@ -12,6 +12,7 @@ public static class AutoplayStats
     public static int cartsTapped;
     public static int boostsTaken;
     public static int presses;
+    public static int campaignsStarted;
 
     static AutoplayStats() => StaticState.Register(Reset);
 
@@ -24,5 +25,6 @@ public static class AutoplayStats
         cartsTapped = 0;
         boostsTaken = 0;
         presses = 0;
+        campaignsStarted = 0;
     }
 }

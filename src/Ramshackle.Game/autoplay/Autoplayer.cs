@@ -1,6 +1,7 @@
 using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Boosters;
+using Ramshackle.Content;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Platform;
@@ -24,6 +25,14 @@ public sealed class Autoplayer : Component
 
     /// <summary>Real seconds between visits to the skin shop.</summary>
     public float shopInterval = 240f;
+
+    /// <summary>Real seconds before a new campaign that did not pay yet is looked at again.</summary>
+    public float campaignLookInterval = 60f;
+
+    /// <summary>A new campaign is started once it would at least multiply the multiplier by this.</summary>
+    public double campaignPaysAt = 2.0;
+
+    private float untilCampaignLook;
 
     private static readonly string[] OfferKinds = ["Speed", "Income", "Army", "Coins"];
 
@@ -62,12 +71,18 @@ public sealed class Autoplayer : Component
     private void Act()
     {
         untilShop -= thinkInterval;
+        untilCampaignLook -= thinkInterval;
         if (HandleAd()) return;
         // an ad asked for while none is loaded: do not wait for it
         if (Press(AdNotReadyWindowView.CancelName)) return;
         var ui = UIController.Instance;
         if (EngineObject.Alive(ui.LOADINGSCREEN) && ui.LOADINGSCREEN!.ActiveInHierarchy) return;
         if (HandleRewardWindow(ui.WELCOMETABLE) || HandleRewardWindow(ui.WINCASTLETABLE)) return;
+        if (ui.CAMPAIGNTABLE is { IsOpened: true } campaign)
+        {
+            HandleCampaignWindow(campaign);
+            return;
+        }
         // the rate-us prompt covers the HUD: ask again later
         if (ui.RATEUSTABLE is { isOpened: true })
         {
@@ -86,7 +101,8 @@ public sealed class Autoplayer : Component
         }
         if (HandleCart()) return;
         // the map's mark says a world can be bought or entered
-        if (EngineObject.Alive(ui.buttonMapWarning) && ui.buttonMapWarning!.GameObject.ActiveInHierarchy && Press(UiShortcuts.MapButton)) return;
+        // (a new campaign that did not pay when last looked at can wait)
+        if (EngineObject.Alive(ui.buttonMapWarning) && ui.buttonMapWarning!.GameObject.ActiveInHierarchy && untilCampaignLook <= 0f && Press(UiShortcuts.MapButton)) return;
         if (AdReady && TakeOffer()) return;
         if (untilShop <= 0f && Press("ShopButton"))
         {
@@ -189,7 +205,21 @@ public sealed class Autoplayer : Component
             if (state == ButtonWorld.State.OpenedSelected) break;
             if (state == ButtonWorld.State.Opened && Press($"World{i}/Select")) return;
         }
+        if (untilCampaignLook <= 0f && Press(UiBuilder.NewCampaignName)) return;
         Press(UiShortcuts.MapClose);
+    }
+
+    /// <summary>The new-campaign window: started when the renown it shows pays enough, else looked at again later.</summary>
+    private void HandleCampaignWindow(CampaignWindow window)
+    {
+        if (!window.popUp.IsShowed) return;
+        if (window.shownNextMultiplier >= campaignPaysAt * window.shownMultiplier && Press(CampaignWindow.ConfirmName))
+        {
+            AutoplayStats.campaignsStarted++;
+            untilCampaignLook = 0f;
+            return;
+        }
+        if (Press(CampaignWindow.CancelName)) untilCampaignLook = campaignLookInterval;
     }
 
     private void BuyCheapestUpgrade(UIController ui)

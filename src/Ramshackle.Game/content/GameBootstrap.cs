@@ -71,6 +71,10 @@ public static class GameBootstrap
         var progress = Player.Instance.userProgress;
         summary["campaign"] = Player.Instance.campaign.campaign;
         summary["renown"] = Player.Instance.campaign.renown;
+        var laps = new List<object?>();
+        foreach (var lap in SessionStats.campaigns)
+            laps.Add(new Dictionary<string, object?> { ["campaign"] = lap.campaign, ["renown"] = lap.renown, ["start_s"] = lap.startSeconds, ["complete_s"] = lap.completeSeconds });
+        summary["campaigns"] = laps;
         summary["world"] = game.worldNumber;
         summary["castle_index"] = game.currentCastleIndex;
         summary["castle_hp"] = game.CurrentCastle is { } castle ? Math.Round(castle.health.hp, 2) : null;

@@ -42,7 +42,7 @@ public class GiveCoinRewardWindow : Component
     {
         if (!IsOpened) return;
         popUp.OnShowed -= OnPopUpShowed;
-        Player.Instance.AddCoins(reward, true);
+        Player.Instance.AddCoins(reward, true, type == Type.Welcome ? CoinSource.Welcome : CoinSource.Rewards);
         popUp.Close();
         if (type == Type.Welcome) VisualManager.Instance.CloseWelcomeTable();
         else VisualManager.Instance.CloseWinTable();

@@ -28,6 +28,10 @@ public class UIController : ScSingleton<UIController>
     public Slider? loadWorldProgress;
     public List<ButtonWorld> buttonWorlds = new();
 
+    /// <summary>The map's "New campaign" control and the window that asks before one starts.</summary>
+    public GameObject? buttonNewCampaign;
+    public CampaignWindow? CAMPAIGNTABLE;
+
     /// <summary>Where the boost offers sit on the HUD; the offers fill it.</summary>
     public GameObject? boostOfferSlots;
     public List<BoostOfferController> boostOfferControllers = new();

@@ -45,6 +45,7 @@ public static partial class UiBuilder
             button.OnClickSelect += () => flow.OnSelectWorld(index);
             ui.buttonWorlds.Add(button);
         }
+        BuildNewCampaignButton(map.GameObject, ui, flow);
     }
 
     private static Button CloseButton(GameObject parent, string name)

@@ -36,10 +36,12 @@ public static partial class UiBuilder
         BuildShop(root, ui, flow);
         ui.WINCASTLETABLE = BuildRewardWindow(root, "WinCastleTable", GiveCoinRewardWindow.Type.Victory);
         ui.WELCOMETABLE = BuildRewardWindow(root, "WelcomeTable", GiveCoinRewardWindow.Type.Welcome);
+        ui.CAMPAIGNTABLE = BuildCampaignWindow(root);
         BuildTutorial(root, ui);
         BuildLoading(root, ui);
         ui.RATEUSTABLE = RateUsBuilder.Build(root.Transform, RateUsSettings.Instance);
         BuildNotice(root);
+        BuildSaveMark(root);
         SettingsWindowBuilder.BuildOpenButton(ui.HUD!.Transform, SettingsWindowBuilder.Build(root.Transform), V(1f, 0f), V(MapButtonCenter.X - 1080f, MapButtonCenter.Y + 400f));
 
         ui.HUD!.SetActive(false);
