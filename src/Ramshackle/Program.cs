@@ -34,6 +34,8 @@ internal static class Program
             {
                 LaunchOptions.Mode.Headless => HeadlessRunner.Run(opts, () => quit),
                 LaunchOptions.Mode.SaveShow => SaveShow(opts),
+                LaunchOptions.Mode.SaveBackups or LaunchOptions.Mode.SaveRestore or LaunchOptions.Mode.SaveExport or LaunchOptions.Mode.SaveImport
+                    => SaveCommands.Run(opts, Console.Out, Console.Error),
                 _ => RunWindow(opts),
             };
         }
