@@ -23,13 +23,15 @@ public static class RaylibWindow
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var stored = options.RememberPlacement ? WindowPlacement.Load() : null;
         var (width, height) = stored is { } s && options.KeepStoredSize ? (s.Width, s.Height) : (options.Width, options.Height);
-        RL.InitWindow(width, height, options.Title);
+        // the window takes its class from the title it is created with: the class stays fixed, the title may say more
+        RL.InitWindow(width, height, options.WindowClass);
         if (!RL.IsWindowReady())
         {
             // no display, or no OpenGL: every later call would crash
             Log.Error("the window could not be opened (no display or no OpenGL); 'ramshackle headless' runs without one");
             return 1;
         }
+        if (options.Title != options.WindowClass) RL.SetWindowTitle(options.Title);
         WindowIcon.Apply();
         if (stored is { } place) Restore(place with { Width = width, Height = height });
         // some setups only honour resizing when it is switched on after creation

@@ -3,6 +3,12 @@ namespace Ramshackle.Engine.Raylib;
 /// <summary>How the window runs: its size and title, and the screenshot mode (draw N frames, write a PNG, exit).</summary>
 public sealed record WindowOptions(int Width = 540, int Height = 960, string Title = "Ramshackle", string? ScreenshotPath = null, int Frames = 120)
 {
+    /// <summary>
+    /// The name the desktop knows the window by (its X11 class, which the desktop entry's
+    /// StartupWMClass names): the title the window is created with, before <see cref="Title"/> is set.
+    /// </summary>
+    public string WindowClass { get; init; } = "Ramshackle";
+
     /// <summary>Wait for the display between frames; a probe turns this off to see the real cost.</summary>
     public bool VSync { get; init; } = true;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ramshackle.Core;
 using Ramshackle.Platform;
 using Ramshackle.Screens;
 
@@ -227,16 +228,7 @@ internal static class CommandLine
         _ => "the window (options of a verb come after it, for example: ramshackle headless --seconds 60)",
     };
 
-    public static string Version
-    {
-        get
-        {
-            var assembly = typeof(CommandLine).Assembly;
-            var informational = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false);
-            var text = informational.Length > 0 ? ((System.Reflection.AssemblyInformationalVersionAttribute)informational[0]).InformationalVersion : assembly.GetName().Version?.ToString();
-            return $"ramshackle {text}";
-        }
-    }
+    public static string Version => "ramshackle " + GameVersion.Number;
 
     private static string Help(Verbs verb) => verb switch
     {

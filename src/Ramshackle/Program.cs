@@ -1,5 +1,6 @@
 using Ramshackle.Audio;
 using Ramshackle.Content;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.Raylib;
 using Ramshackle.Platform;
@@ -93,7 +94,7 @@ internal static class Program
         if (audio is not NullAudioDevice) SoundBank.MakeInBackground();
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
         var firstFrameLogged = false;
-        var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames)
+        var window = new WindowOptions(opts.Width, opts.Height, GameVersion.Title, opts.Screenshot, opts.Frames)
         {
             // a screenshot is always taken at the size asked for; a size on the command line beats the stored one
             RememberPlacement = opts.Screenshot is null,

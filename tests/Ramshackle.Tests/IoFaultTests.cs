@@ -133,8 +133,9 @@ public sealed class IoFaultTests
         var data = home["data"];
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, name), content);
-        // a setting changed in the run makes the settings file be written again
-        var r = GameProcess.Run(home.Path, ["headless", "--autoplay", "--seconds", "40", "--data-dir", data,
+        // a setting changed in the run makes the settings file be written again (no autoplayer:
+        // it would leave the sound window before the scripted presses reach the switch)
+        var r = GameProcess.Run(home.Path, ["headless", "--seconds", "40", "--data-dir", data,
             "--press", "Settings@2", "--press", "AutoCollect@3", "--press", UiShortcuts.SettingsClose + "@4"]);
         Assert.True(r.Code == ExitCode.Done, r.Err);
         var aside = Assert.Single(Directory.GetFiles(data, name + ".damaged-*"));

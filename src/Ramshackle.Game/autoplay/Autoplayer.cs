@@ -73,32 +73,13 @@ public sealed class Autoplayer : Component
         untilShop -= thinkInterval;
         untilCampaignLook -= thinkInterval;
         if (HandleAd()) return;
-        // an ad asked for while none is loaded: do not wait for it
-        if (Press(AdNotReadyWindowView.CancelName)) return;
+        // the window in front is answered first: some are played, the others are left
+        if (GameWindow.Front() is { } window)
+        {
+            Answer(window);
+            return;
+        }
         var ui = UIController.Instance;
-        if (EngineObject.Alive(ui.LOADINGSCREEN) && ui.LOADINGSCREEN!.ActiveInHierarchy) return;
-        if (HandleRewardWindow(ui.WELCOMETABLE) || HandleRewardWindow(ui.WINCASTLETABLE)) return;
-        if (ui.CAMPAIGNTABLE is { IsOpened: true } campaign)
-        {
-            HandleCampaignWindow(campaign);
-            return;
-        }
-        // the rate-us prompt covers the HUD: ask again later
-        if (ui.RATEUSTABLE is { isOpened: true })
-        {
-            Press(RateUsBuilder.LaterButton);
-            return;
-        }
-        if (EngineObject.Alive(ui.MAP) && ui.MAP!.ActiveInHierarchy)
-        {
-            HandleMap(ui);
-            return;
-        }
-        if (EngineObject.Alive(ui.SHOP) && ui.SHOP!.ActiveInHierarchy)
-        {
-            HandleShop();
-            return;
-        }
         if (HandleCart()) return;
         // the map's mark says a world can be bought or entered
         // (a new campaign that did not pay when last looked at can wait)
@@ -116,6 +97,22 @@ public sealed class Autoplayer : Component
 
     private static bool AdReady => AdManager.Instance.IsRewardedAdReady;
 
+    /// <summary>
+    /// A window on screen: the reward windows, the cart pop-up, the map and the shop are played;
+    /// any other window is left by its way back (the rate-us prompt asks again later, the
+    /// not-ready window is cancelled once it offers that); the loading screen is waited out.
+    /// </summary>
+    private void Answer(GameWindow window)
+    {
+        if (window.GetComponent<GiveCoinRewardWindow>() is { } reward) HandleRewardWindow(reward);
+        else if (window.GetComponent<CampaignWindow>() is { } campaign) HandleCampaignWindow(campaign);
+        else if (window.GetComponent<ShopWindow>() is not null) HandleShop();
+        else if (window.GameObject == UIController.Instance.MAP) HandleMap(UIController.Instance);
+        // a cart pays through an ad: without one ready it is left
+        else if (window.id == BonusCartUI.PopUpId && AdReady && Press(BonusCartUI.WatchAdName)) return;
+        else if (window.Back(router)) AutoplayStats.presses++;
+    }
+
     private bool TakeOffer()
     {
         foreach (var kind in OfferKinds)
@@ -127,11 +124,9 @@ public sealed class Autoplayer : Component
         return false;
     }
 
-    /// <summary>A bonus cart: its pop-up is answered, and a waiting cart is tapped where it shows on screen.</summary>
+    /// <summary>A waiting bonus cart is tapped where it shows on screen (its pop-up is a window, answered before).</summary>
     private bool HandleCart()
     {
-        if (AdReady && Press("CartWatchAd")) return true;
-        if (Press("CartClose")) return true;
         // a cart pays through an ad: without one ready it is not worth stopping for
         if (!AdReady) return false;
         if (!BonusCartTaps.TapVisibleCart(router)) return false;
@@ -173,18 +168,15 @@ public sealed class Autoplayer : Component
         return true;
     }
 
-    private bool HandleRewardWindow(GiveCoinRewardWindow? window)
+    private void HandleRewardWindow(GiveCoinRewardWindow window)
     {
-        // a window waiting in the pop-up queue is not on screen yet: whatever is in front comes first
-        if (window is null || !window.IsOpened || !window.popUp.IsShowed) return false;
         // the ad button is only worth a press while it shows an ad ready to play
-        if (watchAds && AdManager.Instance.IsRewardedAdReady && Press("WatchAd"))
+        if (watchAds && AdManager.Instance.IsRewardedAdReady && Press(GiveCoinRewardWindow.WatchAdName))
         {
             AutoplayStats.adsShown++;
-            return true;
+            return;
         }
         if (Press(UiShortcuts.NoThanks)) AutoplayStats.rewardsTaken++;
-        return true;
     }
 
     private void HandleMap(UIController ui)
@@ -212,7 +204,6 @@ public sealed class Autoplayer : Component
     /// <summary>The new-campaign window: started when the renown it shows pays enough, else looked at again later.</summary>
     private void HandleCampaignWindow(CampaignWindow window)
     {
-        if (!window.popUp.IsShowed) return;
         if (window.shownNextMultiplier >= campaignPaysAt * window.shownMultiplier && Press(CampaignWindow.ConfirmName))
         {
             AutoplayStats.campaignsStarted++;

@@ -103,6 +103,14 @@ public class BoostOffer : Component
         OnBoostActivated?.Invoke(this);
     }
 
+    /// <summary>The offer's booster runs again for the time it had left when the last game closed: badge up, offer down.</summary>
+    public void ResumeBoost(float secondsLeft)
+    {
+        Hide();
+        statusUI?.Show();
+        booster.Resume(secondsLeft);
+    }
+
     private void WaitIsOut(Timer timer)
     {
         Hide();

@@ -26,5 +26,5 @@ public class CoinGiverBooster : BoosterBehaviour
     }
 
     // counted at payment time, so a gift taken later follows the income of that moment
-    public override void Activate(BoosterArgs? args) => Player.Instance.AddCoins(MathCoinCount() * claimFactor, true);
+    public override void Activate(BoosterArgs? args) => Player.Instance.AddCoins(MathCoinCount() * claimFactor, true, CoinSource.Boosters);
 }

@@ -25,6 +25,7 @@ public static class BoostersBuilder
             var root = new GameObject("Boosters");
             var set = root.AddComponent<BoosterSet>();
             set.data = data;
+            root.AddComponent<RunningBoosters>().set = set;
             var offers = new GameObject("Offers", root.Transform).Transform;
             for (var s = 0; s < data.slots.Count; s++)
             {

@@ -55,6 +55,7 @@ public static class GameScene
         game.ram = ram;
         game.stickmenManager = army;
         game.stickmenManagerGold = gold;
+        gameObject.AddComponent<StatisticsKeeper>();
         BoostersBuilder.Build(game);
     }
 

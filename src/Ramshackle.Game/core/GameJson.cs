@@ -30,6 +30,8 @@ namespace Ramshackle.Core;
 [JsonSerializable(typeof(SoundList))]
 [JsonSerializable(typeof(WorldThemes))]
 [JsonSerializable(typeof(UniqueIDStore))]
+[JsonSerializable(typeof(RunningBoostersFile))]
+[JsonSerializable(typeof(PlayStatistics))]
 [JsonSerializable(typeof(CampaignRules))]
 [JsonSerializable(typeof(CampaignRecord))]
 public sealed partial class GameJson : JsonSerializerContext

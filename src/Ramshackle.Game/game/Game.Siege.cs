@@ -93,7 +93,7 @@ public partial class Game
     }
 
     public void OnCastleHit(Castle castle, float damage) =>
-        Player.Instance.AddCoins(GameMath.Instance.AttackImcome(damage), false);
+        Player.Instance.AddCoins(GameMath.Instance.AttackImcome(damage), false, CoinSource.Hits);
 
     public void OnCastleDead(Castle castle)
     {

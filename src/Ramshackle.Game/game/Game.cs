@@ -125,7 +125,7 @@ public partial class Game : ScSingleton<Game>
         {
             yield return OneRealSecond;
             ApplyCurrentProgressData();
-            Player.Instance.AddCoins(GameMath.Instance.Income(worldNumber), false);
+            Player.Instance.AddCoins(GameMath.Instance.Income(worldNumber), false, CoinSource.Passive);
             if (++sinceSave < AutoSaveSeconds) continue;
             sinceSave = 0;
             ApplyCurrentProgressData();

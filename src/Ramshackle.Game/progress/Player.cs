@@ -57,13 +57,18 @@ public class Player : ScSingleton<Player>
         OnShowAddCoinAnimation = null;
         OnSaved = null;
         OnCoinsRemoved = null;
+        OnCoinsAdded = null;
         OnSaveTrouble = null;
         SaveTroubles.Clear();
     });
 
-    public void AddCoins(double value, bool showAnimation)
+    /// <summary>Raised by <see cref="AddCoins"/> with the amount and where it came from.</summary>
+    public static event Action<double, CoinSource>? OnCoinsAdded;
+
+    public void AddCoins(double value, bool showAnimation, CoinSource source = CoinSource.Other)
     {
         coins += value;
+        OnCoinsAdded?.Invoke(value, source);
         // what the campaign has earned pays its renown; spending never lowers it
         if (value > 0) campaign.earned = Math.Min(campaign.earned + value, ProgressRepair.MaxCoins);
         if (showAnimation) OnShowAddCoinAnimation?.Invoke(value);

@@ -23,6 +23,16 @@ public class GiveCoinRewardWindow : Component
 
     public bool IsOpened => popUp.IsOpened;
 
+    /// <summary>The control that takes the reward tripled after an ad: what Enter presses.</summary>
+    public const string WatchAdName = "WatchAd";
+
+    /// <summary>
+    /// Declares a reward window built on its root object: the back action takes the plain sum
+    /// (once "No, thanks" is offered), Enter the tripled one.
+    /// </summary>
+    public static GameWindow Declare(GiveCoinRewardWindow window, string id) =>
+        GameWindow.Declare(window.GameObject, id, backControl: UiShortcuts.NoThanks, defaultControl: WatchAdName);
+
     public void Open(double newReward)
     {
         popUp.OnShowed -= OnPopUpShowed;
@@ -42,7 +52,7 @@ public class GiveCoinRewardWindow : Component
     {
         if (!IsOpened) return;
         popUp.OnShowed -= OnPopUpShowed;
-        Player.Instance.AddCoins(reward, true);
+        Player.Instance.AddCoins(reward, true, type == Type.Welcome ? CoinSource.Welcome : CoinSource.Rewards);
         popUp.Close();
         if (type == Type.Welcome) VisualManager.Instance.CloseWelcomeTable();
         else VisualManager.Instance.CloseWinTable();

@@ -53,21 +53,22 @@ public class UIController : ScSingleton<UIController>
         var window = go.AddComponent<GiveCoinRewardWindow>();
         window.type = type;
         window.popUp = go.AddComponent<PopUpWindow>();
+        GiveCoinRewardWindow.Declare(window, name);
         return window;
     }
 
-    public void StartHUD() => Switch(hud: true, map: false, shop: false, loading: false);
+    public void StartHUD() => Switch(null, hud: true);
 
-    public void StartMAP() => Switch(hud: false, map: true, shop: false, loading: false);
+    public void StartMAP() => Switch(MAP, hud: false);
 
-    public void StartSHOP() => Switch(hud: false, map: false, shop: true, loading: false);
+    public void StartSHOP() => Switch(SHOP, hud: false);
 
-    public void StartLOADINGSCREEN() => Switch(hud: false, map: false, shop: false, loading: true);
+    public void StartLOADINGSCREEN() => Switch(LOADINGSCREEN, hud: false);
 
     public void StartWINCASTLETABLE(double reward)
     {
-        MAP?.SetActive(false);
-        SHOP?.SetActive(false);
+        // the loading screen goes last: the window is open before the screen below shows
+        GameWindow.HideScreensBut(LOADINGSCREEN);
         WINCASTLETABLE.Open(reward);
         LOADINGSCREEN?.SetActive(false);
     }
@@ -75,9 +76,7 @@ public class UIController : ScSingleton<UIController>
     public void StartWELCOME(double reward)
     {
         WINCASTLETABLE.Close();
-        MAP?.SetActive(false);
-        SHOP?.SetActive(false);
-        LOADINGSCREEN?.SetActive(false);
+        GameWindow.ShowScreen(null);
         WELCOMETABLE.Open(reward);
     }
 
@@ -104,11 +103,10 @@ public class UIController : ScSingleton<UIController>
     /// <summary>Whether the tutorial hint is on screen.</summary>
     public bool IsTutorialShown => TUTORIAL is not null && TUTORIAL.GameObject.ActiveSelf;
 
-    private void Switch(bool hud, bool map, bool shop, bool loading)
+    /// <summary>Shows one screen in the HUD's place, or the HUD itself when none is given.</summary>
+    private void Switch(GameObject? screen, bool hud)
     {
         HUD?.SetActive(hud);
-        MAP?.SetActive(map);
-        SHOP?.SetActive(shop);
-        LOADINGSCREEN?.SetActive(loading);
+        GameWindow.ShowScreen(screen);
     }
 }

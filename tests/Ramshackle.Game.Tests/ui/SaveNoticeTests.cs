@@ -1,3 +1,4 @@
+using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
 
@@ -38,5 +39,37 @@ public class SaveNoticeTests
         f.StepSeconds(notice.showTime + 1);
         Assert.False(notice.panel.GameObject.ActiveSelf);
         Assert.Single(Player.SaveTroubles);
+    }
+}
+
+/// <summary>Each save shows a small mark for a moment; a save that fails shows none.</summary>
+[Collection("game")]
+public class SaveMarkTests
+{
+    [Fact]
+    public void Each_save_shows_the_mark_for_a_moment_and_a_failed_save_shows_none()
+    {
+        using var f = new GameFixture().Launch();
+        var mark = f.runtime.FindFirst<SaveMark>()!;
+        Assert.False(mark.mark!.GameObject.ActiveSelf);
+        f.StepSeconds(Game.AutoSaveSeconds + 0.5);
+        Assert.True(mark.IsShowing);
+        Assert.True(mark.mark.GameObject.ActiveInHierarchy);
+        Assert.InRange(mark.mark.Alpha, 0.01f, 0.75f); // quiet: never a full-strength pop-up
+        Assert.False(f.runtime.FindFirst<SaveNotice>()!.IsShowing);
+        f.StepSeconds(mark.showTime + 0.1);
+        Assert.False(mark.mark.GameObject.ActiveSelf);
+
+        f.Pause();
+        f.StepFrames(2);
+        Assert.True(mark.IsShowing);
+        f.StepSeconds(mark.showTime + 0.1);
+
+        File.Delete(Path.Combine(f.folder, "progress1"));
+        Directory.CreateDirectory(Path.Combine(f.folder, "progress1"));
+        Player.Instance.Save();
+        f.StepFrames(2);
+        Assert.False(mark.IsShowing);
+        Assert.False(mark.mark.GameObject.ActiveSelf);
     }
 }

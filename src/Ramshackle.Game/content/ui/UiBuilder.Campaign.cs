@@ -86,6 +86,8 @@ public static partial class UiBuilder
         window.multiplierText = multiplier;
         confirm.OnClick += window.OnConfirmClicked;
         cancel.OnClick += window.OnCancelClicked;
+        // leaving it is "Not yet"; Enter starts the new campaign
+        GameWindow.Declare(go, "CampaignTable", backControl: CampaignWindow.CancelName, defaultControl: CampaignWindow.ConfirmName);
         go.SetActive(false);
         return window;
     }

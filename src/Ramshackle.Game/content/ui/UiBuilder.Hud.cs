@@ -40,6 +40,20 @@ public static partial class UiBuilder
         BuildSaveNotice(hud);
     }
 
+    /// <summary>Top right, beside the coins, over every screen: a check and "Saved" for a moment after each save.</summary>
+    private static void BuildSaveMark(GameObject root)
+    {
+        var holder = Layer(root, "SaveMarkLayer");
+        var mark = Add<Image>(holder, "SaveMark");
+        mark.Color = Color.Clear;
+        mark.Place(V(1f, 0f), V(-26f, 66f), V(200f, 56f), V(1f, 0f));
+        var check = Icon(mark.GameObject, "Check", "check", UiPalette.TextMuted);
+        check.Place(V(0f, 0.5f), V(0f, 0f), V(44f, 44f), V(0f, 0.5f));
+        var text = Label(mark.GameObject, "Text", "Saved", 34f, UiPalette.TextMuted, TextAlign.Left);
+        text.Stretch(54f, 4f, 0f, 4f);
+        holder.AddComponent<SaveMark>().mark = mark;
+    }
+
     private static void BuildSaveNotice(GameObject hud)
     {
         var holder = Layer(hud, "SaveNoticeLayer");

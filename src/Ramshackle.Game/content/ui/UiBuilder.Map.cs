@@ -26,6 +26,7 @@ public static partial class UiBuilder
         map.Color = UiPalette.Screen;
         map.RaycastTarget = true;
         ui.MAP = map.GameObject;
+        GameWindow.Declare(map.GameObject, "MAP", backControl: UiShortcuts.MapClose, defaultControl: null, GameWindow.Layers.Map, replacesHud: true);
 
         var title = Label(map.GameObject, "Title", "World Map", 84f, UiPalette.Gold);
         title.Place(V(0.5f, 0f), V(0f, 70f), V(800f, 120f), V(0.5f, 0f));

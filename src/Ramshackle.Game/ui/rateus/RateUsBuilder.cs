@@ -49,6 +49,8 @@ public static class RateUsBuilder
             rate.OnClick += table.OnClickRateUs;
             later.OnClick += table.OnClickLater;
             never.OnClick += table.OnClickNever;
+            // leaving the prompt asks again later; Enter takes the player to the store
+            GameWindow.Declare(root, RootName, backControl: LaterButton, defaultControl: RateButton);
             return table;
         }
         finally

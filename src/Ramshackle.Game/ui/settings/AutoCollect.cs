@@ -1,3 +1,4 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
 
 namespace Ramshackle.Screens;
@@ -9,11 +10,11 @@ namespace Ramshackle.Screens;
 /// </summary>
 public static class AutoCollect
 {
-    public const string Key = "AutoCollect";
+    public static string Key => GameSettings.AutoCollect.Key;
 
     public static bool IsOn
     {
-        get => KeyValueStore.GetInt(Key) != 0;
-        set => KeyValueStore.SetInt(Key, value ? 1 : 0);
+        get => GameSettings.AutoCollect.Value;
+        set => GameSettings.AutoCollect.Value = value;
     }
 }

@@ -10,6 +10,9 @@ public static class SettingsWindowBuilder
 {
     public const string RootName = "SETTINGS";
 
+    /// <summary>The close control by its path: what the back action and Enter press.</summary>
+    public const string CloseName = RootName + "/Panel/Close";
+
     private static readonly Color TitleColor = Color.FromHex("#ffe08a");
 
     public static SettingsWindow Build(Transform? parent)
@@ -49,6 +52,7 @@ public static class SettingsWindowBuilder
             soundMute.OnValueChanged += window.OnSoundMute;
             autoCollect.OnValueChanged += window.OnAutoCollect;
             close.OnClick += window.Close;
+            GameWindow.Declare(root, RootName, backControl: CloseName, defaultControl: CloseName);
             return window;
         }
         finally
