@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ramshackle.Core;
+using Ramshackle.Engine;
 using Ramshackle.Platform;
 using Ramshackle.Screens;
 
@@ -59,6 +60,7 @@ internal static class CommandLine
             if (args.Length < 2 || args[1] != "show")
             {
                 if (args.Skip(1).Any(IsHelp)) { info = Help(Verbs.SaveShow); return new LaunchOptions(); }
+                if (args.Skip(1).Contains("--version")) { info = Version; return new LaunchOptions(); }
                 error = args.Length < 2 ? "'save' needs a subcommand: save show [FILE]" : $"'save' has no subcommand '{args[1]}' (known: show)";
                 return new LaunchOptions();
             }
@@ -194,7 +196,9 @@ internal static class CommandLine
 
     /// <summary>
     /// Output files are checked before the run starts, so a long run never ends in a file that
-    /// cannot be written. Writes nothing: the folder must exist and the name must not be a folder.
+    /// cannot be written: the name must be a regular file or nothing yet (never a folder, link,
+    /// pipe or device, which the output would replace), and its folder must take a new file
+    /// (tried with a file made and removed at once).
     /// </summary>
     public static string? CheckOutputs(LaunchOptions opts)
     {
@@ -209,9 +213,21 @@ internal static class CommandLine
         try { full = Path.GetFullPath(file); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return "not a usable file name"; }
         if (full.EndsWith(Path.DirectorySeparatorChar) || full.EndsWith(Path.AltDirectorySeparatorChar)) return "names a folder, not a file";
-        if (Directory.Exists(full)) return "is a folder, not a file";
+        var kind = NativeFile.KindOfName(full);
+        if (kind == PathKind.Directory) return "is a folder, not a file";
+        if (kind is not (PathKind.Missing or PathKind.Regular)) return $"is {FileProbe.Describe(kind)}; an output is written only as a regular file";
         var folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder)) return $"there is no folder {folder}";
+        var probe = Path.Combine(folder, $".ramshackle-write-test-{System.Environment.ProcessId}");
+        try
+        {
+            NativeFile.Open(probe, OpenIntent.CreateNew).Dispose();
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder {folder} cannot be written ({LineText.Escape(e.Message)})";
+        }
         return null;
     }
 

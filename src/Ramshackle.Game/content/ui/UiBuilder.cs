@@ -42,6 +42,7 @@ public static partial class UiBuilder
         ui.RATEUSTABLE = RateUsBuilder.Build(root.Transform, RateUsSettings.Instance);
         BuildNotice(root);
         BuildSaveMark(root);
+        BuildSaveNotice(root);
         SettingsWindowBuilder.BuildOpenButton(ui.HUD!.Transform, SettingsWindowBuilder.Build(root.Transform), V(1f, 0f), V(MapButtonCenter.X - 1080f, MapButtonCenter.Y + 400f));
 
         ui.HUD!.SetActive(false);
