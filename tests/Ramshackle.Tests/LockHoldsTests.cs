@@ -74,7 +74,13 @@ public sealed class LockHoldsTests
         {
             WaitFor(first, () => File.Exists(Path.Combine(data, "progress1")), "the first autosave");
             if (how == "moved away") Directory.Move(data, home["data.old"]);
-            else Directory.Delete(data, recursive: true);
+            else
+            {
+                // out of the name at once, then away (the running game may still be adding its log lines meanwhile)
+                Directory.Move(data, home["data.gone"]);
+                try { Directory.Delete(home["data.gone"], recursive: true); }
+                catch (IOException) { }
+            }
 
             // a second game takes the new folder of that name and saves there
             var second = GameProcess.Run(home.Path, ["headless", "--seconds", "40", "--data-dir", data]);
