@@ -61,6 +61,8 @@ internal static class Program
             {
                 LaunchOptions.Mode.Headless => HeadlessRunner.Run(opts, () => quit, stdoutClosed),
                 LaunchOptions.Mode.SaveShow => SaveShow(opts),
+                LaunchOptions.Mode.SaveBackups or LaunchOptions.Mode.SaveRestore or LaunchOptions.Mode.SaveExport or LaunchOptions.Mode.SaveImport
+                    => SaveCommands.Run(opts, Console.Out, Console.Error),
                 _ => RunWindow(opts),
             };
         }

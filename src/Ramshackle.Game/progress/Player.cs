@@ -27,6 +27,9 @@ public class Player : ScSingleton<Player>
     /// <summary>Raised after the progress has been written to the save file.</summary>
     public static event Action? OnSaved;
 
+    /// <summary>Raised after <see cref="OnSaved"/>: its listeners have written their files, so the set on disk belongs together.</summary>
+    public static event Action? OnSaveFilesWritten;
+
     /// <summary>
     /// Raised with a plain sentence for the player when the progress cannot be saved, or a save
     /// could not be read (set aside, or left where it is). Once per kind of trouble.
@@ -65,6 +68,7 @@ public class Player : ScSingleton<Player>
     {
         OnShowAddCoinAnimation = null;
         OnSaved = null;
+        OnSaveFilesWritten = null;
         OnCoinsRemoved = null;
         OnCoinsAdded = null;
         OnSaveTrouble = null;
@@ -286,6 +290,7 @@ public class Player : ScSingleton<Player>
             Log.Info($"progress saved to {DataFolder.FilePath(saveProgressPath)} again");
         }
         OnSaved?.Invoke();
+        OnSaveFilesWritten?.Invoke();
         // the older file goes only once the new save is safely on disk
         try
         {
