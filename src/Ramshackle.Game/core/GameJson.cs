@@ -32,6 +32,8 @@ namespace Ramshackle.Core;
 [JsonSerializable(typeof(UniqueIDStore))]
 [JsonSerializable(typeof(RunningBoostersFile))]
 [JsonSerializable(typeof(PlayStatistics))]
+[JsonSerializable(typeof(SaveBundleFile))]
+[JsonSerializable(typeof(Dictionary<string, int>))]
 [JsonSerializable(typeof(CampaignRules))]
 [JsonSerializable(typeof(CampaignRecord))]
 public sealed partial class GameJson : JsonSerializerContext

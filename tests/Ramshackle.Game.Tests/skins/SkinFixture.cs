@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ramshackle.Engine;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Skins;
