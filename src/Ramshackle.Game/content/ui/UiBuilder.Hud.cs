@@ -133,8 +133,12 @@ public static partial class UiBuilder
         panel.Place(V(0.5f, 0f), V(0f, 36f), V(520f, 110f), V(0.5f, 0f));
         var icon = Icon(panel.GameObject, "CoinIcon", "coin", UiPalette.Gold);
         icon.Place(V(0f, 0.5f), V(22f, 0f), V(86f, 86f), V(0f, 0.5f));
-        var amount = Label(panel.GameObject, "Amount", "0", 70f, UiPalette.Gold);
-        amount.Stretch(120f, 6f, 30f, 6f);
+        var amount = Label(panel.GameObject, "Amount", "0", 66f, UiPalette.Gold);
+        amount.Stretch(120f, 2f, 30f, 34f);
+        // under the amount: what hits and the passive income pay a second
+        var rate = Label(panel.GameObject, "PerSecond", "", 34f, UiPalette.TextMuted);
+        rate.Stretch(120f, 72f, 30f, 2f);
+        panel.GameObject.AddComponent<IncomeRate>().text = rate;
 
         // beside the counter, where its rise covers nothing
         var gain = Label(panel.GameObject, "Gain", "", 54f, UiPalette.Gold);

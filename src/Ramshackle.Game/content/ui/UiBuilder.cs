@@ -40,6 +40,7 @@ public static partial class UiBuilder
         BuildTutorial(root, ui);
         BuildLoading(root, ui);
         ui.RATEUSTABLE = RateUsBuilder.Build(root.Transform, RateUsSettings.Instance);
+        BuildStatistics(root, ui);
         BuildNotice(root);
         BuildSaveMark(root);
         BuildSaveNotice(root);
