@@ -1,3 +1,4 @@
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 /// <summary>The renown formula: whole numbers from the coins a campaign earned, finite however absurd the input.</summary>
 public class CampaignRulesTests

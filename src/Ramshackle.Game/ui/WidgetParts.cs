@@ -1,7 +1,7 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
-namespace Ramshackle.Content;
+namespace Ramshackle.Screens;
 
 /// <summary>The two calls every window builder makes: a widget on a new child object, and a label.</summary>
 public static class WidgetParts
