@@ -33,6 +33,13 @@ public sealed record WindowOptions(int Width = 540, int Height = 960, string Tit
     /// <summary>With <see cref="RememberPlacement"/>: the stored size wins over the one given here.</summary>
     public bool KeepStoredSize { get; init; } = true;
 
+    /// <summary>
+    /// The whole screen's size when the caller could learn it before the window exists (X11): a
+    /// stored size is fitted into it before the window library sees it. Unknown: the window opens
+    /// at <see cref="Width"/> x <see cref="Height"/> and the stored place is fitted to its monitor after.
+    /// </summary>
+    public (int Width, int Height)? ScreenBounds { get; init; }
+
     /// <summary>Called once after the window and its renderer exist, before the first frame.</summary>
     public Action<Rendering.SceneRenderer>? Started { get; init; }
 }

@@ -56,6 +56,7 @@ public static class GameScene
         game.stickmenManager = army;
         game.stickmenManagerGold = gold;
         gameObject.AddComponent<StatisticsKeeper>();
+        gameObject.AddComponent<BackupKeeper>();
         BoostersBuilder.Build(game);
     }
 

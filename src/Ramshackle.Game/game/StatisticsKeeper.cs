@@ -5,6 +5,7 @@ using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
+using Ramshackle.Screens;
 using Ramshackle.Siege;
 
 namespace Ramshackle.GameFlow;
@@ -21,11 +22,6 @@ public class StatisticsKeeper : ScSingleton<StatisticsKeeper>
     public static readonly CompanionFile<PlayStatistics> File = new(FileName, CompanionJson.Default.PlayStatistics, 256 * 1024);
 
     public PlayStatistics statistics = new();
-
-    /// <summary>Raised after the figures have changed in a way a window showing them would (a castle, a save).</summary>
-    public static event Action? OnChanged;
-
-    static StatisticsKeeper() => StaticState.Register(static () => OnChanged = null);
 
     private bool awayCounted;
 
@@ -100,7 +96,7 @@ public class StatisticsKeeper : ScSingleton<StatisticsKeeper>
             var seconds = Game.Instance.CurrentWorldProgress.siegeDuration;
             if (seconds > 0 && (statistics.fastestCastleSeconds <= 0 || seconds < statistics.fastestCastleSeconds)) statistics.fastestCastleSeconds = seconds;
         }
-        OnChanged?.Invoke();
+        StatisticsWindow.Changed();
     }
 
     private void BoosterStarted(Booster booster) => statistics.boostersRun++;
@@ -110,6 +106,6 @@ public class StatisticsKeeper : ScSingleton<StatisticsKeeper>
     private void Keep()
     {
         File.Save(statistics);
-        OnChanged?.Invoke();
+        StatisticsWindow.Changed();
     }
 }

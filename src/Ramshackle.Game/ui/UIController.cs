@@ -21,6 +21,9 @@ public class UIController : ScSingleton<UIController>
     public GameObject? LOADINGSCREEN;
     public GiveCoinRewardWindow WELCOMETABLE = null!;
     public RateUsTable? RATEUSTABLE;
+
+    /// <summary>The statistics window, opened from the map (and from the settings window).</summary>
+    public StatisticsWindow? statisticsWindow;
     public Animator? TUTORIAL;
     public WorldProgressBar? worldProgressBar;
     public Slider? castleHpBar;

@@ -3,6 +3,7 @@ using Ramshackle.Boosters;
 using Ramshackle.Content;
 using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
 using Ramshackle.Platform;
 
 /// <summary>
@@ -30,7 +31,7 @@ public class BoosterRunawayTests
 
     /// <summary>
     /// A player who takes every ad for two hours of the real game: at every look the multipliers
-    /// are at most 1 plus the buffs of the distinct boosters then on, and the carts' boosters
+    /// are at most 1 (the renown's multiplier for the hit income) plus the buffs of the distinct boosters then on, and the carts' boosters
     /// switch off between their runs.
     /// </summary>
     [Fact]
@@ -50,7 +51,8 @@ public class BoosterRunawayTests
         for (var look = 0; look < 2 * 3600 * 4; look++)
         {
             f.StepFrames(15);
-            var incomeAllowed = 1 + income.Where(b => b.isActivated).Sum(b => b.boosterBehaviours.OfType<IncomeBooster>().Sum(x => x.incomeBuff.value));
+            // a new campaign's renown multiplies the hit income too, as a buff of its own
+            var incomeAllowed = Game.Instance.RenownMultiplier + income.Where(b => b.isActivated).Sum(b => b.boosterBehaviours.OfType<IncomeBooster>().Sum(x => x.incomeBuff.value));
             var speedAllowed = 1 + speed.Where(b => b.isActivated).Sum(b => b.boosterBehaviours.OfType<SpeedBooster>().Sum(x => x.speedbuff.value));
             var incomeNow = SessionStats.IncomeFactor;
             var speedNow = SessionStats.SpeedFactor;

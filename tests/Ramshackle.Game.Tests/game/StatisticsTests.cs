@@ -80,3 +80,61 @@ public class StatisticsTests
         Assert.All(Stats.campaigns, c => Assert.True(c.campaign >= 1 && c.coins >= 0));
     }
 }
+
+[Collection("game")]
+public class StatisticsWindowTests
+{
+    [Fact]
+    public void The_map_opens_the_window_with_the_figures_and_a_castle_falling_while_it_is_open_shows_at_once()
+    {
+        using var f = new GameFixture().Launch();
+        var router = Ramshackle.Engine.UI.PointerRouter.Of(f.runtime);
+        Assert.True(router.PressControl("MapButton"));
+        f.StepFrames(2);
+        Assert.True(router.PressControl(Ramshackle.Content.UiBuilder.StatisticsButtonName));
+        f.StepFrames(30);
+        var window = UIController.Instance.statisticsWindow!;
+        Assert.True(window.IsOpened);
+        string Row(string caption) => window.rows.Single(r => r.caption.GameObject.ActiveSelf && r.caption.Value == caption).value.Value;
+        Assert.Equal("0", Row("Castles fallen"));
+        Assert.Equal("none yet", Row("Fastest castle"));
+        f.StepSeconds(3);
+        f.KillCurrentCastle();
+        f.StepFrames(1);
+        Assert.Equal("1", Row("Castles fallen"));
+        Assert.Equal("1", Row("    Test World 0"));
+        Assert.True(router.PressControl(StatisticsWindowBuilder.CloseName));
+        f.StepFrames(30);
+        Assert.False(window.IsOpened);
+    }
+
+    [Fact]
+    public void The_rows_name_each_figure_in_the_games_words()
+    {
+        var s = new PlayStatistics
+        {
+            secondsInFront = 7_800,
+            secondsBehind = 42,
+            secondsAway = 3 * 86_400 + 4 * 3600,
+            castlesByWorld = [12, 0, 3],
+            fastestCastleSeconds = 185,
+            coinsFromHits = 1_234_567,
+            adsWatched = 1234,
+            campaigns = [new() { campaign = 1, castles = 10, secondsPlayed = 600, coins = 5000 }, new() { campaign = 2, castles = 5, secondsPlayed = 90, coins = 1500 }],
+        };
+        var lines = StatisticsWindow.Lines(s, i => "W" + i);
+        Assert.Equal(
+            [
+                ("Played, in front", "2 h 10 min"), ("Played, behind other windows", "42 s"), ("Away", "3 d 4 h"),
+                ("Castles fallen", "15"), ("    W0", "12"), ("    W2", "3"), ("Fastest castle", "3 min 5 s"),
+                ("Coins from hits", "1.2M"), ("Coins from passive income", "0"), ("Coins from welcome income", "0"),
+                ("Coins from rewards", "0"), ("Coins from boosters", "0"), ("Ads watched", "1,234"), ("Boosters run", "0"),
+                ("Campaign 2", "1 min, 5 castles, 1.5K coins"), ("Campaign 1", "10 min, 10 castles, 5.0K coins"),
+            ],
+            lines);
+        Assert.True(lines.Count <= StatisticsWindowBuilder.MaxRows);
+        // a single first campaign repeats the totals: no row of its own
+        s.campaigns.RemoveAt(1);
+        Assert.DoesNotContain(StatisticsWindow.Lines(s, i => "W" + i), l => l.caption.StartsWith("Campaign", StringComparison.Ordinal));
+    }
+}

@@ -37,7 +37,6 @@ public static partial class UiBuilder
 
         BuildFirstHint(hud);
         BuildWorldBanner(hud);
-        BuildSaveNotice(hud);
     }
 
     /// <summary>Top right, beside the coins, over every screen: a check and "Saved" for a moment after each save.</summary>
@@ -54,17 +53,24 @@ public static partial class UiBuilder
         holder.AddComponent<SaveMark>().mark = mark;
     }
 
-    private static void BuildSaveNotice(GameObject hud)
+    /// <summary>Over every screen and window: the player must see that saving has stopped, whatever is open.</summary>
+    private static void BuildSaveNotice(GameObject root)
     {
-        var holder = Layer(hud, "SaveNoticeLayer");
+        var holder = Layer(root, "SaveNoticeLayer");
         var panel = Panel(holder, "SaveNotice", UiPalette.Panel, 30f);
         panel.Place(V(0.5f, 0f), V(0f, 280f), V(980f, 150f), V(0.5f, 0f));
         var text = Label(panel.GameObject, "Text", "", 44f, UiPalette.TextLight);
         text.Stretch(30f, 14f, 30f, 14f);
         text.Wrap = true;
+        // the small mark that stays while saves keep failing
+        var mark = Panel(holder, "SaveStoppedMark", UiPalette.Screen, 22f);
+        mark.Place(V(0.5f, 0f), V(0f, 175f), V(330f, 74f), V(0.5f, 0f));
+        var markText = Label(mark.GameObject, "Text", SaveNotice.MarkText, 36f, UiPalette.TextLight);
+        markText.Stretch(14f, 6f, 14f, 6f);
         var component = holder.AddComponent<SaveNotice>();
         component.panel = panel;
         component.text = text;
+        component.mark = mark;
     }
 
     private static void BuildFirstHint(GameObject hud)
@@ -127,8 +133,12 @@ public static partial class UiBuilder
         panel.Place(V(0.5f, 0f), V(0f, 36f), V(520f, 110f), V(0.5f, 0f));
         var icon = Icon(panel.GameObject, "CoinIcon", "coin", UiPalette.Gold);
         icon.Place(V(0f, 0.5f), V(22f, 0f), V(86f, 86f), V(0f, 0.5f));
-        var amount = Label(panel.GameObject, "Amount", "0", 70f, UiPalette.Gold);
-        amount.Stretch(120f, 6f, 30f, 6f);
+        var amount = Label(panel.GameObject, "Amount", "0", 66f, UiPalette.Gold);
+        amount.Stretch(120f, 2f, 30f, 34f);
+        // under the amount: what hits and the passive income pay a second
+        var rate = Label(panel.GameObject, "PerSecond", "", 34f, UiPalette.TextMuted);
+        rate.Stretch(120f, 72f, 30f, 2f);
+        panel.GameObject.AddComponent<IncomeRate>().text = rate;
 
         // beside the counter, where its rise covers nothing
         var gain = Label(panel.GameObject, "Gain", "", 54f, UiPalette.Gold);

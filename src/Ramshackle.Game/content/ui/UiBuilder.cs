@@ -40,8 +40,10 @@ public static partial class UiBuilder
         BuildTutorial(root, ui);
         BuildLoading(root, ui);
         ui.RATEUSTABLE = RateUsBuilder.Build(root.Transform, RateUsSettings.Instance);
+        BuildStatistics(root, ui);
         BuildNotice(root);
         BuildSaveMark(root);
+        BuildSaveNotice(root);
         SettingsWindowBuilder.BuildOpenButton(ui.HUD!.Transform, SettingsWindowBuilder.Build(root.Transform), V(1f, 0f), V(MapButtonCenter.X - 1080f, MapButtonCenter.Y + 400f));
 
         ui.HUD!.SetActive(false);
