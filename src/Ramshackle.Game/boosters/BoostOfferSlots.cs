@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;

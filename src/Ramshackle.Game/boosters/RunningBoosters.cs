@@ -1,4 +1,4 @@
-using Ramshackle.Core;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;
@@ -16,7 +16,7 @@ public class RunningBoosters : Component
 {
     public const string FileName = "boosters.json";
 
-    public static readonly CompanionFile<RunningBoostersFile> File = new(FileName, GameJson.Default.RunningBoostersFile, 64 * 1024);
+    public static readonly CompanionFile<RunningBoostersFile> File = new(FileName, CompanionJson.Default.RunningBoostersFile, 64 * 1024);
 
     public BoosterSet set = null!;
 

@@ -1,9 +1,9 @@
 using Ramshackle.Audio;
 using Ramshackle.Boosters;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.GameFlow;
-using Ramshackle.Progress;
 using Ramshackle.Screens;
 
 namespace Ramshackle.Content;

@@ -3,6 +3,7 @@ using System.Numerics;
 using AdsService;
 using Ramshackle.Audio;
 using Ramshackle.Boosters;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;

@@ -22,7 +22,7 @@ public static class GameBootstrap
         Log.ConsoleLevel = options.Debug ? LogLevel.Info : LogLevel.Warning;
         ConnectPlatform(options);
         IconSet.Current = AssetStore.Load<IconSet>("Icons") ?? new IconSet();
-        DebugTools.Install(options);
+        DebugTools.Install(options.Debug);
         AdNetwork.Use(options.AdNetwork ?? new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Install(runtime);
         // services that live for the whole run, before the first scene hears of them

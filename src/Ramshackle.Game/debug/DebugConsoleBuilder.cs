@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static Ramshackle.Content.WidgetParts;
+using static Ramshackle.Screens.WidgetParts;
 
 namespace Ramshackle.Debugging;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ramshackle.Analytics;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
@@ -160,7 +161,7 @@ public partial class Game : ScSingleton<Game>
     {
         king.Deactivate();
         var audio = AudioController.Instance;
-        if (audio.AudioSourceAmbiant is not null) audio.AudioSourceAmbiant.Clip = GameConstants.Instance.wordlInfoList[worldNumber].AmbientClip;
+        if (audio.AudioSourceAmbiant is not null) audio.AudioSourceAmbiant.Clip = SoundBank.Get(GameConstants.Instance.wordlInfoList[worldNumber].ambient);
         audio.PlayAmbiant();
         PlayerProgress.lastWorldTime = 0;
         var progress = CurrentWorldProgress;

@@ -1,7 +1,6 @@
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
-using Ramshackle.GameFlow;
-using Ramshackle.Skins;
 using Utils;
 
 namespace Ramshackle.Progress;

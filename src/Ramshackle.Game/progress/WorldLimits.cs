@@ -1,5 +1,4 @@
-using Ramshackle.Content;
-using Ramshackle.GameFlow;
+using Ramshackle.Contracts;
 
 namespace Ramshackle.Progress;
 

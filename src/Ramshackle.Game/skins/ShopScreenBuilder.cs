@@ -3,12 +3,12 @@ using System.Numerics;
 using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using Ramshackle.Progress;
 using Ramshackle.Screens;
 using Ramshackle.Units;
-using static Ramshackle.Content.WidgetParts;
+using static Ramshackle.Screens.WidgetParts;
 
 namespace Ramshackle.Skins;
 

@@ -1,6 +1,7 @@
 using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Boosters;
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
 using static ScriptedAdNetwork;

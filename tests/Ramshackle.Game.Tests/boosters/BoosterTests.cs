@@ -1,5 +1,6 @@
 using OrderSystem;
 using Ramshackle.Boosters;
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
 using Ramshackle.Units;

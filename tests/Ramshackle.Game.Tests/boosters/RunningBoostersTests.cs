@@ -1,6 +1,6 @@
 using Ramshackle.Boosters;
 using Ramshackle.Content;
-using Ramshackle.Engine;
+using Ramshackle.Contracts;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Screens;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrderSystem;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.Progress;
 using Ramshackle.Siege;
 using Ramshackle.Units;
 

@@ -1,7 +1,7 @@
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using Ramshackle.GameFlow;
 using Ramshackle.Screens;
 
 namespace Ramshackle.Content;

@@ -1,10 +1,10 @@
 using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using Ramshackle.GameFlow;
 using Ramshackle.Screens;
 using Ramshackle.Skins;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using Ramshackle.GameFlow;
 using Ramshackle.Screens;
 
 namespace Ramshackle.Content;

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static Ramshackle.Content.WidgetParts;
+using static Ramshackle.Screens.WidgetParts;
 
 namespace Ramshackle.Screens;
 

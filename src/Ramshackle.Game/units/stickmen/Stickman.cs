@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
 using Ramshackle.Siege;

@@ -1,7 +1,7 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
-namespace Ramshackle.Content;
+namespace Ramshackle.Screens;
 
 /// <summary>A label on a new child object, the call every window builder makes (a widget alone is <c>parent.AddChild&lt;T&gt;(name)</c>).</summary>
 public static class WidgetParts
