@@ -1,7 +1,7 @@
 using System.Globalization;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using Ramshackle.Progress;
 using Ramshackle.Units;
 
 namespace Ramshackle.Boosters;
