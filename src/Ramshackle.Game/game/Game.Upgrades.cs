@@ -1,3 +1,4 @@
+using Ramshackle.Core;
 using Ramshackle.Progress;
 
 namespace Ramshackle.GameFlow;
@@ -40,7 +41,37 @@ public partial class Game
 
     public bool IsCanUpRam() => CanBuy(world?.player.upRam);
 
-    private static bool CanBuy(Upgrade? u) => u is not null && !u.IsMaximum() && Player.Instance.coins >= u.CurrenPrice;
+    /// <summary>Whether a press buys anything in the buy mode the player chose (in ×1: the next level's price is there).</summary>
+    private static bool CanBuy(Upgrade? u) => u is not null && !u.IsMaximum() && UpgradePurchase.Plan(u, Player.Instance.coins, CurrentBuyMode).CanBuy;
+
+    /// <summary>The buy mode of the toggle beside the upgrade buttons, from the settings.</summary>
+    public static BuyMode CurrentBuyMode => (BuyMode)GameSettings.BuyMode.Value;
+
+    /// <summary>
+    /// One press of an upgrade button in a buy mode: the levels the plan allows, paid in one sum,
+    /// then the track applied once. ×1 is the single-level purchase itself. Returns the levels bought.
+    /// </summary>
+    public int BuyUpgrade(Upgrade? u, BuyMode mode)
+    {
+        if (u is null || world is null) return 0;
+        var p = world.player;
+        if (mode == BuyMode.One)
+        {
+            var before = u.Level;
+            if (u == p.upSpeed) UpStrengthLevel();
+            else if (u == p.upCount) UpCountLevel();
+            else if (u == p.upRam) UpRamLevel();
+            return u.Level - before;
+        }
+        var plan = UpgradePurchase.Plan(u, Player.Instance.coins, mode);
+        if (!plan.CanBuy) return 0;
+        Player.Instance.RemoveCoins(plan.Price);
+        for (var i = 0; i < plan.Levels; i++) u.UpLevel();
+        if (u == p.upSpeed) ApplySpeed();
+        else if (u == p.upCount) ApplyCount();
+        else if (u == p.upRam) ApplyRam();
+        return plan.Levels;
+    }
 
     public void ApplySpeed()
     {

@@ -88,10 +88,14 @@ public class VisualManager : ScSingleton<VisualManager>
     {
         var ui = UI;
         var game = Game.Instance;
-        if (owner == ui.buttonUpgradeSpeed) game.UpStrengthLevel();
-        else if (owner == ui.buttonUpgradeCount) game.UpCountLevel();
-        else if (owner == ui.buttonUpgradeRam) game.UpRamLevel();
-        else return;
+        var player = game.world?.player;
+        var upgrade = owner == ui.buttonUpgradeSpeed ? player?.upSpeed
+            : owner == ui.buttonUpgradeCount ? player?.upCount
+            : owner == ui.buttonUpgradeRam ? player?.upRam
+            : null;
+        if (upgrade is null) return;
+        // one press, one purchase: as many levels as the buy mode and the coins allow
+        game.BuyUpgrade(upgrade, Game.CurrentBuyMode);
         if (ui.buttonUpgradeSpeed is not null) ui.buttonUpgradeSpeed.Interactable = false;
         if (ui.buttonUpgradeCount is not null) ui.buttonUpgradeCount.Interactable = false;
         if (ui.buttonUpgradeRam is not null) ui.buttonUpgradeRam.Interactable = false;

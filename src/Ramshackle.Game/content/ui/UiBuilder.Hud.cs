@@ -1,5 +1,6 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
 using Ramshackle.Screens;
 
 namespace Ramshackle.Content;
@@ -34,6 +35,11 @@ public static partial class UiBuilder
         ui.buttonUpgradeSpeed = UpgradeButton(row.GameObject, UiShortcuts.UpgradeSpeed, "bolt", -345f, UiPalette.Blue);
         ui.buttonUpgradeCount = UpgradeButton(row.GameObject, UiShortcuts.UpgradeCount, "person", 0f, UiPalette.Green);
         ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
+        ui.buttonUpgradeSpeed.describe = UpgradeEffects.Speed;
+        ui.buttonUpgradeCount.describe = UpgradeEffects.Count;
+        ui.buttonUpgradeRam.describe = UpgradeEffects.Ram;
+        BuildBuyModeToggle(hud);
+        BuildUpgradeTooltip(hud, ui);
 
         BuildFirstHint(hud);
         BuildWorldBanner(hud);
@@ -54,6 +60,34 @@ public static partial class UiBuilder
     }
 
     /// <summary>Over every screen and window: the player must see that saving has stopped, whatever is open.</summary>
+    /// <summary>Above the right end of the upgrade row: ×1, ×10 or Max levels a press.</summary>
+    private static void BuildBuyModeToggle(GameObject hud)
+    {
+        var button = RoundButton(hud, BuyModeToggle.ControlName, UiPalette.PanelLight, 30f);
+        button.Place(V(1f, 1f), V(-40f, -392f), V(170f, 84f), V(1f, 1f));
+        ClickSound(button);
+        var caption = Label(button.GameObject, "Caption", BuyModeToggle.Caption(BuyModeToggle.Mode), 46f, UiPalette.Gold);
+        caption.Stretch();
+        var toggle = button.GameObject.AddComponent<BuyModeToggle>();
+        toggle.caption = caption;
+        button.OnClick += toggle.Cycle;
+    }
+
+    /// <summary>Over the upgrade row, above the button it speaks of: what the next press gives.</summary>
+    private static void BuildUpgradeTooltip(GameObject hud, UIController ui)
+    {
+        var holder = Layer(hud, "UpgradeTooltipLayer");
+        var panel = Panel(holder, "UpgradeTooltip", UiPalette.Panel, 26f);
+        panel.Place(V(0.5f, 1f), V(0f, -490f), V(UpgradeTooltip.Width, 84f), V(0.5f, 1f));
+        var text = Label(panel.GameObject, "Text", "", 40f, UiPalette.TextLight);
+        text.Stretch(18f, 6f, 18f, 6f);
+        var tooltip = holder.AddComponent<UpgradeTooltip>();
+        tooltip.panel = panel;
+        tooltip.text = text;
+        foreach (var b in (ReadOnlySpan<ButtonUpgrade?>)[ui.buttonUpgradeSpeed, ui.buttonUpgradeCount, ui.buttonUpgradeRam])
+            if (b is not null) tooltip.buttons.Add(b);
+    }
+
     private static void BuildSaveNotice(GameObject root)
     {
         var holder = Layer(root, "SaveNoticeLayer");
