@@ -98,8 +98,9 @@ public static partial class UiBuilder
         text.Wrap = true;
         // the small mark that stays while saves keep failing
         var mark = Panel(holder, "SaveStoppedMark", UiPalette.Screen, 22f);
-        mark.Place(V(0.5f, 0f), V(0f, 175f), V(330f, 74f), V(0.5f, 0f));
-        var markText = Label(mark.GameObject, "Text", SaveNotice.MarkText, 36f, UiPalette.TextLight);
+        // down the left edge under the army counter, clear of the bars and the notice
+        mark.Place(V(0f, 0f), V(30f, 545f), V(260f, 64f), V(0f, 0f));
+        var markText = Label(mark.GameObject, "Text", SaveNotice.MarkText, 34f, UiPalette.TextLight);
         markText.Stretch(14f, 6f, 14f, 6f);
         var component = holder.AddComponent<SaveNotice>();
         component.panel = panel;
