@@ -1,5 +1,6 @@
 using Ramshackle.Core;
 using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 namespace Ramshackle.GameFlow;
 
@@ -45,7 +46,7 @@ public partial class Game
     private static bool CanBuy(Upgrade? u) => u is not null && !u.IsMaximum() && UpgradePurchase.Plan(u, Player.Instance.coins, CurrentBuyMode).CanBuy;
 
     /// <summary>The buy mode of the toggle beside the upgrade buttons, from the settings.</summary>
-    public static BuyMode CurrentBuyMode => (BuyMode)GameSettings.BuyMode.Value;
+    public static BuyMode CurrentBuyMode => BuyModeToggle.Mode;
 
     /// <summary>
     /// One press of an upgrade button in a buy mode: the levels the plan allows, paid in one sum,

@@ -47,7 +47,7 @@ public class ButtonUpgrade : Component
     /// <summary>The press as planned now in the chosen buy mode.</summary>
     public UpgradePurchase Plan => UpgradePurchase.Plan(upgrade, Player.HasInstance ? Player.Instance.coins : 0, Mode);
 
-    private static BuyMode Mode => (BuyMode)GameSettings.BuyMode.Value;
+    private static BuyMode Mode => BuyModeToggle.Mode;
 
     // what the title and price show now: they are written again only when this changes
     private (BuyMode mode, int level, int levels, double price) shown = (BuyMode.One, -1, -1, -1);

@@ -14,11 +14,24 @@ public class BuyModeToggle : Component
 
     private BuyMode shown = (BuyMode)(-1);
 
+    // read every frame by the buttons: the store is asked once a run, and written through on a change
+    private static BuyMode? known;
+
+    static BuyModeToggle() => StaticState.Register(static () => known = null);
+
+    /// <summary>The mode from the settings (<see cref="GameSettings.BuyMode"/>); setting it keeps it there.</summary>
     public static BuyMode Mode
     {
-        get => (BuyMode)GameSettings.BuyMode.Value;
-        set => GameSettings.BuyMode.Value = (int)value;
+        get => known ??= (BuyMode)GameSettings.BuyMode.Value;
+        set
+        {
+            GameSettings.BuyMode.Value = (int)value;
+            known = (BuyMode)GameSettings.BuyMode.Value;
+        }
     }
+
+    /// <summary>Forgets the mode read, for a change made to the setting elsewhere (a settings screen).</summary>
+    public static void Reload() => known = null;
 
     public static string Caption(BuyMode mode) => mode switch
     {

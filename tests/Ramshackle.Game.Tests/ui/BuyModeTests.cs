@@ -50,7 +50,7 @@ public class BuyModeTests
     public void One_press_in_ten_buys_the_levels_in_one_go_with_one_interstitial_check_and_one_event()
     {
         using var f = new BoostFixture().Launch();
-        GameSettings.BuyMode.Value = (int)BuyMode.Ten;
+        BuyModeToggle.Mode = BuyMode.Ten;
         var clicks = 0;
         ButtonUpgrade.OnClicked += _ => clicks++;
         var removed = new List<double>();
@@ -96,7 +96,7 @@ public class BuyModeTests
         Assert.Equal("Army 3 → 3 stickmen", tooltip.text.Value); // the test table gives three at every level
         ui.buttonUpgradeCount.focused = false;
 
-        GameSettings.BuyMode.Value = (int)BuyMode.Ten;
+        BuyModeToggle.Mode = BuyMode.Ten;
         ui.buttonUpgradeRam!.focused = true;
         f.StepFrames(1);
         var ram = f.Game.ram;
@@ -108,7 +108,7 @@ public class BuyModeTests
         Assert.False(tooltip.panel.GameObject.ActiveSelf);
 
         // a tap has no hover: a press shows the effect for a moment
-        GameSettings.BuyMode.Value = (int)BuyMode.One;
+        BuyModeToggle.Mode = BuyMode.One;
         Player.Instance.coins = 10;
         f.StepFrames(2);
         Assert.True(PointerRouter.Of(f.runtime).PressControl(UiShortcuts.UpgradeSpeed));
