@@ -9,6 +9,14 @@ namespace Ramshackle.GameFlow;
 /// </summary>
 public static class UpgradeEffects
 {
+    /// <summary>The line of a track.</summary>
+    public static Func<Upgrade, int, int, string> Of(UpgradeTrack track) => track switch
+    {
+        UpgradeTrack.Speed => Speed,
+        UpgradeTrack.Count => Count,
+        UpgradeTrack.Ram => Ram,
+    };
+
     public static string Speed(Upgrade u, int from, int to) =>
         "Attack speed ×" + Value(u, from).ToString("0.00", CultureInfo.InvariantCulture) + " → ×" + Value(u, to).ToString("0.00", CultureInfo.InvariantCulture);
 
