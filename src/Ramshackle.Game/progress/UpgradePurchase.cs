@@ -1,3 +1,5 @@
+using Ramshackle.Contracts;
+
 namespace Ramshackle.Progress;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 
 public class UpgradePurchaseTests
