@@ -28,7 +28,7 @@ public static partial class UiBuilder
 
     private static CampaignWindow BuildCampaignWindow(GameObject root)
     {
-        var backdrop = Add<Image>(root, "CampaignTable");
+        var backdrop = root.AddChild<Image>("CampaignTable");
         backdrop.Stretch();
         backdrop.Color = UiPalette.Backdrop;
         backdrop.RaycastTarget = true;
@@ -68,7 +68,7 @@ public static partial class UiBuilder
         var confirmLabel = Label(confirm.GameObject, "Label", "Start again", 64f);
         confirmLabel.Stretch(20f, 8f, 20f, 8f);
         ClickSound(confirm);
-        var cancel = Add<Button>(panel.GameObject, CampaignWindow.CancelName);
+        var cancel = panel.GameObject.AddChild<Button>(CampaignWindow.CancelName);
         cancel.Color = Color.Clear;
         cancel.Place(V(0.5f, 0f), V(0f, 1110f), V(460f, 110f), V(0.5f, 0f));
         var cancelLabel = Label(cancel.GameObject, "Label", "Not yet", 54f, UiPalette.TextMuted);

@@ -1,5 +1,6 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
 using Ramshackle.Screens;
 
 namespace Ramshackle.Content;
@@ -23,17 +24,21 @@ public static partial class UiBuilder
         BuildRenownBadge(hud);
         BuildSideButtons(hud, ui, flow);
 
-        var slots = Add<Image>(hud, "BoostOffers");
+        var slots = hud.AddChild<Image>("BoostOffers");
         slots.Place(V(0f, 0.5f), V(30f, -300f), V(190f, 620f), V(0f, 0f));
         slots.Color = Color.Clear;
         ui.boostOfferSlots = slots.GameObject;
 
-        var row = Add<Image>(hud, "Upgrades");
+        var row = hud.AddChild<Image>("Upgrades");
         row.Place(V(0.5f, 1f), V(0f, -40f), V(1040f, 330f), V(0.5f, 1f));
         row.Color = Color.Clear;
-        ui.buttonUpgradeSpeed = UpgradeButton(row.GameObject, UiShortcuts.UpgradeSpeed, "bolt", -345f, UiPalette.Blue);
-        ui.buttonUpgradeCount = UpgradeButton(row.GameObject, UiShortcuts.UpgradeCount, "person", 0f, UiPalette.Green);
-        ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
+        // one button a track, side by side and centred on the row
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var t = tracks[i];
+            ui.SetButton(t.Track, UpgradeButton(row.GameObject, t.ButtonName, t.Icon, (i - (tracks.Count - 1) / 2f) * 345f, t.ButtonColor));
+        }
 
         BuildFirstHint(hud);
         BuildWorldBanner(hud);
@@ -43,7 +48,7 @@ public static partial class UiBuilder
     private static void BuildSaveMark(GameObject root)
     {
         var holder = Layer(root, "SaveMarkLayer");
-        var mark = Add<Image>(holder, "SaveMark");
+        var mark = holder.AddChild<Image>("SaveMark");
         mark.Color = Color.Clear;
         mark.Place(V(1f, 0f), V(-26f, 66f), V(200f, 56f), V(1f, 0f));
         var check = Icon(mark.GameObject, "Check", "check", UiPalette.TextMuted);
@@ -77,7 +82,7 @@ public static partial class UiBuilder
     private static void BuildFirstHint(GameObject hud)
     {
         var holder = Layer(hud, "FirstHintLayer");
-        var hint = Add<Image>(holder, "FirstHint");
+        var hint = holder.AddChild<Image>("FirstHint");
         hint.Color = Color.Clear;
         // above the army button, in the middle of the upgrade row
         hint.Place(V(0.5f, 1f), V(0f, -420f), V(760f, 250f), V(0.5f, 1f));
@@ -177,7 +182,7 @@ public static partial class UiBuilder
         // loses health, and the hit points it has left written on the bar
         var castlePanel = Panel(hud, "CastleHealth", UiPalette.Panel, 40f);
         castlePanel.Place(V(0.5f, 0f), V(0f, 318f), V(740f, 96f), V(0.5f, 0f));
-        var badge = Add<Image>(castlePanel.GameObject, "Badge");
+        var badge = castlePanel.GameObject.AddChild<Image>("Badge");
         badge.Sprite = "circle";
         badge.Color = UiPalette.Red;
         badge.Place(V(0f, 0.5f), V(8f, 0f), V(84f, 84f), V(0f, 0.5f));
@@ -206,7 +211,7 @@ public static partial class UiBuilder
     {
         var map = SideButton(hud, UiShortcuts.MapButton, "map", "Map", MapButtonCenter.Y, UiPalette.Blue);
         map.OnClick += flow.OpenMap;
-        var warning = Add<Image>(map.GameObject, "Warning");
+        var warning = map.GameObject.AddChild<Image>("Warning");
         warning.Sprite = "circle";
         warning.Color = UiPalette.Red;
         warning.Place(V(1f, 0f), V(-6f, 6f), V(56f, 56f));

@@ -1,10 +1,7 @@
-using Ramshackle.Audio;
 using Ramshackle.Core;
 using Ramshackle.Engine;
-using Ramshackle.Skins;
-using Ramshackle.Units;
 
-namespace Ramshackle.GameFlow;
+namespace Ramshackle.Contracts;
 
 /// <summary>The game's configuration asset: the world catalogue, the skins and the arrow curve.</summary>
 public class GameConstants : DataSingleton<GameConstants>
@@ -13,8 +10,12 @@ public class GameConstants : DataSingleton<GameConstants>
     public List<WorldInfo> wordlInfoList = new();
     public Color enemyFlag = Color.FromHex("#c0392b");
     public Color playerFlag = Color.FromHex("#2e86de");
-    public AnimationCurve arrowPhysical = ArrowFlight.DefaultArc();
+    public AnimationCurve arrowPhysical = DefaultArrowArc();
     public float strengthDivider = 20f;
+
+    /// <summary>An arc that leaves and lands at the line's height and peaks at 1 half way.</summary>
+    public static AnimationCurve DefaultArrowArc() =>
+        new(new AnimationCurve.Key(0f, 0f, 4f, 4f), new AnimationCurve.Key(0.5f, 1f, 0f, 0f), new AnimationCurve.Key(1f, 0f, -4f, -4f));
 
     /// <summary>One world of the catalogue; the list index is the world number.</summary>
     [Serializable]
@@ -26,8 +27,5 @@ public class GameConstants : DataSingleton<GameConstants>
         public ulong price;
         public float bonusFactor = 1f;
         public string name = "";
-
-        /// <summary>The ambience loop named by <see cref="ambient"/>, from the sound bank.</summary>
-        public AudioClip? AmbientClip => SoundBank.Get(ambient);
     }
 }

@@ -1,4 +1,4 @@
-namespace Ramshackle.Boosters;
+namespace Ramshackle.Contracts;
 
 /// <summary>The four kinds of booster the content offers.</summary>
 public enum BoosterKind

@@ -1,4 +1,4 @@
-namespace Ramshackle.Boosters;
+namespace Ramshackle.Contracts;
 
 /// <summary>
 /// The tuning of the boosters, their HUD offers and the bonus carts, read from the "Boosters"

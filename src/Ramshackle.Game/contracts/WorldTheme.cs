@@ -1,8 +1,7 @@
 using System.Numerics;
-using Environment;
 using Ramshackle.Engine;
 
-namespace Ramshackle.Content;
+namespace Ramshackle.Contracts;
 
 /// <summary>
 /// The look of one world: colours of ground, road, sky and props, fog, light, bloom, the
@@ -55,28 +54,5 @@ public class WorldTheme
         }
         Log.Warning($"world theme '{name}': '{hex}' is not a colour; using {fallback}");
         return fallback;
-    }
-
-    /// <summary>Copies this theme's light and air into a world's weather.</summary>
-    public void Configure(Weather weather)
-    {
-        weather.environmentColor = ColorOf(ambient, Color.Gray);
-        weather.shadowColor = ColorOf(shadow, Color.Gray);
-        weather.fogColor = ColorOf(fog, Color.Gray);
-        weather.fogStart = fogStart;
-        weather.fogEnd = MathF.Max(fogEnd, fogStart + 1f);
-        weather.isHaveBloom = bloom;
-        weather.vignetteColor = ColorOf(vignette, Color.Clear);
-        weather.lightColor = ColorOf(light, Color.White);
-        weather.shadowStrength = shadowStrength;
-        weather.lightIntensity = lightIntensity;
-    }
-
-    /// <summary>Copies this theme's sky and sun into a world's sky settings.</summary>
-    public void Configure(WorldSky worldSky)
-    {
-        worldSky.skyColor = ColorOf(sky, Color.Gray);
-        worldSky.fog = true;
-        worldSky.lightAngles = lightAngles;
     }
 }

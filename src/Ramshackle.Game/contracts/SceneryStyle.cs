@@ -1,4 +1,4 @@
-namespace Ramshackle.Content;
+namespace Ramshackle.Contracts;
 
 /// <summary>Which set of props a world's scenery is built from.</summary>
 public enum SceneryStyle

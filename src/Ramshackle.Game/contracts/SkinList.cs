@@ -1,6 +1,7 @@
 using Ramshackle.Engine;
+using Ramshackle.Skins;
 
-namespace Ramshackle.Skins;
+namespace Ramshackle.Contracts;
 
 /// <summary>The skin catalogue: every hat and ram skin, in catalogue order.</summary>
 public class SkinList

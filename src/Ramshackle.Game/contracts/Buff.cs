@@ -1,4 +1,4 @@
-namespace Ramshackle.Progress;
+namespace Ramshackle.Contracts;
 
 /// <summary>A modifier of a stat, set on boosters and skins. A multiplication is a fraction: 0.5 is +50 %.</summary>
 [Serializable]

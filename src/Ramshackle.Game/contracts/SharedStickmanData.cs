@@ -1,4 +1,4 @@
-namespace Ramshackle.Units;
+namespace Ramshackle.Contracts;
 
 /// <summary>Tuning shared by many stickmen: the attack rhythm and the walking speed.</summary>
 [Serializable]

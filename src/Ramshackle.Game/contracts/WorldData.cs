@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ramshackle.Progress;
 
-namespace Ramshackle.Content;
+namespace Ramshackle.Contracts;
 
 /// <summary>A world as stored in assets/worlds: its look, its castles and its upgrade tables.</summary>
 public class WorldData

@@ -1,17 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
-using Ramshackle.Ads;
 using Ramshackle.Audio;
-using Ramshackle.Boosters;
-using Ramshackle.Content;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
-using Ramshackle.GameFlow;
-using Ramshackle.Progress;
-using Ramshackle.Screens;
-using Ramshackle.Skins;
-using Ramshackle.Units;
 
-namespace Ramshackle.Core;
+namespace Ramshackle.Content;
 
 /// <summary>
 /// The JSON contracts of the game's data files, written at build time; the asset store reads
@@ -30,12 +24,7 @@ namespace Ramshackle.Core;
 [JsonSerializable(typeof(SoundList))]
 [JsonSerializable(typeof(WorldThemes))]
 [JsonSerializable(typeof(UniqueIDStore))]
-[JsonSerializable(typeof(RunningBoostersFile))]
-[JsonSerializable(typeof(PlayStatistics))]
-[JsonSerializable(typeof(SaveBundleFile))]
-[JsonSerializable(typeof(Dictionary<string, int>))]
 [JsonSerializable(typeof(CampaignRules))]
-[JsonSerializable(typeof(CampaignRecord))]
 public sealed partial class GameJson : JsonSerializerContext
 {
 #pragma warning disable CA2255 // the contracts must be in place before any game code reads an asset

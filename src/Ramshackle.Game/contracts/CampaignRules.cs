@@ -1,6 +1,6 @@
 using Ramshackle.Core;
 
-namespace Ramshackle.Progress;
+namespace Ramshackle.Contracts;
 
 /// <summary>
 /// How renown is earned and what it is worth, written by tools/make-worlds.py with the rest of the

@@ -1,6 +1,6 @@
 using Ramshackle.Engine;
 
-namespace Ramshackle.Progress;
+namespace Ramshackle.Contracts;
 
 /// <summary>
 /// One upgrade track's table, edited as data: the value at each level and the price of the next

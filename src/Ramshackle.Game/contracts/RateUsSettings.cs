@@ -1,6 +1,6 @@
 using Ramshackle.Core;
 
-namespace Ramshackle.Screens;
+namespace Ramshackle.Contracts;
 
 /// <summary>Configuration of the rate-us prompt: the store page it opens and the pause between prompts.</summary>
 public class RateUsSettings : DataSingleton<RateUsSettings>

@@ -1,4 +1,4 @@
-namespace Ramshackle.Progress;
+namespace Ramshackle.Contracts;
 
 /// <summary>
 /// What the player has done over all games, kept in its own file beside the save (never in it):

@@ -1,6 +1,6 @@
 using Ramshackle.Core;
 
-namespace Ramshackle.Ads;
+namespace Ramshackle.Contracts;
 
 /// <summary>
 /// The ad service account of the game: its SDK key and the ids of its two ad units. Loaded from

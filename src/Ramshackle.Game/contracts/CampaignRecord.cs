@@ -1,4 +1,4 @@
-namespace Ramshackle.Progress;
+namespace Ramshackle.Contracts;
 
 /// <summary>
 /// Which campaign the player is in, the renown carried from the ones before, and the coins this

@@ -1,4 +1,4 @@
-namespace Ramshackle.GameFlow;
+namespace Ramshackle.Contracts;
 
 /// <summary>
 /// One file that carries a whole game: the save and its companion files, each with its checksum,

@@ -1,4 +1,4 @@
-namespace Ramshackle.Boosters;
+namespace Ramshackle.Contracts;
 
 /// <summary>The boosters running when the game was last saved, each with the seconds it had left.</summary>
 public sealed class RunningBoostersFile

@@ -1,4 +1,4 @@
-namespace Ramshackle.Progress;
+namespace Ramshackle.Contracts;
 
 /// <summary>How a buff's value is applied to a stat.</summary>
 public enum BuffValueType
