@@ -1,4 +1,4 @@
-using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Utils;
 
@@ -30,7 +30,7 @@ public sealed record UpgradeTrackInfo(
     Color ButtonColor,
     string SummaryKey);
 
-/// <summary>The table of upgrade tracks; a switch on a track names every track, so a new one fails the build until it is described.</summary>
+/// <summary>The table of upgrade tracks (their button colours are the HUD palette's blue, green and orange); a switch on a track names every track, so a new one fails the build until it is described.</summary>
 public static class UpgradeTracks
 {
     /// <summary>The HUD buttons' names, which presses and scripts use.</summary>
@@ -40,16 +40,16 @@ public static class UpgradeTracks
 
     public static readonly UpgradeTrackInfo Speed = new(
         UpgradeTrack.Speed, nameof(WorldProgress1.speedLevel), w => w.speedLevel, (w, l) => w.speedLevel = l, w => w.speedLevel,
-        d => d.upSpeed, SpeedButton, Key.D1, "bolt", UiPalette.Blue, "speed");
+        d => d.upSpeed, SpeedButton, Key.D1, "bolt", new Color(0.24f, 0.52f, 0.9f), "speed");
 
     public static readonly UpgradeTrackInfo Count = new(
         UpgradeTrack.Count, nameof(WorldProgress1.countLevel), w => w.countLevel, (w, l) => w.countLevel = l, w => w.countLevel,
-        d => d.upCount, CountButton, Key.D2, "person", UiPalette.Green, "count");
+        d => d.upCount, CountButton, Key.D2, "person", new Color(0.27f, 0.72f, 0.33f), "count");
 
     // saved as strength now, as the ram's level in the older file
     public static readonly UpgradeTrackInfo Ram = new(
         UpgradeTrack.Ram, nameof(WorldProgress1.strengthLevel), w => w.strengthLevel, (w, l) => w.strengthLevel = l, w => w.ramLevel,
-        d => d.upRam, RamButton, Key.D3, "ram", UiPalette.Orange, "ram");
+        d => d.upRam, RamButton, Key.D3, "ram", new Color(0.96f, 0.55f, 0.16f), "ram");
 
     /// <summary>Every track, in the order of the HUD's buttons (left to right) and of the keys.</summary>
     public static IReadOnlyList<UpgradeTrackInfo> All { get; } = [Speed, Count, Ram];

@@ -1,5 +1,6 @@
 using Ramshackle.Boosters;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
