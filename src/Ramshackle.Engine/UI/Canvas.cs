@@ -63,6 +63,11 @@ public static class Canvas
         return (0, y, Math.Max(1, windowWidth), h);
     }
 
-    /// <summary>Whether a canvas point lies on the 3D view: any point of the canvas's rows, in the column or beside it.</summary>
-    public static bool OnWorldView(Vector2 canvasPoint) => canvasPoint.Y >= 0f && canvasPoint.Y <= ReferenceHeight && float.IsFinite(canvasPoint.X);
+    /// <summary>Whether a canvas point lies on the 3D view of a window: in the canvas's rows, in the column or beside it, inside the window.</summary>
+    public static bool OnWorldView(Vector2 canvasPoint, int windowWidth, int windowHeight)
+    {
+        if (!(canvasPoint.Y >= 0f && canvasPoint.Y <= ReferenceHeight)) return false;
+        var x = CanvasToWindow(canvasPoint, windowWidth, windowHeight).X;
+        return x >= 0f && x <= windowWidth;
+    }
 }

@@ -173,7 +173,7 @@ public sealed class PointerRouter : IFrameSystem
         if (hit.Widget is null)
         {
             // the world fills the window's width, so a tap beside the UI's column still lands on it
-            if (Canvas.OnWorldView(point)) OfferToWorld(new PointerTap(Canvas.CanvasToWindow(point, Screen.Width, Screen.Height), point));
+            if (Canvas.OnWorldView(point, Screen.Width, Screen.Height)) OfferToWorld(new PointerTap(Canvas.CanvasToWindow(point, Screen.Width, Screen.Height), point));
             return;
         }
         if (target is null) return; // a backdrop or a disabled control: the tap stops here

@@ -24,9 +24,9 @@ public static class SettingsAbout
     ];
 
     /// <summary>Longest path shown whole on one line; a longer one keeps its end, the part that names it.</summary>
-    public const int PathRoom = 48;
+    public const int PathRoom = 44;
 
-    public static string Shorten(string path) => path.Length <= PathRoom ? path : "…" + path[^(PathRoom - 1)..];
+    public static string Shorten(string path) => path.Length <= PathRoom ? path : "..." + path[^(PathRoom - 3)..];
 
     public const string OpenDataFolder = "OpenDataFolder";
 

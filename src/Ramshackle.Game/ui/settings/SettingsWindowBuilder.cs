@@ -139,7 +139,7 @@ public static class SettingsWindowBuilder
 
     private static Text Note(Transform panel, string name, string text, ref float y, int lines = 1)
     {
-        var label = Label(name, panel, text, 30, NoteColor);
+        var label = Label(name, panel, text, 34, NoteColor);
         label.Align = TextAlign.Left;
         label.Outline = false;
         label.Wrap = lines > 1;
@@ -149,7 +149,7 @@ public static class SettingsWindowBuilder
         return label;
     }
 
-    private const float NoteLineHeight = 40f;
+    private const float NoteLineHeight = 44f;
 
     private static (Slider volume, Toggle mute) Volume(Transform panel, string caption, ref float y)
     {
