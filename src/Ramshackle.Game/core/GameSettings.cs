@@ -21,6 +21,9 @@ public static class GameSettings
     /// <summary>A reward window takes its plain sum by itself once it is offered.</summary>
     public static readonly BoolSetting AutoCollect = new("AutoCollect", false);
 
+    /// <summary>How many levels a press of an upgrade button buys: 0 one, 1 ten, 2 as many as the coins allow (<c>BuyMode</c>).</summary>
+    public static readonly IntSetting BuyMode = new("BuyMode", 0, 0, 2);
+
     /// <summary>The window covers the monitor; remembered for the next start.</summary>
     public static BoolSetting Fullscreen => DisplaySettings.Fullscreen;
 
@@ -48,7 +51,7 @@ public static class GameSettings
     /// <summary>All of them, in the order a settings screen shows them.</summary>
     public static IReadOnlyList<Setting> All { get; } =
     [
-        MusicVolume, SoundVolume, MusicMuted, SoundMuted, AutoCollect,
+        MusicVolume, SoundVolume, MusicMuted, SoundMuted, AutoCollect, BuyMode,
         DisplaySettings.Fullscreen, UiScale, DisplaySettings.FrameCap, DisplaySettings.BackgroundFps,
         ReduceMotion, LargeText, NumberNotation,
         WindowPlacement.XSetting, WindowPlacement.YSetting, WindowPlacement.WidthSetting, WindowPlacement.HeightSetting,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static Ramshackle.Content.WidgetParts;
+using static Ramshackle.Screens.WidgetParts;
 
 namespace Ramshackle.Screens;
 
@@ -39,11 +39,11 @@ public static class SettingsWindowBuilder
             var p = panel.Transform;
 
             Label("Title", p, "Settings", 64, TitleColor).Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(700, 80));
-            var close = Add<Button>("Close", p);
+            var close = p.AddChild<Button>("Close");
             close.Place(new Vector2(1f, 0f), new Vector2(-70, 70), new Vector2(96, 96));
             close.Sprite = "circle";
             close.Color = Color.FromHex("#c0392b");
-            var closeIcon = Add<Image>("Icon", close.Transform);
+            var closeIcon = close.Transform.AddChild<Image>("Icon");
             closeIcon.Stretch(22, 22, 22, 22);
             closeIcon.Sprite = "icon:close";
 
@@ -77,7 +77,7 @@ public static class SettingsWindowBuilder
             }
             foreach (var action in SettingsAbout.Actions)
             {
-                var button = Add<Button>(action.Name, p);
+                var button = p.AddChild<Button>(action.Name);
                 button.Place(Vector2.Zero, new Vector2(Left, y + 6), new Vector2(PanelWidth - 2 * Left, RowHeight - 12), Vector2.Zero);
                 button.Sprite = "rounded";
                 button.CornerRadius = 24;
@@ -111,7 +111,7 @@ public static class SettingsWindowBuilder
     /// <summary>A small button for the HUD that opens the window.</summary>
     public static Button BuildOpenButton(Transform parent, SettingsWindow window, Vector2 anchor, Vector2 position)
     {
-        var button = Add<Button>("Settings", parent);
+        var button = parent.AddChild<Button>("Settings");
         button.Place(anchor, position, new Vector2(160, 100));
         button.Sprite = "rounded";
         button.CornerRadius = 30;
@@ -154,14 +154,14 @@ public static class SettingsWindowBuilder
     private static (Slider volume, Toggle mute) Volume(Transform panel, string caption, ref float y)
     {
         Caption(panel, caption, caption, y, 200);
-        var slider = Add<Slider>(caption + "Volume", panel);
+        var slider = panel.AddChild<Slider>(caption + "Volume");
         slider.Place(Vector2.Zero, new Vector2(280, y + 14), new Vector2(470, RowHeight - 28), Vector2.Zero);
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.SetValueWithoutNotify(1f);
         slider.HandleSize = 56;
 
-        var mute = Add<Toggle>(caption + "Mute", panel);
+        var mute = panel.AddChild<Toggle>(caption + "Mute");
         mute.Place(Vector2.Zero, new Vector2(790, y + 10), new Vector2(RowHeight - 20, RowHeight - 20), Vector2.Zero);
         mute.Sprite = "rounded";
         mute.Color = ControlColor;
@@ -177,7 +177,7 @@ public static class SettingsWindowBuilder
     private static Toggle Switch(Transform panel, string name, string caption, ref float y)
     {
         Caption(panel, name + "Label", caption, y, 700);
-        var toggle = Add<Toggle>(name, panel);
+        var toggle = panel.AddChild<Toggle>(name);
         toggle.Place(Vector2.Zero, new Vector2(PanelWidth - Left - (RowHeight - 16), y + 8), new Vector2(RowHeight - 16, RowHeight - 16), Vector2.Zero);
         toggle.Sprite = "rounded";
         toggle.Color = ControlColor;
@@ -190,7 +190,7 @@ public static class SettingsWindowBuilder
     private static Text Choice(Transform panel, string name, string caption, ref float y)
     {
         Caption(panel, name + "Label", caption, y, PanelWidth - 2 * Left - ChoiceWidth - 40);
-        var button = Add<Button>(name, panel);
+        var button = panel.AddChild<Button>(name);
         button.Place(Vector2.Zero, new Vector2(PanelWidth - Left - ChoiceWidth, y + 6), new Vector2(ChoiceWidth, RowHeight - 12), Vector2.Zero);
         button.Sprite = "rounded";
         button.CornerRadius = 24;

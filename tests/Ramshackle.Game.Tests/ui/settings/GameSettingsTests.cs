@@ -17,6 +17,7 @@ public class GameSettingsTests
                 ("MusicMuted", SettingType.Bool, 0, 0, 1, true),
                 ("SoundMuted", SettingType.Bool, 0, 0, 1, true),
                 ("AutoCollect", SettingType.Bool, 0, 0, 1, true),
+                ("BuyMode", SettingType.Int, 0, 0, 2, true),
                 ("Fullscreen", SettingType.Bool, 0, 0, 1, true),
                 ("UiScale", SettingType.Int, 100, 75, 150, true),
                 ("FrameCap", SettingType.Int, 0, 0, 240, true),
