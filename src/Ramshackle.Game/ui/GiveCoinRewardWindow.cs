@@ -31,7 +31,10 @@ public class GiveCoinRewardWindow : Component
         // already on screen the pop-up will not say it is shown again: the delay starts over
         // here, or the window would be left with no way out
         if (popUp.IsShowed) OnPopUpShowed();
-        popUp.Open();
+        // a player who leaves the game alone is never kept from the sum by a prompt that
+        // auto-collect does not answer (the rate-us prompt, a cart's offer): the sum goes first
+        if (AutoCollect.IsOn) popUp.OpenAhead(w => w.GetComponent<GiveCoinRewardWindow>() is null);
+        else popUp.Open();
     }
 
     public void Close()
