@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using OrderSystem;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.Units;
 
 namespace Ramshackle.Bench;
 

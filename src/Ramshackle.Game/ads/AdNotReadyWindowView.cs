@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Ads;
 
 /// <summary>
 /// The look of the not-ready window: a dimmed backdrop over the whole game, a panel that says an

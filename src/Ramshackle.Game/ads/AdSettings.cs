@@ -1,3 +1,7 @@
+using Ramshackle.Core;
+
+namespace Ramshackle.Ads;
+
 /// <summary>
 /// The ad service account of the game: its SDK key and the ids of its two ad units. Loaded from
 /// the "AdSettings" data asset; nothing here has a built-in value.

@@ -1,5 +1,8 @@
 using System.Collections;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Audio;
 
 /// <summary>
 /// The game's audio service: music, effects, ambience and interface sources, the volume and mute

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Audio;
+
 /// <summary>A sound source that a unit or booster carries; the audio service sets its volume and mute.</summary>
 public sealed class AudioLocalController : Component
 {

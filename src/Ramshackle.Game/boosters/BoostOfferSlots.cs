@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Units;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// Builds the HUD's boost offer slots from the scene's boosters: per slot a controller with its
@@ -236,9 +240,14 @@ public static class BoostOfferSlots
         icon.Stretch(40f, 40f, 40f, 40f);
         icon.Sprite = Icon(kind);
         icon.Color = kind == BoosterKind.Speed ? Color.FromHex("#ffe45c") : Color.White;
+        var time = Add<Text>("TimeLeftText", go);
+        time.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(170f, 46f));
+        time.FontSize = 36f;
+        time.Color = Color.White;
         var status = go.AddComponent<BoosterStatusUI>();
         status.booster = booster;
         status.timerBar = ring;
+        status.timeText = time;
         status.animator = WidgetAnimator.Attach(go, BadgeAnimations).Animator;
         return status;
     }

@@ -1,3 +1,5 @@
+namespace Ramshackle.Boosters;
+
 /// <summary>The four kinds of booster the content offers.</summary>
 public enum BoosterKind
 {

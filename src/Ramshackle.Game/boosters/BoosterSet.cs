@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Boosters;
+
 /// <summary>
 /// The boosters of the play scene, for the widgets that offer them: one booster per HUD offer
 /// (an offer's booster is its own, so two slots never share a timer) and one per kind of cart.

@@ -1,3 +1,5 @@
+namespace Ramshackle.Boosters;
+
 /// <summary>
 /// The tuning of the boosters, their HUD offers and the bonus carts, read from the "Boosters"
 /// data asset. The defaults here are the shipped values, so a missing file plays the same.

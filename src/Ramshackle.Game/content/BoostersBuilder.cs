@@ -1,4 +1,12 @@
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds the play scene's boosters from the "Boosters" data: the boosters behind the HUD
@@ -17,6 +25,7 @@ public static class BoostersBuilder
             var root = new GameObject("Boosters");
             var set = root.AddComponent<BoosterSet>();
             set.data = data;
+            root.AddComponent<RunningBoosters>().set = set;
             var offers = new GameObject("Offers", root.Transform).Transform;
             for (var s = 0; s < data.slots.Count; s++)
             {

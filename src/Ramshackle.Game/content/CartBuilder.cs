@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using AdsService;
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds the bonus carts from primitives (a wooden wagon on four spoked wheels with a chest of
@@ -328,7 +335,7 @@ public static class CartBuilder
             amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for " + Lasting(tuning.duration);
         }
 
-        watch = Add<Button>("CartWatchAd", panel.GameObject);
+        watch = Add<Button>(BonusCartUI.WatchAdName, panel.GameObject);
         watch.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 130f));
         watch.Sprite = "rounded";
         watch.CornerRadius = 40f;
@@ -342,7 +349,7 @@ public static class CartBuilder
         watchText.Value = "Take it";
         watchText.FontSize = 56f;
 
-        close = Add<Button>("CartClose", panel.GameObject);
+        close = Add<Button>(BonusCartUI.CloseName, panel.GameObject);
         close.Place(new Vector2(1f, 0f), new Vector2(-2f, 2f), new Vector2(96f, 96f));
         close.Sprite = "circle";
         close.Color = Color.FromHex("#c8503c");
@@ -354,6 +361,7 @@ public static class CartBuilder
         var window = go.AddComponent<PopUpWindow>();
         window.autoDeactivate = true;
         window.animator = WidgetAnimator.Attach(go, WidgetAnimations.PopUp("CartPopUp", nameof(PopUpWindow.CloseAnimationIsEnd))).Animator;
+        GameWindow.Declare(go, BonusCartUI.PopUpId, backControl: BonusCartUI.CloseName, defaultControl: BonusCartUI.WatchAdName);
         go.SetActive(false);
         return window;
     }

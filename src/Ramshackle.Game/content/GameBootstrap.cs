@@ -1,5 +1,16 @@
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Autoplay;
+using Ramshackle.Debugging;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+
+namespace Ramshackle.Content;
 
 /// <summary>Wires the game into a fresh engine run: scenes, services and the first scene.</summary>
 public static class GameBootstrap
@@ -60,6 +71,10 @@ public static class GameBootstrap
         var progress = Player.Instance.userProgress;
         summary["campaign"] = Player.Instance.campaign.campaign;
         summary["renown"] = Player.Instance.campaign.renown;
+        var laps = new List<object?>();
+        foreach (var lap in SessionStats.campaigns)
+            laps.Add(new Dictionary<string, object?> { ["campaign"] = lap.campaign, ["renown"] = lap.renown, ["start_s"] = lap.startSeconds, ["complete_s"] = lap.completeSeconds });
+        summary["campaigns"] = laps;
         summary["world"] = game.worldNumber;
         summary["castle_index"] = game.currentCastleIndex;
         summary["castle_hp"] = game.CurrentCastle is { } castle ? Math.Round(castle.health.hp, 2) : null;

@@ -1,4 +1,11 @@
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Counts what happened in this run, for the headless summary and the soak runs: castles that
@@ -17,6 +24,20 @@ public sealed class SessionStats : IFrameSystem
     public static double? world0CompleteSeconds;
     public static double? world1OpenSeconds;
 
+    /// <summary>
+    /// The campaigns played in this run, in order: the number, the renown it carried, when it
+    /// started and when every world of it was complete (seconds of real play; null: not in this run).
+    /// </summary>
+    public static readonly List<CampaignLap> campaigns = new();
+
+    public sealed class CampaignLap
+    {
+        public int campaign;
+        public double renown;
+        public double? startSeconds;
+        public double? completeSeconds;
+    }
+
     /// <summary>Real seconds the simulated ad network's screens have been up in this run.</summary>
     public static double adSeconds;
 
@@ -33,6 +54,8 @@ public sealed class SessionStats : IFrameSystem
         Player.OnSaved -= OnSaved;
         Booster.OnStarted -= OnBoosterStarted;
         Player.OnCoinsRemoved -= OnPurchase;
+        Game.OnCampaignStarted -= OnCampaignStarted;
+        campaigns.Clear();
         castlesFallen = 0;
         purchases = 0;
         boostersRun = 0;
@@ -52,6 +75,7 @@ public sealed class SessionStats : IFrameSystem
         Player.OnSaved += OnSaved;
         Booster.OnStarted += OnBoosterStarted;
         Player.OnCoinsRemoved += OnPurchase;
+        Game.OnCampaignStarted += OnCampaignStarted;
         runtime.AddSystem(FramePhase.Animation, new SessionStats());
     }
 
@@ -65,6 +89,9 @@ public sealed class SessionStats : IFrameSystem
 
     private static void OnPurchase(double price) => purchases++;
 
+    private static void OnCampaignStarted(int campaign, double renown) =>
+        campaigns.Add(new CampaignLap { campaign = campaign, renown = renown, startSeconds = Math.Round(Time.RealTime, 2) });
+
     private static void OnBoosterStarted(Booster booster) => boostersRun++;
 
     public void Run(Runtime runtime)
@@ -76,6 +103,10 @@ public sealed class SessionStats : IFrameSystem
         if (progress is null) return;
         if (world0CompleteSeconds is null && progress.GetWorldState(0) == WorldState.Complited) world0CompleteSeconds = Math.Round(Time.RealTime, 2);
         if (world1OpenSeconds is null && progress.GetWorldState(1) != WorldState.Closed) world1OpenSeconds = Math.Round(Time.RealTime, 2);
+        if (campaigns.Count == 0 && Player.Instance.campaign is { } record)
+            campaigns.Add(new CampaignLap { campaign = record.campaign, renown = record.renown });
+        if (campaigns[^1] is { completeSeconds: null } lap && Game.HasInstance && Game.Instance.IsCanStartNewCampaign())
+            lap.completeSeconds = Math.Round(Time.RealTime, 2);
         var worlds = progress.worldProgresses.Count;
         while (worldCompleteSeconds.Count < worlds) worldCompleteSeconds.Add(null);
         for (var i = 0; i < worlds; i++)

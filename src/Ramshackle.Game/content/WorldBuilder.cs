@@ -1,5 +1,7 @@
-using System.Numerics;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+
+namespace Ramshackle.Content;
 
 /// <summary>Builds a world's object tree: the ground, its scenery and its chain of castles.</summary>
 public static class WorldBuilder

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ramshackle.Engine;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Content;
 
 /// <summary>A world as stored in assets/worlds: its look, its castles and its upgrade tables.</summary>
 public class WorldData

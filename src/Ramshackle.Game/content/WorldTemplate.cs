@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Content;
+
 /// <summary>A stored world: its data, and the factory that builds a live copy of it.</summary>
 public sealed class WorldTemplate
 {

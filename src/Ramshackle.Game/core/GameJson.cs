@@ -1,6 +1,17 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Skins;
+using Ramshackle.Units;
+
+namespace Ramshackle.Core;
 
 /// <summary>
 /// The JSON contracts of the game's data files, written at build time; the asset store reads
@@ -19,6 +30,10 @@ using Ramshackle.Engine;
 [JsonSerializable(typeof(SoundList))]
 [JsonSerializable(typeof(WorldThemes))]
 [JsonSerializable(typeof(UniqueIDStore))]
+[JsonSerializable(typeof(RunningBoostersFile))]
+[JsonSerializable(typeof(PlayStatistics))]
+[JsonSerializable(typeof(SaveBundleFile))]
+[JsonSerializable(typeof(Dictionary<string, int>))]
 [JsonSerializable(typeof(CampaignRules))]
 [JsonSerializable(typeof(CampaignRecord))]
 public sealed partial class GameJson : JsonSerializerContext

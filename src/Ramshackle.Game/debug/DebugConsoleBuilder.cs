@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using static Ramshackle.Content.WidgetParts;
+
+namespace Ramshackle.Debugging;
 
 /// <summary>
 /// Builds the debug console over everything else: the frame rate in a corner, a button that

@@ -1,4 +1,8 @@
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Debugging;
 
 /// <summary>
 /// The debug tools exist only when the game runs with --debug: then the console and the cheats

@@ -1,4 +1,10 @@
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+
+namespace Ramshackle.GameFlow;
 
 // New campaigns: once every world is complete the player may start again from the first world,
 // carrying renown that multiplies the damage and the hit income for good.

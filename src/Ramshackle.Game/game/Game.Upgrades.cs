@@ -1,3 +1,7 @@
+using Ramshackle.Progress;
+
+namespace Ramshackle.GameFlow;
+
 // Buying and applying the three upgrade tracks of the current world. A level is bought only
 // when its price is there at the moment of the press: a button pressed before the screen flow
 // has dimmed it (the first frame of a run) must not leave the wallet below zero.

@@ -1,7 +1,18 @@
 using System.Collections;
 using System.Numerics;
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Siege;
+using Ramshackle.Skins;
+using Ramshackle.Units;
+using Ramshackle.WorldLook;
 using Utils;
+
+namespace Ramshackle.GameFlow;
 
 /// <summary>
 /// The hub of a play session: resumes the saved world, keeps the progress records in step with
@@ -114,7 +125,7 @@ public partial class Game : ScSingleton<Game>
         {
             yield return OneRealSecond;
             ApplyCurrentProgressData();
-            Player.Instance.AddCoins(GameMath.Instance.Income(worldNumber), false);
+            Player.Instance.AddCoins(GameMath.Instance.Income(worldNumber), false, CoinSource.Passive);
             if (++sinceSave < AutoSaveSeconds) continue;
             sinceSave = 0;
             ApplyCurrentProgressData();

@@ -1,4 +1,10 @@
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Skins;
+using Ramshackle.Units;
+
+namespace Ramshackle.GameFlow;
 
 /// <summary>The game's configuration asset: the world catalogue, the skins and the arrow curve.</summary>
 public class GameConstants : DataSingleton<GameConstants>

@@ -1,4 +1,8 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.GameFlow;
 
 /// <summary>The live world: its chain of castles and its three upgrade tracks.</summary>
 public class World : Component

@@ -4,6 +4,9 @@ using System.Text;
 using AdsService;
 using Metrics;
 using Ramshackle.Engine;
+using Ramshackle.Skins;
+
+namespace Ramshackle.Analytics;
 
 /// <summary>
 /// The game's analytics events: each game fact becomes an event name with a fixed, ordered set

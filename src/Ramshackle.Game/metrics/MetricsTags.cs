@@ -1,4 +1,5 @@
 using AdsService;
+using Ramshackle.Skins;
 
 namespace Metrics;
 

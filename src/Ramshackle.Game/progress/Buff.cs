@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>A modifier of a stat, set on boosters and skins. A multiplication is a fraction: 0.5 is +50 %.</summary>
 [Serializable]
 public class Buff

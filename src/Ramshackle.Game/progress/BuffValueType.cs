@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>How a buff's value is applied to a stat.</summary>
 public enum BuffValueType
 {

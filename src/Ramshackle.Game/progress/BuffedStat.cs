@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// A base value with the sums of the buffs now applied: (value + added) × (1 + multiplied).
 /// Multiplicative buffs add up before they multiply, so two +50 % give × 2. The float and the

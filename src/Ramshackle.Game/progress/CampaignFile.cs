@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// The campaign's own file in the data folder, beside the save and never inside it: the save keeps

@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// Which campaign the player is in, the renown carried from the ones before, and the coins this
 /// one has earned so far (the renown it pays when the next one starts). Stored beside the save.

@@ -1,3 +1,7 @@
+using Ramshackle.Core;
+
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// How renown is earned and what it is worth, written by tools/make-worlds.py with the rest of the
 /// economy. A campaign pays floor(√(earned / renownBase)) renown: it grows slower than the coins,

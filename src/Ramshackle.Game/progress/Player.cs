@@ -1,5 +1,10 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Skins;
 using Utils;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// The player's wallet and saved progress. <see cref="coins"/> is the live balance; the progress
@@ -22,6 +27,9 @@ public class Player : ScSingleton<Player>
     /// <summary>Raised after the progress has been written to the save file.</summary>
     public static event Action? OnSaved;
 
+    /// <summary>Raised after <see cref="OnSaved"/>: its listeners have written their files, so the set on disk belongs together.</summary>
+    public static event Action? OnSaveFilesWritten;
+
     /// <summary>
     /// Raised with a plain sentence for the player when the progress cannot be saved, or a save
     /// could not be read (set aside, or left where it is). Once per kind of trouble.
@@ -35,6 +43,15 @@ public class Player : ScSingleton<Player>
     public string? saveBlockedBy;
 
     private bool saveFailureTold;
+
+    /// <summary>
+    /// True while the progress is not being saved: the last save failed, or this game does not
+    /// save (a save it could not read is in the way, or the data folder was replaced). A save that
+    /// goes through again turns it off. The screen keeps a small mark up for as long as it is true.
+    /// </summary>
+    public static bool SavingStopped => HasInstance && Instance.saveBlockedBy is not null || savesFailing;
+
+    private static bool savesFailing;
 
     /// <summary>The campaign and its renown, from their own file beside the save.</summary>
     public CampaignRecord campaign = new();
@@ -51,14 +68,21 @@ public class Player : ScSingleton<Player>
     {
         OnShowAddCoinAnimation = null;
         OnSaved = null;
+        OnSaveFilesWritten = null;
         OnCoinsRemoved = null;
+        OnCoinsAdded = null;
         OnSaveTrouble = null;
         SaveTroubles.Clear();
+        savesFailing = false;
     });
 
-    public void AddCoins(double value, bool showAnimation)
+    /// <summary>Raised by <see cref="AddCoins"/> with the amount and where it came from.</summary>
+    public static event Action<double, CoinSource>? OnCoinsAdded;
+
+    public void AddCoins(double value, bool showAnimation, CoinSource source = CoinSource.Other)
     {
         coins += value;
+        OnCoinsAdded?.Invoke(value, source);
         // what the campaign has earned pays its renown; spending never lowers it
         if (value > 0) campaign.earned = Math.Min(campaign.earned + value, ProgressRepair.MaxCoins);
         if (showAnimation) OnShowAddCoinAnimation?.Invoke(value);
@@ -241,20 +265,32 @@ public class Player : ScSingleton<Player>
         {
             userProgress.Save(saveProgressPath);
         }
+        catch (DataFolderLostException e)
+        {
+            savesFailing = true;
+            if (saveFailureTold) return;
+            saveFailureTold = true;
+            Log.Error($"progress is no longer saved: {e.Message}");
+            Tell("Your game folder was moved or replaced while you played, so this game no longer saves there. Restart the game to save again.");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
         {
+            savesFailing = true;
             if (saveFailureTold) return;
             saveFailureTold = true;
             Log.Error($"progress could not be saved to {DataFolder.FilePath(saveProgressPath)}: {e.Message}; the previous save is kept (told once; the game keeps trying)");
             Tell("Your progress cannot be saved right now: the disk may be full or read-only. The game keeps trying.");
             return;
         }
+        savesFailing = false;
         if (saveFailureTold)
         {
             saveFailureTold = false;
             Log.Info($"progress saved to {DataFolder.FilePath(saveProgressPath)} again");
         }
         OnSaved?.Invoke();
+        OnSaveFilesWritten?.Invoke();
         // the older file goes only once the new save is safely on disk
         try
         {

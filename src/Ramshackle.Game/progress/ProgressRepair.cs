@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ramshackle.Engine;
-using Utils;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// Makes a progress that was read from a save playable: what is plausible stays as it is, what is

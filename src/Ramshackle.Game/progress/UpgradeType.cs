@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// One upgrade track's table, edited as data: the value at each level and the price of the next
 /// level when standing at each level. A table of n values has levels 0 to n − 1.

@@ -1,3 +1,8 @@
+using Ramshackle.Content;
+using Ramshackle.GameFlow;
+
+namespace Ramshackle.Progress;
+
 /// <summary>What one world of the catalogue allows a save to hold: its castles' full health and its upgrade tables' last levels.</summary>
 public sealed record WorldLimits(IReadOnlyList<float> CastleHpMax, int MaxSpeedLevel, int MaxCountLevel, int MaxStrengthLevel)
 {

@@ -1,9 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+using static Ramshackle.Content.WidgetParts;
+
+namespace Ramshackle.Skins;
 
 /// <summary>
 /// Builds the skin shop screen: a panel with the hats and then the ram skins of the catalogue,

@@ -1,5 +1,8 @@
 using System.Text.Json.Serialization;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Skins;
 
 /// <summary>
 /// One entry of the skin catalogue; <see cref="name"/> is the skin's name. The data file names

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Skins;
+
 /// <summary>The skin catalogue: every hat and ram skin, in catalogue order.</summary>
 public class SkinList
 {

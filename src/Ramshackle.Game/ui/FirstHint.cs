@@ -1,4 +1,7 @@
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// A new player's first screen says what to do: a hint that points at the upgrade buttons from

@@ -1,5 +1,8 @@
 using System.Collections;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// A scripted run of the upgrade buttons for recording the game: space starts the "Scenario"

@@ -1,4 +1,10 @@
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The screen flow: reacts to the game's news by switching the screen layers, keeps the HUD's
@@ -139,6 +145,28 @@ public class VisualManager : ScSingleton<VisualManager>
         ApplyButtonStates();
     }
 
+    /// <summary>The map's "New campaign" control: the window says what a new campaign resets and pays.</summary>
+    public void OpenCampaignWindow()
+    {
+        if (!Game.Instance.IsCanStartNewCampaign()) return;
+        UI.CAMPAIGNTABLE?.Open();
+    }
+
+    /// <summary>Confirmed in the window: the first world loads afresh behind the loading screen.</summary>
+    public void StartNewCampaign()
+    {
+        var ui = UI;
+        if (!Game.Instance.StartNewCampaign())
+        {
+            ApplyButtonStates();
+            return;
+        }
+        ui.StopTutorial();
+        ui.StartLOADINGSCREEN();
+        ApplyButtonStates();
+        RefreshMapWarning();
+    }
+
     public void CloseMap()
     {
         RefreshMapWarning();
@@ -200,6 +228,7 @@ public class VisualManager : ScSingleton<VisualManager>
         var progress = Player.Instance.userProgress;
         var buttons = UI.buttonWorlds;
         for (var i = 0; i < buttons.Count; i++) buttons[i].SetState(StateFor(i, progress));
+        UI.buttonNewCampaign?.SetActive(Game.HasInstance && Game.Instance.IsCanStartNewCampaign());
     }
 
     /// <summary>The map button's mark: a world was finished and the one after it waits to be bought.</summary>
@@ -207,7 +236,9 @@ public class VisualManager : ScSingleton<VisualManager>
     {
         var warning = UI.buttonMapWarning;
         if (warning is null || !Player.HasInstance) return;
-        warning.GameObject.SetActive(IsMapWarning(Player.Instance.userProgress));
+        // a new campaign that would pay renown is news from the map as well
+        var campaign = Game.HasInstance && Game.Instance.IsCanStartNewCampaign() && Game.Instance.RenownToGain > 0;
+        warning.GameObject.SetActive(IsMapWarning(Player.Instance.userProgress) || campaign);
     }
 
     public static bool IsMapWarning(UserProgress1 progress)

@@ -1,5 +1,7 @@
 using AdsService;
-using Ramshackle.Engine;
+using Ramshackle.Ads;
+using Ramshackle.Core;
+using Ramshackle.Platform;
 using static ScriptedAdNetwork;
 
 [Collection("game")]

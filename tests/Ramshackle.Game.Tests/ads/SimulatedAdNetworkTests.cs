@@ -1,6 +1,8 @@
 using AdsService;
+using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
 
 [Collection("game")]
 public class SimulatedAdNetworkTests

@@ -1,4 +1,5 @@
-using Ramshackle.Engine;
+using Ramshackle.Boosters;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class BoostAllocationTests

@@ -1,5 +1,8 @@
 using AdsService;
-using Ramshackle.Engine;
+using Ramshackle.Ads;
+using Ramshackle.Boosters;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 using static ScriptedAdNetwork;
 
 [Collection("game")]

@@ -1,4 +1,9 @@
+using Ramshackle.Autoplay;
+using Ramshackle.Boosters;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
 
 /// <summary>
 /// However often the boosters come, each one counts at most once: the hit-income and attack-speed
@@ -25,7 +30,7 @@ public class BoosterRunawayTests
 
     /// <summary>
     /// A player who takes every ad for two hours of the real game: at every look the multipliers
-    /// are at most 1 plus the buffs of the distinct boosters then on, and the carts' boosters
+    /// are at most 1 (the renown's multiplier for the hit income) plus the buffs of the distinct boosters then on, and the carts' boosters
     /// switch off between their runs.
     /// </summary>
     [Fact]
@@ -45,7 +50,8 @@ public class BoosterRunawayTests
         for (var look = 0; look < 2 * 3600 * 4; look++)
         {
             f.StepFrames(15);
-            var incomeAllowed = 1 + income.Where(b => b.isActivated).Sum(b => b.boosterBehaviours.OfType<IncomeBooster>().Sum(x => x.incomeBuff.value));
+            // a new campaign's renown multiplies the hit income too, as a buff of its own
+            var incomeAllowed = Game.Instance.RenownMultiplier + income.Where(b => b.isActivated).Sum(b => b.boosterBehaviours.OfType<IncomeBooster>().Sum(x => x.incomeBuff.value));
             var speedAllowed = 1 + speed.Where(b => b.isActivated).Sum(b => b.boosterBehaviours.OfType<SpeedBooster>().Sum(x => x.speedbuff.value));
             var incomeNow = SessionStats.IncomeFactor;
             var speedNow = SessionStats.SpeedFactor;

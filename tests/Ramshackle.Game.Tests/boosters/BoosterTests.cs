@@ -1,5 +1,8 @@
 using OrderSystem;
-using Ramshackle.Engine;
+using Ramshackle.Boosters;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class BoosterTests

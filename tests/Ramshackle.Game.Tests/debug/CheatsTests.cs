@@ -1,4 +1,7 @@
+using Ramshackle.Content;
+using Ramshackle.Debugging;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 
 [Collection("game")]
 public sealed class CheatsTests : IDisposable

@@ -1,4 +1,8 @@
-using Ramshackle.Engine;
+using Ramshackle.Boosters;
+using Ramshackle.Core;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Skins;
 
 /// <summary>New campaigns in a real headless game: when one is offered, what it resets, what it keeps, and the renown it carries.</summary>
 [Collection("game")]

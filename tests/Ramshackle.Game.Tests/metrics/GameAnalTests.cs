@@ -1,6 +1,8 @@
 using AdsService;
 using Metrics;
+using Ramshackle.Analytics;
 using Ramshackle.Engine;
+using Ramshackle.Skins;
 
 [Collection("game")]
 public class GameAnalTests

@@ -1,5 +1,5 @@
 using Ramshackle.Engine;
-using Utils;
+using Ramshackle.Progress;
 
 /// <summary>The campaign file beside the save, through the player service, on real files in a fresh data folder.</summary>
 [Collection("game")]

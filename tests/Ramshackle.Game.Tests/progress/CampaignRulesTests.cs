@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Ramshackle.Progress;
 /// <summary>The renown formula: whole numbers from the coins a campaign earned, finite however absurd the input.</summary>
 public class CampaignRulesTests
 {
@@ -42,6 +44,21 @@ public class CampaignRulesTests
         var damage = new BuffedFloatStat(1e6f).AddBuff(extra, BuffValueType.Multiplication).resultValue;
         var income = new BuffedFloatStat(damage).AddBuff(extra, BuffValueType.Multiplication).resultValue;
         Assert.True(float.IsFinite(income), $"income of a hit at the top renown: {income}");
+    }
+
+    [Fact]
+    public void The_shipped_rules_turn_earnings_into_exactly_the_renown_the_economy_model_gives()
+    {
+        Ramshackle.Engine.Runtime.Start();
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "CampaignRules.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        var shipped = CampaignRules.Instance;
+        Assert.Equal(doc.RootElement.GetProperty("renownBase").GetDouble(), shipped.renownBase);
+        Assert.True(shipped.renownBase > 0 && shipped.multiplierPerRenown > 0);
+        var checks = doc.RootElement.GetProperty("checks").EnumerateArray().ToList();
+        Assert.Contains(checks, c => c[0].GetDouble() == 1e300);
+        foreach (var c in checks)
+            Assert.Equal(c[1].GetDouble(), shipped.RenownFor(c[0].GetDouble()));
     }
 
     [Fact]

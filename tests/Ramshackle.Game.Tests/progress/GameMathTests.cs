@@ -1,4 +1,6 @@
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
 using Utils;
 
 [Collection("game")]

@@ -1,4 +1,6 @@
 using Ramshackle.Engine;
+using Ramshackle.Skins;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class SkinCatalogueTests

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Siege;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class ArrowTests

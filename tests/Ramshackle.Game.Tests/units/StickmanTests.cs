@@ -1,6 +1,9 @@
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class StickmanTests

@@ -3,6 +3,8 @@ using Environment;
 using Ramshackle.Engine;
 using static Ramshackle.Engine.PrimitiveShape;
 
+namespace Ramshackle.Content;
+
 /// <summary>
 /// Builds a world's land from primitives: ground, the road from the army's start through the
 /// castles, hills behind them, clouds, and the props of the theme's style scattered beside the

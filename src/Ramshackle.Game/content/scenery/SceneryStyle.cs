@@ -1,3 +1,5 @@
+namespace Ramshackle.Content;
+
 /// <summary>Which set of props a world's scenery is built from.</summary>
 public enum SceneryStyle
 {

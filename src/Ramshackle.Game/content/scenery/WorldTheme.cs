@@ -2,6 +2,8 @@ using System.Numerics;
 using Environment;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Content;
+
 /// <summary>
 /// The look of one world: colours of ground, road, sky and props, fog, light, bloom, the
 /// vignette and the ambience track. Colours are written "#rrggbb" (or "#rrggbbaa") so the data

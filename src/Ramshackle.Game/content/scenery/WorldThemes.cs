@@ -1,4 +1,7 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// The catalogue of world looks, read from the "WorldThemes" data file, which is the only place

@@ -1,5 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 // The play overlay: coins, the world and castle bars, the army, the map and shop buttons, the
 // boost offer slots and the three upgrade buttons.
@@ -17,6 +20,7 @@ public static partial class UiBuilder
         BuildCoins(hud);
         BuildBars(hud, ui);
         BuildArmyCounter(hud);
+        BuildRenownBadge(hud);
         BuildSideButtons(hud, ui, flow);
 
         var slots = Add<Image>(hud, "BoostOffers");
@@ -33,20 +37,41 @@ public static partial class UiBuilder
 
         BuildFirstHint(hud);
         BuildWorldBanner(hud);
-        BuildSaveNotice(hud);
     }
 
-    private static void BuildSaveNotice(GameObject hud)
+    /// <summary>Top right, beside the coins, over every screen: a check and "Saved" for a moment after each save.</summary>
+    private static void BuildSaveMark(GameObject root)
     {
-        var holder = Layer(hud, "SaveNoticeLayer");
+        var holder = Layer(root, "SaveMarkLayer");
+        var mark = Add<Image>(holder, "SaveMark");
+        mark.Color = Color.Clear;
+        mark.Place(V(1f, 0f), V(-26f, 66f), V(200f, 56f), V(1f, 0f));
+        var check = Icon(mark.GameObject, "Check", "check", UiPalette.TextMuted);
+        check.Place(V(0f, 0.5f), V(0f, 0f), V(44f, 44f), V(0f, 0.5f));
+        var text = Label(mark.GameObject, "Text", "Saved", 34f, UiPalette.TextMuted, TextAlign.Left);
+        text.Stretch(54f, 4f, 0f, 4f);
+        holder.AddComponent<SaveMark>().mark = mark;
+    }
+
+    /// <summary>Over every screen and window: the player must see that saving has stopped, whatever is open.</summary>
+    private static void BuildSaveNotice(GameObject root)
+    {
+        var holder = Layer(root, "SaveNoticeLayer");
         var panel = Panel(holder, "SaveNotice", UiPalette.Panel, 30f);
         panel.Place(V(0.5f, 0f), V(0f, 280f), V(980f, 150f), V(0.5f, 0f));
         var text = Label(panel.GameObject, "Text", "", 44f, UiPalette.TextLight);
         text.Stretch(30f, 14f, 30f, 14f);
         text.Wrap = true;
+        // the small mark that stays while saves keep failing
+        var mark = Panel(holder, "SaveStoppedMark", UiPalette.Screen, 22f);
+        // down the left edge under the army counter, clear of the bars and the notice
+        mark.Place(V(0f, 0f), V(30f, 545f), V(260f, 64f), V(0f, 0f));
+        var markText = Label(mark.GameObject, "Text", SaveNotice.MarkText, 34f, UiPalette.TextLight);
+        markText.Stretch(14f, 6f, 14f, 6f);
         var component = holder.AddComponent<SaveNotice>();
         component.panel = panel;
         component.text = text;
+        component.mark = mark;
     }
 
     private static void BuildFirstHint(GameObject hud)
@@ -109,8 +134,12 @@ public static partial class UiBuilder
         panel.Place(V(0.5f, 0f), V(0f, 36f), V(520f, 110f), V(0.5f, 0f));
         var icon = Icon(panel.GameObject, "CoinIcon", "coin", UiPalette.Gold);
         icon.Place(V(0f, 0.5f), V(22f, 0f), V(86f, 86f), V(0f, 0.5f));
-        var amount = Label(panel.GameObject, "Amount", "0", 70f, UiPalette.Gold);
-        amount.Stretch(120f, 6f, 30f, 6f);
+        var amount = Label(panel.GameObject, "Amount", "0", 66f, UiPalette.Gold);
+        amount.Stretch(120f, 2f, 30f, 34f);
+        // under the amount: what hits and the passive income pay a second
+        var rate = Label(panel.GameObject, "PerSecond", "", 34f, UiPalette.TextMuted);
+        rate.Stretch(120f, 72f, 30f, 2f);
+        panel.GameObject.AddComponent<IncomeRate>().text = rate;
 
         // beside the counter, where its rise covers nothing
         var gain = Label(panel.GameObject, "Gain", "", 54f, UiPalette.Gold);

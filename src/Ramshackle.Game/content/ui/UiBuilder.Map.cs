@@ -1,5 +1,10 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 // The world map: one card per world of the catalogue, whose controls follow the card's state.
 public static partial class UiBuilder
@@ -21,6 +26,7 @@ public static partial class UiBuilder
         map.Color = UiPalette.Screen;
         map.RaycastTarget = true;
         ui.MAP = map.GameObject;
+        GameWindow.Declare(map.GameObject, "MAP", backControl: UiShortcuts.MapClose, defaultControl: null, GameWindow.Layers.Map, replacesHud: true);
 
         var title = Label(map.GameObject, "Title", "World Map", 84f, UiPalette.Gold);
         title.Place(V(0.5f, 0f), V(0f, 70f), V(800f, 120f), V(0.5f, 0f));
@@ -40,6 +46,7 @@ public static partial class UiBuilder
             button.OnClickSelect += () => flow.OnSelectWorld(index);
             ui.buttonWorlds.Add(button);
         }
+        BuildNewCampaignButton(map.GameObject, ui, flow);
     }
 
     private static Button CloseButton(GameObject parent, string name)

@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Content;
+
 /// <summary>The two calls every window builder makes: a widget on a new child object, and a label.</summary>
 public static class WidgetParts
 {

@@ -4,6 +4,8 @@ using AdsService;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The full-screen look of a simulated ad: a dark backdrop that swallows every tap meant for the
 /// game, an "Advertisement" banner, a made-up product in the body (a tap on it is a click), a

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using static Ramshackle.Content.WidgetParts;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Builds the rate-us pop-up, hidden, with its three answer buttons wired.</summary>
 public static class RateUsBuilder
@@ -46,6 +49,8 @@ public static class RateUsBuilder
             rate.OnClick += table.OnClickRateUs;
             later.OnClick += table.OnClickLater;
             never.OnClick += table.OnClickNever;
+            // leaving the prompt asks again later; Enter takes the player to the store
+            GameWindow.Declare(root, RootName, backControl: LaterButton, defaultControl: RateButton);
             return table;
         }
         finally

@@ -1,3 +1,7 @@
+using Ramshackle.Core;
+
+namespace Ramshackle.Screens;
+
 /// <summary>Configuration of the rate-us prompt: the store page it opens and the pause between prompts.</summary>
 public class RateUsSettings : DataSingleton<RateUsSettings>
 {

@@ -1,12 +1,17 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using static Ramshackle.Content.WidgetParts;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Builds the sound settings pop-up (hidden) and the HUD button that opens it.</summary>
 public static class SettingsWindowBuilder
 {
     public const string RootName = "SETTINGS";
+
+    /// <summary>The close control by its path: what the back action and Enter press.</summary>
+    public const string CloseName = RootName + "/Panel/Close";
 
     private static readonly Color TitleColor = Color.FromHex("#ffe08a");
 
@@ -47,6 +52,7 @@ public static class SettingsWindowBuilder
             soundMute.OnValueChanged += window.OnSoundMute;
             autoCollect.OnValueChanged += window.OnAutoCollect;
             close.OnClick += window.Close;
+            GameWindow.Declare(root, RootName, backControl: CloseName, defaultControl: CloseName);
             return window;
         }
         finally

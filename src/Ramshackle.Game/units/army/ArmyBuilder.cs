@@ -1,6 +1,9 @@
 using System.Numerics;
 using OrderSystem;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Units;
 
 /// <summary>
 /// Builds an army: the pool of stickmen in activation order, their spawn places (which travel

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>The arrow's path: a straight line from launch to landing, lifted by the configured arc.</summary>
 public static class ArrowFlight
 {

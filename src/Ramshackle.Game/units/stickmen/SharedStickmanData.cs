@@ -1,3 +1,5 @@
+namespace Ramshackle.Units;
+
 /// <summary>Tuning shared by many stickmen: the attack rhythm and the walking speed.</summary>
 [Serializable]
 public class SharedStickmanData

@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Units;
 
 /// <summary>
 /// Base of the three kinds of stickmen: walking with the physics body, the attack rhythm and

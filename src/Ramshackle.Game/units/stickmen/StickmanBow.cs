@@ -1,6 +1,10 @@
 using System.Numerics;
 using OrderSystem;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Units;
 
 /// <summary>Stops short of the castle and shoots arrows at it; an arrow leaves on the clip's "AttackBow" event.</summary>
 public class StickmanBow : Stickman

@@ -1,5 +1,9 @@
 using OrderSystem;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Units;
 
 /// <summary>Walks up to the castle door and hammers on it; the blow lands on the clip's "AttackMelee" event.</summary>
 public class StickmanMelee : Stickman

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Environment;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.WorldLook;
 
 [Collection("game")]
 public class SceneryBuilderTests

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Environment;
+using Ramshackle.Content;
 using Ramshackle.Engine;
 
 [Collection("game")]

@@ -1,4 +1,7 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public sealed class RateUsTests : IDisposable

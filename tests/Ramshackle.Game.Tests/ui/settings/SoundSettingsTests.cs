@@ -1,5 +1,9 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class SoundSettingsTests

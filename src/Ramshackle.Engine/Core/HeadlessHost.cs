@@ -1,9 +1,9 @@
-using Ramshackle.Engine;
+namespace Ramshackle.Engine;
 
 /// <summary>
 /// A fresh engine run without a window, stepped at a fixed 1/60 s with simulated real time and a
 /// simulated date that moves with it. Background loads land on the frame after their request.
-/// Tests, the headless runner and the benchmarks all step the game through here.
+/// The executable's headless runner, the tests and the benchmarks all step the game through here.
 /// </summary>
 public sealed class HeadlessHost
 {
