@@ -90,6 +90,7 @@ public static partial class UiBuilder
         window.coinText = coins;
         window.messageText = line;
         window.noThanksButton = noThanks.GameObject;
+        window.watchAdButton = watch.GameObject;
         window.noThanksTimer = new Timer(2.5f);
         noThanks.OnClick += window.OnNoThanksClicked;
         GiveCoinRewardWindow.Declare(window, name);
