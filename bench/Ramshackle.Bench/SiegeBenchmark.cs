@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using OrderSystem;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Units;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;

@@ -2,6 +2,7 @@ using System.Collections;
 using AdsService;
 using Metrics;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Platform;

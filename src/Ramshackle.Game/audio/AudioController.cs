@@ -151,6 +151,9 @@ public sealed class AudioController : ScSingleton<AudioController>
         }
     }
 
+    /// <summary>Whether the effects, the ambience and every local source are silent now (the player's mute or an ad's).</summary>
+    public bool EffectsSilenced => soundMuted || adMuted;
+
     public static void AddLocalController(AudioLocalController localController) => localControllers.Add(localController);
 
     public static void RemoveLocalController(AudioLocalController localController) => localControllers.Remove(localController);
@@ -308,7 +311,7 @@ public sealed class AudioController : ScSingleton<AudioController>
 
     private void ApplySoundMute()
     {
-        var mute = soundMuted || adMuted;
+        var mute = EffectsSilenced;
         if (AudioSourceSound) AudioSourceSound!.Mute = mute;
         if (AudioSourceAmbiant) AudioSourceAmbiant!.Mute = mute;
         for (var i = 0; i < localControllers.Count; i++)

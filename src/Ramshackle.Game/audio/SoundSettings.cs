@@ -1,5 +1,4 @@
 using Ramshackle.Core;
-using Ramshackle.Engine;
 
 namespace Ramshackle.Audio;
 

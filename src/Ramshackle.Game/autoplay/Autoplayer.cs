@@ -5,6 +5,7 @@ using Ramshackle.Content;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Platform;
+using Ramshackle.Progress;
 using Ramshackle.Screens;
 using Ramshackle.Skins;
 
@@ -216,15 +217,17 @@ public sealed class Autoplayer : Component
     private void BuyCheapestUpgrade(UIController ui)
     {
         ButtonUpgrade? best = null;
-        foreach (var b in (ReadOnlySpan<ButtonUpgrade?>)[ui.buttonUpgradeSpeed, ui.buttonUpgradeCount, ui.buttonUpgradeRam])
+        UpgradeTrackInfo? bestTrack = null;
+        foreach (var t in UpgradeTracks.All)
         {
+            var b = ui.ButtonOf(t.Track);
             if (b is null || !b.Interactable || b.upgrade is null) continue;
-            if (best is null || b.upgrade.CurrenPrice < best.upgrade!.CurrenPrice) best = b;
+            if (best is null || b.upgrade.CurrenPrice < best.upgrade!.CurrenPrice)
+            {
+                best = b;
+                bestTrack = t;
+            }
         }
-        if (best is null) return;
-        var name = best == ui.buttonUpgradeSpeed ? UiShortcuts.UpgradeSpeed
-            : best == ui.buttonUpgradeCount ? UiShortcuts.UpgradeCount
-            : UiShortcuts.UpgradeRam;
-        if (Press(name)) AutoplayStats.upgradesBought++;
+        if (bestTrack is not null && Press(bestTrack.ButtonName)) AutoplayStats.upgradesBought++;
     }
 }

@@ -1,3 +1,4 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 
 namespace Ramshackle.Boosters;

@@ -1,3 +1,4 @@
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 
 namespace Ramshackle.Boosters;

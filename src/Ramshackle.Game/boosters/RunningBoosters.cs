@@ -1,4 +1,4 @@
-using Ramshackle.Core;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;
@@ -16,7 +16,7 @@ public class RunningBoosters : Component
 {
     public const string FileName = "boosters.json";
 
-    public static readonly CompanionFile<RunningBoostersFile> File = new(FileName, GameJson.Default.RunningBoostersFile, 64 * 1024);
+    public static readonly CompanionFile<RunningBoostersFile> File = new(FileName, CompanionJson.Default.RunningBoostersFile, 64 * 1024);
 
     public BoosterSet set = null!;
 
@@ -41,7 +41,7 @@ public class RunningBoosters : Component
         var file = new RunningBoostersFile();
         foreach (var booster in All(set))
         {
-            if (!booster.isActivated || !booster.reloadTimer.isRunned || BoostOfferSlots.KindOf(booster) == BoosterKind.Coins) continue;
+            if (!booster.isActivated || !booster.reloadTimer.isRunned || !BoosterKinds.Of(BoosterKinds.KindOf(booster)).RunsForAWhile) continue;
             file.running.Add(new RunningBoostersFile.Entry { name = booster.GameObject.Name, secondsLeft = booster.reloadTimer.time });
         }
         return file;
@@ -78,7 +78,7 @@ public class RunningBoosters : Component
                 Log.Warning($"{File.FilePath}: '{entry.name}' has {entry.secondsLeft} seconds left, which makes no sense; it stays off");
                 continue;
             }
-            if (BoostOfferSlots.KindOf(booster) == BoosterKind.Coins) continue;
+            if (!BoosterKinds.Of(BoosterKinds.KindOf(booster)).RunsForAWhile) continue;
             used.Add(booster);
             var seconds = MathF.Min(entry.secondsLeft, booster.reloadTimer.timeMax);
             if (offers.TryGetValue(booster, out var slot)) slot.controller.ResumeBoost(slot.offer, seconds);

@@ -1,4 +1,4 @@
-using Ramshackle.Progress;
+using Ramshackle.Contracts;
 using Ramshackle.Units;
 
 namespace Ramshackle.Boosters;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrderSystem;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Siege;
 using Ramshackle.Units;

@@ -22,7 +22,7 @@ public static class GameBootstrap
         Log.ConsoleLevel = options.Debug ? LogLevel.Info : LogLevel.Warning;
         ConnectPlatform(options);
         IconSet.Current = AssetStore.Load<IconSet>("Icons") ?? new IconSet();
-        DebugTools.Install(options);
+        DebugTools.Install(options.Debug);
         AdNetwork.Use(options.AdNetwork ?? new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Install(runtime);
         // services that live for the whole run, before the first scene hears of them
@@ -79,14 +79,9 @@ public static class GameBootstrap
         summary["castle_index"] = game.currentCastleIndex;
         summary["castle_hp"] = game.CurrentCastle is { } castle ? Math.Round(castle.health.hp, 2) : null;
         summary["coins"] = Math.Round(Player.Instance.coins, 2);
-        summary["levels"] = game.world is null
-            ? null
-            : new Dictionary<string, int>
-            {
-                ["speed"] = game.world.player.upSpeed.Level,
-                ["count"] = game.world.player.upCount.Level,
-                ["ram"] = game.world.player.upRam.Level,
-            };
+        summary["levels"] = game.world is { } world
+            ? UpgradeTracks.All.ToDictionary(t => t.SummaryKey, t => world.player.Of(t.Track).Level)
+            : null;
         var opened = 0;
         if (progress is not null)
             foreach (var w in progress.worldProgresses)

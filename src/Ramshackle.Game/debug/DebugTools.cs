@@ -1,6 +1,5 @@
-using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.Screens;
 
 namespace Ramshackle.Debugging;
 
@@ -14,9 +13,10 @@ public static class DebugTools
 
     public static bool Enabled { get; private set; }
 
-    public static void Install(GameOptions options)
+    /// <summary>Builds the console and the cheats when the game was started with --debug.</summary>
+    public static void Install(bool debug)
     {
-        Enabled = options.Debug;
+        Enabled = debug;
         if (!Enabled) return;
         _ = Cheats.Instance;
         DebugConsoleBuilder.Build(RateUsSettings.Instance.appUrl);

@@ -1,6 +1,7 @@
 using Ramshackle.Analytics;
 using Ramshackle.Audio;
 using Ramshackle.Boosters;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using OrderSystem;
 using Ramshackle.Analytics;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
 using Ramshackle.Siege;

@@ -1,5 +1,6 @@
 using Ramshackle.Audio;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ramshackle.Analytics;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
@@ -160,13 +161,11 @@ public partial class Game : ScSingleton<Game>
     {
         king.Deactivate();
         var audio = AudioController.Instance;
-        if (audio.AudioSourceAmbiant is not null) audio.AudioSourceAmbiant.Clip = GameConstants.Instance.wordlInfoList[worldNumber].AmbientClip;
+        if (audio.AudioSourceAmbiant is not null) audio.AudioSourceAmbiant.Clip = SoundBank.Get(GameConstants.Instance.wordlInfoList[worldNumber].ambient);
         audio.PlayAmbiant();
         PlayerProgress.lastWorldTime = 0;
         var progress = CurrentWorldProgress;
-        world!.player.upSpeed.SetLevel(progress.speedLevel);
-        world.player.upCount.SetLevel(progress.countLevel);
-        world.player.upRam.SetLevel(progress.strengthLevel);
+        foreach (var t in UpgradeTracks.All) world!.player.Of(t.Track).SetLevel(t.SavedLevel(progress));
         SkinItemManager.Instance.ApplySkins();
         ApplyCount();
         ApplyRam();
@@ -194,9 +193,9 @@ public partial class Game : ScSingleton<Game>
         var castle = CurrentCastle;
         if (castle) progress.castleHP = castle!.health.hp;
         progress.currentCalseNumber = currentCastleIndex;
-        progress.speedLevel = world.player.upSpeed.Level;
-        progress.countLevel = world.player.upCount.Level;
-        progress.strengthLevel = world.player.upRam.Level;
+        // every second: an index walk allocates nothing
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++) tracks[i].SaveLevel(progress, world.player.Of(tracks[i].Track).Level);
         PlayerProgress.coins = Player.Instance.coins;
         PlayerProgress.currentWorldNumber = worldNumber;
     }

@@ -1,4 +1,5 @@
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ramshackle.Engine;
-using Ramshackle.Progress;
 
 namespace Ramshackle.GameFlow;
 

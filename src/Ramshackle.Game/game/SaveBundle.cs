@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Ramshackle.Boosters;
-using Ramshackle.Core;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
 
@@ -22,10 +22,10 @@ public static class SaveBundle
     public static readonly IReadOnlyList<(string name, Func<byte[], string?> check)> Files =
     [
         (Player.CurrentSaveFileName, CheckSave),
-        (KeyValueStore.FileName, data => CheckJson(data, GameJson.Default.DictionaryStringInt32)),
-        (CampaignFile.FileName, data => CheckJson(data, GameJson.Default.CampaignRecord)),
-        (StatisticsKeeper.FileName, data => CheckJson(data, GameJson.Default.PlayStatistics)),
-        (RunningBoosters.FileName, data => CheckJson(data, GameJson.Default.RunningBoostersFile)),
+        (KeyValueStore.FileName, data => CheckJson(data, CompanionJson.Default.DictionaryStringInt32)),
+        (CampaignFile.FileName, data => CheckJson(data, CompanionJson.Default.CampaignRecord)),
+        (StatisticsKeeper.FileName, data => CheckJson(data, CompanionJson.Default.PlayStatistics)),
+        (RunningBoosters.FileName, data => CheckJson(data, CompanionJson.Default.RunningBoostersFile)),
     ];
 
     /// <summary>The bundle of the folder's files as they are now; null when the folder has no save to carry.</summary>
@@ -60,7 +60,7 @@ public static class SaveBundle
         return bundle;
     }
 
-    public static byte[] Encode(SaveBundleFile bundle) => JsonSerializer.SerializeToUtf8Bytes(bundle, GameJson.Default.SaveBundleFile);
+    public static byte[] Encode(SaveBundleFile bundle) => JsonSerializer.SerializeToUtf8Bytes(bundle, CompanionJson.Default.SaveBundleFile);
 
     /// <summary>
     /// The bundle in these bytes when every part of it is sound: our format and version, only our
@@ -77,7 +77,7 @@ public static class SaveBundle
         SaveBundleFile? bundle;
         try
         {
-            bundle = JsonSerializer.Deserialize(raw, GameJson.Default.SaveBundleFile);
+            bundle = JsonSerializer.Deserialize(raw, CompanionJson.Default.SaveBundleFile);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {

@@ -1,6 +1,7 @@
 using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Boosters;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
@@ -18,7 +19,7 @@ public class StatisticsKeeper : ScSingleton<StatisticsKeeper>
 {
     public const string FileName = "statistics.json";
 
-    public static readonly CompanionFile<PlayStatistics> File = new(FileName, GameJson.Default.PlayStatistics, 256 * 1024);
+    public static readonly CompanionFile<PlayStatistics> File = new(FileName, CompanionJson.Default.PlayStatistics, 256 * 1024);
 
     public PlayStatistics statistics = new();
 

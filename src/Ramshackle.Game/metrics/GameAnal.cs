@@ -3,8 +3,8 @@ using System.Net.NetworkInformation;
 using System.Text;
 using AdsService;
 using Metrics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.Skins;
 
 namespace Ramshackle.Analytics;
 

@@ -1,5 +1,5 @@
 using AdsService;
-using Ramshackle.Skins;
+using Ramshackle.Contracts;
 
 namespace Metrics;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Ramshackle.Core;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 
 namespace Ramshackle.Progress;
@@ -55,7 +55,7 @@ public static class CampaignFile
         CampaignRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize(text, GameJson.Default.CampaignRecord);
+            record = JsonSerializer.Deserialize(text, CompanionJson.Default.CampaignRecord);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
@@ -70,7 +70,7 @@ public static class CampaignFile
     /// <exception cref="IOException">The file could not be written; the previous one is intact.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
     public static void Save(CampaignRecord record) =>
-        AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(record, GameJson.Default.CampaignRecord) + "\n");
+        AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(record, CompanionJson.Default.CampaignRecord) + "\n");
 
     /// <summary>Clamps what no play reaches to the nearest sound value; each change is one warning line. Returns the warnings.</summary>
     public static List<string> Repair(CampaignRecord r, CampaignRules rules)

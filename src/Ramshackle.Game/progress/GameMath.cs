@@ -1,6 +1,6 @@
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
-using Ramshackle.GameFlow;
 using Utils;
 
 namespace Ramshackle.Progress;

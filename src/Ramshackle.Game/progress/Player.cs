@@ -1,7 +1,6 @@
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
-using Ramshackle.GameFlow;
-using Ramshackle.Skins;
 using Utils;
 
 namespace Ramshackle.Progress;
@@ -234,19 +233,18 @@ public class Player : ScSingleton<Player>
         {
             // the list index is the world number, so a gap stays a (closed) world
             if (w is null) { worlds.Add(new WorldProgress1()); continue; }
-            worlds.Add(new WorldProgress1
+            var converted = new WorldProgress1
             {
                 castleHP = w.castleHP,
-                countLevel = w.countLevel,
                 currentCalseNumber = w.currentCalseNumber,
-                speedLevel = w.speedLevel,
                 state = w.state,
-                strengthLevel = w.ramLevel,
                 siegeDuration = 0,
                 siegeState = SiegeState.Finished,
                 loopCount = 0,
                 localLevelCount = 0,
-            });
+            };
+            foreach (var t in UpgradeTracks.All) t.SaveLevel(converted, t.LegacyLevel(w));
+            worlds.Add(converted);
         }
         userProgress.worldProgresses = worlds;
     }

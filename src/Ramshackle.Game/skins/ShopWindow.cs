@@ -1,7 +1,7 @@
 using Metrics;
 using Ramshackle.Analytics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.GameFlow;
 using Ramshackle.Platform;
 using Ramshackle.Progress;
 

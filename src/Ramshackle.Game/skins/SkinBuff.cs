@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.Progress;
 
 namespace Ramshackle.Skins;
 

@@ -1,5 +1,5 @@
+using Ramshackle.Contracts;
 using Ramshackle.Core;
-using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 
 namespace Ramshackle.Skins;

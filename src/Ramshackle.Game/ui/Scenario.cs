@@ -20,7 +20,7 @@ public class Scenario : Component
     {
         animator = GetComponent<Animator>();
         var ui = UIController.Instance;
-        buttons = new[] { ui.buttonUpgradeSpeed, ui.buttonUpgradeCount, ui.buttonUpgradeRam };
+        buttons = UpgradeTracks.All.Select(t => ui.ButtonOf(t.Track)).ToArray();
     }
 
     protected override void Start()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static Ramshackle.Content.WidgetParts;
+using static Ramshackle.Screens.WidgetParts;
 
 namespace Ramshackle.Screens;
 
@@ -28,11 +28,11 @@ public static class StatisticsWindowBuilder
             var (root, panel) = ModalPanel.Build(RootName, parent, new Vector2(980, RowTop + MaxRows * RowStep + 60), cornerRadius: 40);
             Label("Title", panel.Transform, "Statistics", 72, Color.FromHex("#ffe08a")).Place(new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(820, 90));
 
-            var close = Add<Button>("Close", panel.Transform);
+            var close = panel.Transform.AddChild<Button>("Close");
             close.Place(new Vector2(1f, 0f), new Vector2(-70, 90), new Vector2(96, 96));
             close.Sprite = "circle";
             close.Color = Color.FromHex("#c0392b");
-            var closeIcon = Add<Image>("Icon", close.Transform);
+            var closeIcon = close.Transform.AddChild<Image>("Icon");
             closeIcon.Stretch(22, 22, 22, 22);
             closeIcon.Sprite = "icon:close";
 

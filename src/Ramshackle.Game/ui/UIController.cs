@@ -3,6 +3,7 @@ using Ramshackle.Boosters;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
 
 namespace Ramshackle.Screens;
 
@@ -12,6 +13,22 @@ public class UIController : ScSingleton<UIController>
     public ButtonUpgrade? buttonUpgradeSpeed;
     public ButtonUpgrade? buttonUpgradeCount;
     public ButtonUpgrade? buttonUpgradeRam;
+
+    /// <summary>The HUD's button of a track.</summary>
+    public ButtonUpgrade? ButtonOf(UpgradeTrack track) => track switch
+    {
+        UpgradeTrack.Speed => buttonUpgradeSpeed,
+        UpgradeTrack.Count => buttonUpgradeCount,
+        UpgradeTrack.Ram => buttonUpgradeRam,
+    };
+
+    /// <summary>Sets the HUD's button of a track (the builder does).</summary>
+    public void SetButton(UpgradeTrack track, ButtonUpgrade button) => _ = track switch
+    {
+        UpgradeTrack.Speed => buttonUpgradeSpeed = button,
+        UpgradeTrack.Count => buttonUpgradeCount = button,
+        UpgradeTrack.Ram => buttonUpgradeRam = button,
+    };
     public GameObject? HUD;
     public GameObject? MAP;
 

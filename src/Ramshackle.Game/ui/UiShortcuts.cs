@@ -1,11 +1,12 @@
 using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
 
 namespace Ramshackle.Screens;
 
 /// <summary>
-/// Keyboard shortcuts of the desktop game: 1, 2 and 3 press the upgrade buttons, M opens and
+/// Keyboard shortcuts of the desktop game: each upgrade track's key (1, 2, 3) presses its button, M opens and
 /// closes the map, Escape takes the way back of the window in front (closes the sound window,
 /// takes a reward window's plain sum once offered, leaves the shop or the map) and Enter presses
 /// that window's default control. Each goes through the same press a click would, so a control
@@ -13,9 +14,9 @@ namespace Ramshackle.Screens;
 /// </summary>
 public class UiShortcuts : Component
 {
-    public const string UpgradeSpeed = "UpgradeSpeed";
-    public const string UpgradeCount = "UpgradeCount";
-    public const string UpgradeRam = "UpgradeRam";
+    public const string UpgradeSpeed = UpgradeTracks.SpeedButton;
+    public const string UpgradeCount = UpgradeTracks.CountButton;
+    public const string UpgradeRam = UpgradeTracks.RamButton;
     public const string MapButton = "MapButton";
     public const string MapClose = "MapClose";
     public const string ShopClose = "ShopClose";
@@ -28,9 +29,11 @@ public class UiShortcuts : Component
         // typing into a field, or an ad on screen, owns the keyboard
         if (router.KeyboardCaptured) return;
         if (AdManager.HasInstance && AdManager.Instance.ShowedAdsCount > 0) return;
-        if (Input.GetKeyDown(Key.D1)) router.PressControl(UpgradeSpeed);
-        if (Input.GetKeyDown(Key.D2)) router.PressControl(UpgradeCount);
-        if (Input.GetKeyDown(Key.D3)) router.PressControl(UpgradeRam);
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            if (Input.GetKeyDown(tracks[i].Key)) router.PressControl(tracks[i].ButtonName);
+        }
         if (Input.GetKeyDown(Key.M))
         {
             var ui = UIController.Instance;

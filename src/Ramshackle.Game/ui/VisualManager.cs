@@ -1,4 +1,5 @@
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.GameFlow;
@@ -50,9 +51,7 @@ public class VisualManager : ScSingleton<VisualManager>
         var world = Game.Instance.world;
         if (world is not null)
         {
-            ui.buttonUpgradeSpeed?.SetUpgrade(world.player.upSpeed);
-            ui.buttonUpgradeCount?.SetUpgrade(world.player.upCount);
-            ui.buttonUpgradeRam?.SetUpgrade(world.player.upRam);
+            foreach (var t in UpgradeTracks.All) ui.ButtonOf(t.Track)?.SetUpgrade(world.player.Of(t.Track));
         }
         // once the first world is done and the game has run over a second; the prompt decides the rest
         if (Player.Instance.userProgress.GetWorldState(0) != WorldState.InProcess && Game.Instance.sessionTime > 1.0)
@@ -88,15 +87,25 @@ public class VisualManager : ScSingleton<VisualManager>
     {
         var ui = UI;
         var game = Game.Instance;
-        if (owner == ui.buttonUpgradeSpeed) game.UpStrengthLevel();
-        else if (owner == ui.buttonUpgradeCount) game.UpCountLevel();
-        else if (owner == ui.buttonUpgradeRam) game.UpRamLevel();
-        else return;
-        if (ui.buttonUpgradeSpeed is not null) ui.buttonUpgradeSpeed.Interactable = false;
-        if (ui.buttonUpgradeCount is not null) ui.buttonUpgradeCount.Interactable = false;
-        if (ui.buttonUpgradeRam is not null) ui.buttonUpgradeRam.Interactable = false;
+        // a button of none of the tracks buys nothing
+        if (TrackOf(owner) is not { } track) return;
+        // one press, one purchase: as many levels as the buy mode and the coins allow
+        game.BuyLevels(track, Game.CurrentBuyMode);
+        foreach (var t in UpgradeTracks.All)
+        {
+            if (ui.ButtonOf(t.Track) is { } b) b.Interactable = false;
+        }
         owner.ApplyPrice();
         owner.ApplyTitle();
+    }
+
+    private UpgradeTrack? TrackOf(ButtonUpgrade button)
+    {
+        foreach (var t in UpgradeTracks.All)
+        {
+            if (UI.ButtonOf(t.Track) == button) return t.Track;
+        }
+        return null;
     }
 
     private static void OnAnyButtonClicked(MyButton button, AudioClip? clip)
@@ -114,9 +123,11 @@ public class VisualManager : ScSingleton<VisualManager>
         if (!isUpdateOn || !Game.HasInstance) return;
         var ui = UI;
         var game = Game.Instance;
-        if (ui.buttonUpgradeSpeed is not null) ui.buttonUpgradeSpeed.Interactable = game.IsCanUpSpeed();
-        if (ui.buttonUpgradeCount is not null) ui.buttonUpgradeCount.Interactable = game.IsCanUpCount();
-        if (ui.buttonUpgradeRam is not null) ui.buttonUpgradeRam.Interactable = game.IsCanUpRam();
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            if (ui.ButtonOf(tracks[i].Track) is { } b) b.Interactable = game.IsCanUp(tracks[i].Track);
+        }
         if (ui.castleHpBar is not null) ui.castleHpBar.Value = 1f - game.GetCastleHpPercent();
         if (ui.worldProgressBar is not null) ui.worldProgressBar.Value = game.GetWorldProgressPercent();
         if (ui.loadWorldProgress is not null) ui.loadWorldProgress.Value = LevelLoader.Instance.GetLoadWordlPercent();

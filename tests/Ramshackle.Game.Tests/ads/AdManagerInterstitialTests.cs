@@ -1,5 +1,6 @@
 using AdsService;
 using Ramshackle.Ads;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Platform;
 using static ScriptedAdNetwork;

@@ -1,5 +1,6 @@
 using AdsService;
 using Ramshackle.Ads;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Platform;

@@ -2,6 +2,7 @@ using System.Numerics;
 using AdsService;
 using Ramshackle.Boosters;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.GameFlow;

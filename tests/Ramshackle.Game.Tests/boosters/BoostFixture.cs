@@ -3,6 +3,7 @@ using Ramshackle.Ads;
 using Ramshackle.Analytics;
 using Ramshackle.Boosters;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;

@@ -1,6 +1,7 @@
 using Ramshackle.Autoplay;
 using Ramshackle.Boosters;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.GameFlow;
 using Ramshackle.Platform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramshackle.Boosters;
+using Ramshackle.Contracts;
 using Ramshackle.Engine.UI;
 using Ramshackle.Progress;
 using Ramshackle.Screens;

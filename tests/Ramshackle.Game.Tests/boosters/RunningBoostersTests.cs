@@ -1,6 +1,6 @@
 using Ramshackle.Boosters;
 using Ramshackle.Content;
-using Ramshackle.Engine;
+using Ramshackle.Contracts;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
@@ -11,7 +11,7 @@ public class RunningBoostersTests
     private static BoostOfferController Slot(int index) => UIController.Instance.boostOfferControllers[index];
 
     private static BoostOffer Offer(int slot, BoosterKind kind) =>
-        Slot(slot).offers.Single(o => BoostOfferSlots.KindOf(o.booster) == kind);
+        Slot(slot).offers.Single(o => BoosterKinds.KindOf(o.booster) == kind);
 
     private static List<string> Running(BoostFixture f) =>
         f.Runtime.FindAll<Booster>().Where(b => b.isActivated).Select(b => b.GameObject.Name).Order(StringComparer.Ordinal).ToList();

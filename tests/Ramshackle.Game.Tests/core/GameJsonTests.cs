@@ -1,13 +1,6 @@
-using Ramshackle.Ads;
 using Ramshackle.Audio;
-using Ramshackle.Boosters;
-using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.GameFlow;
-using Ramshackle.Progress;
-using Ramshackle.Screens;
-using Ramshackle.Skins;
-using Ramshackle.Units;
 
 /// <summary>Every data file the game ships reads through the build-time contracts, whole and without an error.</summary>
 [Collection("game")]

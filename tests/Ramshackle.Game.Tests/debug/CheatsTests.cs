@@ -1,4 +1,3 @@
-using Ramshackle.Content;
 using Ramshackle.Debugging;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
@@ -13,7 +12,7 @@ public sealed class CheatsTests : IDisposable
     private GameFixture Launch(bool debug)
     {
         game.Launch();
-        DebugTools.Install(new GameOptions { Debug = debug });
+        DebugTools.Install(debug);
         return game;
     }
 

@@ -1,6 +1,5 @@
 using Ramshackle.Boosters;
-using Ramshackle.Core;
-using Ramshackle.GameFlow;
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 using Ramshackle.Skins;
 
@@ -84,7 +83,7 @@ public class CampaignTests
         Assert.Equal(hatBuff + extra, DamageBuff, 5);
         Assert.Equal(extra, IncomeBuff, 5);
         // both files are on disk before play goes on: the renown, then the fresh progress
-        var onDisk = System.Text.Json.JsonSerializer.Deserialize(File.ReadAllText(Path.Combine(f.folder, CampaignFile.FileName)), GameJson.Default.CampaignRecord)!;
+        var onDisk = System.Text.Json.JsonSerializer.Deserialize(File.ReadAllText(Path.Combine(f.folder, CampaignFile.FileName)), CompanionJson.Default.CampaignRecord)!;
         Assert.Equal((2, 3.0), (onDisk.campaign, onDisk.renown));
         var saved = Serializator.Load<UserProgress1>(Player.CurrentSaveFileName, null)!;
         Assert.Equal((0.0, WorldState.Closed), (saved.coins, saved.GetWorldState(1)));

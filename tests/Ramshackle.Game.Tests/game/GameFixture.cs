@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.GameFlow;
 using Ramshackle.Platform;

@@ -1,8 +1,8 @@
 using Ramshackle.Autoplay;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
 

@@ -1,5 +1,5 @@
 using Ramshackle.Boosters;
-using Ramshackle.Engine;
+using Ramshackle.Contracts;
 using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Screens;

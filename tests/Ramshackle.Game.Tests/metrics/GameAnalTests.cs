@@ -1,8 +1,8 @@
 using AdsService;
 using Metrics;
 using Ramshackle.Analytics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.Skins;
 
 [Collection("game")]
 public class GameAnalTests
@@ -52,6 +52,23 @@ public class GameAnalTests
         Assert.Equal([P("level_number", 5), P("level_name", "05_dark__forest_castle_2"), P("level_count", 17L), P("level_loop", 2L)], data);
         Assert.IsType<int>(data[0].Value);
         Assert.IsType<long>(data[2].Value);
+    }
+
+    [Theory]
+    [InlineData(2, 4.0, 4L)]
+    [InlineData(7, 4104.9, 4104L)]
+    [InlineData(3, -1.0, 0L)]
+    [InlineData(3, double.NaN, 0L)]
+    [InlineData(1000000, 1e300, long.MaxValue)]
+    public void Campaign_start_carries_the_number_and_the_whole_renown(int campaign, double renown, long reported)
+    {
+        var s = Fresh();
+        GameAnal.Instance.SendCampaignStart(campaign, renown);
+        var (name, data) = Only(s);
+        Assert.Equal("campaign_start", name);
+        Assert.Equal([P("campaign_number", campaign), P("renown", reported)], data);
+        Assert.IsType<int>(data[0].Value);
+        Assert.IsType<long>(data[1].Value);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 /// <summary>The renown formula: whole numbers from the coins a campaign earned, finite however absurd the input.</summary>
 public class CampaignRulesTests

@@ -1,3 +1,4 @@
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 [Collection("game")]
 public class UpgradeTests

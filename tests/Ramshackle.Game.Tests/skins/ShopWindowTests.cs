@@ -1,6 +1,7 @@
 using AdsService;
 using Metrics;
 using Ramshackle.Ads;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Platform;

@@ -1,3 +1,4 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Skins;
 using Ramshackle.Units;

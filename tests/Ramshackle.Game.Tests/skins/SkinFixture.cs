@@ -1,6 +1,6 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Skins;
 using Ramshackle.Units;

@@ -1,9 +1,8 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine.UI;
-using Ramshackle.GameFlow;
 using Ramshackle.Platform;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
-using Ramshackle.Skins;
 
 [Collection("game")]
 public class FirstVisitTests

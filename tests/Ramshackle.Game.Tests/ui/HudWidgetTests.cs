@@ -1,4 +1,5 @@
 using Ramshackle.Ads;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Progress;

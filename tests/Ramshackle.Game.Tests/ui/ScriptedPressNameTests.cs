@@ -1,4 +1,3 @@
-using Ramshackle.Engine;
 using Ramshackle.Screens;
 
 /// <summary>A press of a control the game does not have is found before the script plays; hidden controls and paths count.</summary>

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using OrderSystem;
-using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Siege;
 using Ramshackle.Skins;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Environment;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using static Ramshackle.Engine.PrimitiveShape;
 

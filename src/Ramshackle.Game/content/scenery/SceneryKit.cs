@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 
 namespace Ramshackle.Content;

@@ -28,7 +28,7 @@ public static partial class UiBuilder
 
     private static CampaignWindow BuildCampaignWindow(GameObject root)
     {
-        var backdrop = Add<Image>(root, "CampaignTable");
+        var backdrop = root.AddChild<Image>("CampaignTable");
         backdrop.Stretch();
         backdrop.Color = UiPalette.Backdrop;
         backdrop.RaycastTarget = true;
@@ -68,7 +68,7 @@ public static partial class UiBuilder
         var confirmLabel = Label(confirm.GameObject, "Label", "Start again", 64f);
         confirmLabel.Stretch(20f, 8f, 20f, 8f);
         ClickSound(confirm);
-        var cancel = Add<Button>(panel.GameObject, CampaignWindow.CancelName);
+        var cancel = panel.GameObject.AddChild<Button>(CampaignWindow.CancelName);
         cancel.Color = Color.Clear;
         cancel.Place(V(0.5f, 0f), V(0f, 1110f), V(460f, 110f), V(0.5f, 0f));
         var cancelLabel = Label(cancel.GameObject, "Label", "Not yet", 54f, UiPalette.TextMuted);
@@ -92,11 +92,11 @@ public static partial class UiBuilder
         return window;
     }
 
-    /// <summary>Under the army counter: the multiplier the renown gives, once there is any.</summary>
+    /// <summary>Beside the army counter: the multiplier the renown gives, once there is any.</summary>
     private static void BuildRenownBadge(GameObject hud)
     {
         var panel = Panel(hud, "Renown", UiPalette.Panel, 40f);
-        panel.Place(V(0f, 0f), V(30f, 536f), V(200f, 84f), V(0f, 0f));
+        panel.Place(V(0f, 0f), V(250f, 436f), V(200f, 84f), V(0f, 0f));
         var icon = Icon(panel.GameObject, "Icon", "star", UiPalette.Gold);
         icon.Place(V(0f, 0.5f), V(14f, 0f), V(56f, 56f), V(0f, 0.5f));
         var value = Label(panel.GameObject, "Multiplier", "", 46f, UiPalette.Gold);

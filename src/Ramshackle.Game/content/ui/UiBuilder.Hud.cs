@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
 using Ramshackle.Screens;
 
 namespace Ramshackle.Content;
@@ -23,17 +25,25 @@ public static partial class UiBuilder
         BuildRenownBadge(hud);
         BuildSideButtons(hud, ui, flow);
 
-        var slots = Add<Image>(hud, "BoostOffers");
+        var slots = hud.AddChild<Image>("BoostOffers");
         slots.Place(V(0f, 0.5f), V(30f, -300f), V(190f, 620f), V(0f, 0f));
         slots.Color = Color.Clear;
         ui.boostOfferSlots = slots.GameObject;
 
-        var row = Add<Image>(hud, "Upgrades");
+        var row = hud.AddChild<Image>("Upgrades");
         row.Place(V(0.5f, 1f), V(0f, -40f), V(1040f, 330f), V(0.5f, 1f));
         row.Color = Color.Clear;
-        ui.buttonUpgradeSpeed = UpgradeButton(row.GameObject, UiShortcuts.UpgradeSpeed, "bolt", -345f, UiPalette.Blue);
-        ui.buttonUpgradeCount = UpgradeButton(row.GameObject, UiShortcuts.UpgradeCount, "person", 0f, UiPalette.Green);
-        ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
+        // one button a track, side by side and centred on the row
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var t = tracks[i];
+            var button = UpgradeButton(row.GameObject, t.ButtonName, t.Icon, (i - (tracks.Count - 1) / 2f) * 345f, t.ButtonColor);
+            button.describe = UpgradeEffects.Of(t.Track);
+            ui.SetButton(t.Track, button);
+        }
+        BuildBuyModeToggle(hud);
+        BuildUpgradeTooltip(hud, ui);
 
         BuildFirstHint(hud);
         BuildWorldBanner(hud);
@@ -43,7 +53,7 @@ public static partial class UiBuilder
     private static void BuildSaveMark(GameObject root)
     {
         var holder = Layer(root, "SaveMarkLayer");
-        var mark = Add<Image>(holder, "SaveMark");
+        var mark = holder.AddChild<Image>("SaveMark");
         mark.Color = Color.Clear;
         mark.Place(V(1f, 0f), V(-26f, 66f), V(200f, 56f), V(1f, 0f));
         var check = Icon(mark.GameObject, "Check", "check", UiPalette.TextMuted);
@@ -54,6 +64,34 @@ public static partial class UiBuilder
     }
 
     /// <summary>Over every screen and window: the player must see that saving has stopped, whatever is open.</summary>
+    /// <summary>Above the right end of the upgrade row: ×1, ×10 or Max levels a press.</summary>
+    private static void BuildBuyModeToggle(GameObject hud)
+    {
+        var button = RoundButton(hud, BuyModeToggle.ControlName, UiPalette.PanelLight, 30f);
+        button.Place(V(1f, 1f), V(-40f, -392f), V(170f, 84f), V(1f, 1f));
+        ClickSound(button);
+        var caption = Label(button.GameObject, "Caption", BuyModeToggle.Caption(BuyModeToggle.Mode), 46f, UiPalette.Gold);
+        caption.Stretch();
+        var toggle = button.GameObject.AddComponent<BuyModeToggle>();
+        toggle.caption = caption;
+        button.OnClick += toggle.Cycle;
+    }
+
+    /// <summary>Over the upgrade row, above the button it speaks of: what the next press gives.</summary>
+    private static void BuildUpgradeTooltip(GameObject hud, UIController ui)
+    {
+        var holder = Layer(hud, "UpgradeTooltipLayer");
+        var panel = Panel(holder, "UpgradeTooltip", UiPalette.Panel, 26f);
+        panel.Place(V(0.5f, 1f), V(0f, -490f), V(UpgradeTooltip.Width, 84f), V(0.5f, 1f));
+        var text = Label(panel.GameObject, "Text", "", 40f, UiPalette.TextLight);
+        text.Stretch(18f, 6f, 18f, 6f);
+        var tooltip = holder.AddComponent<UpgradeTooltip>();
+        tooltip.panel = panel;
+        tooltip.text = text;
+        foreach (var t in UpgradeTracks.All)
+            if (ui.ButtonOf(t.Track) is { } b) tooltip.buttons.Add(b);
+    }
+
     private static void BuildSaveNotice(GameObject root)
     {
         var holder = Layer(root, "SaveNoticeLayer");
@@ -77,7 +115,7 @@ public static partial class UiBuilder
     private static void BuildFirstHint(GameObject hud)
     {
         var holder = Layer(hud, "FirstHintLayer");
-        var hint = Add<Image>(holder, "FirstHint");
+        var hint = holder.AddChild<Image>("FirstHint");
         hint.Color = Color.Clear;
         // above the army button, in the middle of the upgrade row
         hint.Place(V(0.5f, 1f), V(0f, -420f), V(760f, 250f), V(0.5f, 1f));
@@ -177,7 +215,7 @@ public static partial class UiBuilder
         // loses health, and the hit points it has left written on the bar
         var castlePanel = Panel(hud, "CastleHealth", UiPalette.Panel, 40f);
         castlePanel.Place(V(0.5f, 0f), V(0f, 318f), V(740f, 96f), V(0.5f, 0f));
-        var badge = Add<Image>(castlePanel.GameObject, "Badge");
+        var badge = castlePanel.GameObject.AddChild<Image>("Badge");
         badge.Sprite = "circle";
         badge.Color = UiPalette.Red;
         badge.Place(V(0f, 0.5f), V(8f, 0f), V(84f, 84f), V(0f, 0.5f));
@@ -206,7 +244,7 @@ public static partial class UiBuilder
     {
         var map = SideButton(hud, UiShortcuts.MapButton, "map", "Map", MapButtonCenter.Y, UiPalette.Blue);
         map.OnClick += flow.OpenMap;
-        var warning = Add<Image>(map.GameObject, "Warning");
+        var warning = map.GameObject.AddChild<Image>("Warning");
         warning.Sprite = "circle";
         warning.Color = UiPalette.Red;
         warning.Place(V(1f, 0f), V(-6f, 6f), V(56f, 56f));

@@ -1,5 +1,5 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
-using Ramshackle.Engine.UI;
 using Ramshackle.GameFlow;
 using Ramshackle.Screens;
 

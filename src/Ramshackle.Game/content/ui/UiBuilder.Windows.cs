@@ -1,10 +1,10 @@
 using AdsService;
 using Ramshackle.Ads;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using Ramshackle.GameFlow;
 using Ramshackle.Screens;
 using Ramshackle.Skins;
 
@@ -17,7 +17,7 @@ public static partial class UiBuilder
 
     private static void BuildShop(GameObject root, UIController ui, VisualManager flow)
     {
-        var shop = Add<Image>(root, "SHOP");
+        var shop = root.AddChild<Image>("SHOP");
         shop.Stretch();
         shop.Color = UiPalette.Screen;
         shop.RaycastTarget = true;
@@ -35,7 +35,7 @@ public static partial class UiBuilder
     private static GiveCoinRewardWindow BuildRewardWindow(GameObject root, string name, GiveCoinRewardWindow.Type type)
     {
         var victory = type == GiveCoinRewardWindow.Type.Victory;
-        var backdrop = Add<Image>(root, name);
+        var backdrop = root.AddChild<Image>(name);
         backdrop.Stretch();
         backdrop.Color = UiPalette.Backdrop;
         backdrop.RaycastTarget = true;
@@ -72,7 +72,7 @@ public static partial class UiBuilder
         watchLabel.Stretch(140f, 8f, 30f, 8f);
         ClickSound(watch);
 
-        var noThanks = Add<Button>(panel.GameObject, UiShortcuts.NoThanks);
+        var noThanks = panel.GameObject.AddChild<Button>(UiShortcuts.NoThanks);
         noThanks.Color = Color.Clear;
         noThanks.Place(V(0.5f, 0f), V(0f, 900f), V(460f, 100f), V(0.5f, 0f));
         var noLabel = Label(noThanks.GameObject, "Label", "No, thanks", 50f, UiPalette.TextMuted);
@@ -133,7 +133,7 @@ public static partial class UiBuilder
     private static void BuildTutorial(GameObject root, UIController ui)
     {
         // laid out at the map button; each state moves it to its target and bobs it there
-        var hint = Add<Image>(root, "Tutorial");
+        var hint = root.AddChild<Image>("Tutorial");
         hint.Color = Color.Clear;
         hint.Place(V(0f, 0f), MapButtonCenter + V(0f, -170f), V(300f, 170f));
         var arrow = Icon(hint.GameObject, "Arrow", "arrow", UiPalette.Gold);
@@ -155,7 +155,7 @@ public static partial class UiBuilder
 
     private static void BuildLoading(GameObject root, UIController ui)
     {
-        var screen = Add<Image>(root, "LOADINGSCREEN");
+        var screen = root.AddChild<Image>("LOADINGSCREEN");
         screen.Stretch();
         screen.Color = new Color(0.05f, 0.06f, 0.1f);
         screen.RaycastTarget = true;

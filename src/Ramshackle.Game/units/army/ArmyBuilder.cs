@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 
 namespace Ramshackle.Units;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Environment;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.WorldLook;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Environment;
 using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 
 [Collection("game")]
