@@ -64,6 +64,29 @@ public class StatisticsTests
         Assert.Equal(1, Stats.boostersRun);
     }
 
+    [Fact]
+    public void A_rewarded_ad_watched_for_a_booster_counts_once_as_an_ad_and_once_as_a_booster_run()
+    {
+        using var f = new BoostFixture().Launch();
+        f.Seconds(61);
+        Assert.True(f.Press("BoostOfferArmy"));
+        f.Step(2);
+        Assert.Equal((1L, 1L), (Stats.adsWatched, Stats.boostersRun));
+    }
+
+    [Fact]
+    public void A_statistics_file_the_machine_will_not_give_is_left_alone_and_never_written_over()
+    {
+        using var f = new GameFixture();
+        Directory.CreateDirectory(FilePath(f)); // a folder where the file should be
+        f.Launch();
+        f.StepSeconds(2);
+        f.Pause();
+        Assert.True(Directory.Exists(FilePath(f)));
+        Assert.NotNull(StatisticsKeeper.File.BlockedBy);
+        Assert.True(Stats.secondsInFront > 1); // counted all the same, for this game
+    }
+
     [Theory]
     [InlineData("{ broken", true, 0.0, 0L)]
     [InlineData("""{"secondsInFront": -5, "adsWatched": -2, "castlesByWorld": [3, -1], "campaigns": [null, {"campaign": 0}, {"campaign": 2, "coins": -1}]}""", false, 0.0, 3L)]
