@@ -161,3 +161,28 @@ public class StatisticsWindowTests
         Assert.DoesNotContain(StatisticsWindow.Lines(s, i => "W" + i), l => l.caption.StartsWith("Campaign", StringComparison.Ordinal));
     }
 }
+
+[Collection("game")]
+public class SettingsAboutBackupsTests
+{
+    [Fact]
+    public void The_settings_window_tells_the_backups_and_opens_the_statistics_in_its_place()
+    {
+        using var f = new GameFixture().Launch();
+        var router = Ramshackle.Engine.UI.PointerRouter.Of(f.runtime);
+        var settings = GameWindow.All.Single(w => w.id == SettingsWindowBuilder.RootName);
+        Assert.True(router.PressControl("Settings"));
+        f.StepFrames(30);
+        Assert.Equal("No backups yet", router.FindWidget<Ramshackle.Engine.UI.Text>("SETTINGS/Panel/Backups")!.Value);
+        Assert.True(router.PressControl(SettingsWindowBuilder.CloseName));
+        f.StepSeconds(Game.AutoSaveSeconds + 1);
+        Assert.True(router.PressControl("Settings"));
+        f.StepFrames(30);
+        Assert.Equal("2 backups, the last 1 Dec 12:00", router.FindWidget<Ramshackle.Engine.UI.Text>("SETTINGS/Panel/Backups")!.Value);
+
+        Assert.True(router.PressControl(SettingsAbout.OpenStatistics));
+        f.StepFrames(60);
+        Assert.False(settings.IsOpen);
+        Assert.True(UIController.Instance.statisticsWindow!.IsOpened);
+    }
+}
