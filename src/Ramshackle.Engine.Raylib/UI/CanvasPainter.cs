@@ -15,6 +15,7 @@ namespace Ramshackle.Engine.Raylib.UI;
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
+    // around the text when the font has no outline of its own
     private static readonly Vector2[] OutlineDirections =
     [
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
@@ -285,6 +286,12 @@ internal sealed class CanvasPainter : IDisposable
                 // whole pixels keep the glyph edges crisp
                 var pos = new Vector2(MathF.Round(lx), MathF.Round(y + line * lineStep));
                 var s = (sbyte*)(p + cache.LineStart(line));
+                if (text.Outline && font.HasOutline)
+                {
+                    // ink and outline in one draw
+                    RL.DrawTextEx(font.Outlined, s, pos, px, 0, ink);
+                    continue;
+                }
                 if (text.Outline)
                 {
                     foreach (var d in OutlineDirections)
