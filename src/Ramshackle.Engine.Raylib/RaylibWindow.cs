@@ -23,6 +23,8 @@ public static class RaylibWindow
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var stored = options.RememberPlacement ? WindowPlacement.Load() : null;
         var (width, height) = stored is { } s && options.KeepStoredSize ? (s.Width, s.Height) : (options.Width, options.Height);
+        // the font's pixels need no window: made meanwhile on another core
+        var font = UI.UiFont.Prepare();
         RL.InitWindow(width, height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -44,7 +46,7 @@ public static class RaylibWindow
         SceneRenderer? renderer = null;
         try
         {
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer(font);
             // input is read before anything routes it, whoever made the router first
             runtime.AddSystemFirst(FramePhase.Input, input);
             Ramshackle.Engine.UI.PointerRouter.Of(runtime);
@@ -75,23 +77,26 @@ public static class RaylibWindow
         return 0;
     }
 
-    /// <summary>Draws the frames at a steady 1/60 s each, whatever the focus, then writes the PNG.</summary>
+    /// <summary>
+    /// Draws the frames at a steady 1/60 s each, whatever the focus, then writes the PNG. Each
+    /// frame is reported to <see cref="WindowOptions.FrameTimed"/> once it is on screen, as in play.
+    /// </summary>
     private static int Screenshot(Runtime runtime, WindowOptions options)
     {
+        var clock = Stopwatch.StartNew();
         for (var frames = 1; !RL.WindowShouldClose(); frames++)
         {
+            var start = clock.Elapsed.TotalMilliseconds;
             Screen.Width = RL.GetScreenWidth();
             Screen.Height = RL.GetScreenHeight();
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             runtime.Step(1.0 / 60);
-            if (frames >= options.Frames)
-            {
-                var ok = Capture(options.ScreenshotPath!);
-                RL.EndDrawing();
-                return ok ? 0 : 1;
-            }
+            var last = frames >= options.Frames;
+            var ok = !last || Capture(options.ScreenshotPath!);
             RL.EndDrawing();
+            options.FrameTimed?.Invoke(clock.Elapsed.TotalMilliseconds - start);
+            if (last) return ok ? 0 : 1;
         }
         return 0;
     }

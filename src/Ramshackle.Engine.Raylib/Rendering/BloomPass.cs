@@ -30,8 +30,8 @@ internal sealed class BloomPass : IDisposable
     /// <summary>Quarter-size pixels on a side of one tile the glow is added over.</summary>
     internal const int Tile = 4;
 
-    private readonly Shader glow;
-    private readonly int intensityLoc;
+    private Shader glow;
+    private int intensityLoc;
     private readonly GlowImage image = new();
     private readonly List<GlowTiles.Run> runs = new();
     private Texture2D glowTexture;
@@ -39,12 +39,6 @@ internal sealed class BloomPass : IDisposable
     private int height;
     private bool glowing;
     private Rectangle viewport;
-
-    public BloomPass()
-    {
-        glow = RL.LoadShaderFromMemory(null, GlowSource);
-        intensityLoc = RL.GetShaderLocation(glow, "intensity");
-    }
 
     /// <summary>Tiles the last grab found glowing.</summary>
     public int LastTiles { get; private set; }
@@ -87,6 +81,12 @@ internal sealed class BloomPass : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableColorBlend();
         if (!glowing || runs.Count == 0) return;
+        // made when first needed: most worlds never glow, and the start has better things to do
+        if (glow.Id == 0)
+        {
+            glow = RL.LoadShaderFromMemory(null, GlowSource);
+            intensityLoc = RL.GetShaderLocation(glow, "intensity");
+        }
         var qw = glowTexture.Width;
         var qh = glowTexture.Height;
         // the window pixels of one quarter pixel
@@ -145,6 +145,6 @@ internal sealed class BloomPass : IDisposable
     public void Dispose()
     {
         Unload();
-        RL.UnloadShader(glow);
+        if (glow.Id != 0) RL.UnloadShader(glow);
     }
 }

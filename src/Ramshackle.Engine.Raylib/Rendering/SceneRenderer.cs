@@ -15,7 +15,14 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
 {
     private readonly WorldPainter world = new();
     private readonly BloomPass bloom = new();
-    private readonly CanvasPainter canvas = new();
+    private readonly CanvasPainter canvas;
+
+    public SceneRenderer()
+        : this(null)
+    {
+    }
+
+    internal SceneRenderer(Task<UiFont.Pixels?>? font) => canvas = new CanvasPainter(font);
 
     /// <summary>Triangles of the world in the last frame.</summary>
     public int LastTriangles => world.LastTriangles;

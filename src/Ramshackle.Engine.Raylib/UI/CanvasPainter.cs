@@ -35,7 +35,7 @@ internal sealed class CanvasPainter : IDisposable
         public readonly void Visit(Widget widget, in WidgetFrame frame) => painter.PaintWidget(widget, frame);
     }
 
-    private readonly UiFont font = new();
+    private readonly UiFont font;
     private readonly Dictionary<Text, LabelCache> labels = new();
     private readonly Dictionary<InputField, FieldLabels> fields = new();
     private readonly List<Text> stale = new();
@@ -45,6 +45,9 @@ internal sealed class CanvasPainter : IDisposable
     private float scale;
     private int frame;
     private MouseCursor cursor = MouseCursor.Default;
+
+    /// <param name="font">The font's pixels, when their making was started before the window opened.</param>
+    public CanvasPainter(Task<UiFont.Pixels?>? font = null) => this.font = new UiFont(font);
 
     public void Paint(Runtime runtime, int windowWidth, int windowHeight)
     {

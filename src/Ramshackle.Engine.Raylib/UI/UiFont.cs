@@ -9,9 +9,11 @@ namespace Ramshackle.Engine.Raylib.UI;
 /// (a plain load would hold ASCII only and draw the rest as "?"), in two textures that share one
 /// layout: <see cref="Font"/> the plain glyphs, <see cref="Outlined"/> the same glyphs with their
 /// dark outline baked in, so that an outlined label is one draw rather than nine. Both get their
-/// smaller copies (mipmaps) made here on the CPU, which keeps small labels smooth without the
+/// smaller copies (mipmaps) made on the CPU, which keeps small labels smooth without the
 /// renderer's own mipmap pass: under the software renderer that pass compiles shaders and cost
-/// about 100 ms of the start. Falls back to the library's built-in font when the file is missing.
+/// about 100 ms of the start. The pixels are made by <see cref="Prepare"/> on a worker thread
+/// while the window opens; only the upload waits for the window. Falls back to the library's
+/// built-in font when the file is missing.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
@@ -21,13 +23,41 @@ internal sealed class UiFont : IDisposable
     /// <summary>Room around each glyph in the atlas: the outline and the smaller copies must not reach a neighbour.</summary>
     public const int Padding = 8;
 
+    /// <summary>What the CPU makes of the font file: glyph data and rectangles (library memory) and both mipmap chains.</summary>
+    internal sealed unsafe class Pixels
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public int Width;
+        public int Height;
+        public byte[] Plain = [];
+        public byte[] Outlined = [];
+    }
+
     private readonly bool owned;
 
-    public UiFont(string path = DefaultPath)
+    /// <summary>Starts making the font's pixels on a worker thread; no window is needed for it.</summary>
+    public static Task<Pixels?> Prepare(string path = DefaultPath) => Task.Run(() => Make(path));
+
+    public UiFont(Task<Pixels?>? prepared = null)
     {
-        if (File.Exists(path)) owned = TryLoad(path);
-        if (owned) return;
-        Log.Warning($"UI font {path} could not be loaded: using the built-in font (Latin letters only)");
+        Pixels? pixels = null;
+        try
+        {
+            pixels = (prepared ?? Prepare()).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning($"UI font: {e.Message}");
+        }
+        if (pixels is not null)
+        {
+            Upload(pixels);
+            owned = true;
+            return;
+        }
+        Log.Warning($"UI font {DefaultPath} could not be loaded: using the built-in font (Latin letters only)");
         Font = Outlined = RL.GetFontDefault();
     }
 
@@ -39,30 +69,23 @@ internal sealed class UiFont : IDisposable
     /// <summary>Whether <see cref="Outlined"/> carries the outline; otherwise it has to be drawn around the text.</summary>
     public bool HasOutline => owned;
 
-    private unsafe bool TryLoad(string path)
+    private static unsafe Pixels? Make(string path)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        if (!File.Exists(path)) return null;
+        var file = File.ReadAllBytes(path);
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             glyphs = RL.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs is null) return false;
+        if (glyphs is null) return null;
 
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
         if (atlas.Data is null || recs is null)
         {
             RL.UnloadFontData(glyphs, codepoints.Length);
-            return false;
+            return null;
         }
         int w = atlas.Width, h = atlas.Height;
         // the atlas is grey and alpha, the grey all white: the alpha is the coverage
@@ -71,28 +94,38 @@ internal sealed class UiFont : IDisposable
         for (var i = 0; i < coverage.Length; i++) coverage[i] = grayAlpha[i * 2 + 1];
         var rects = new (int X, int Y, int W, int H)[codepoints.Length];
         for (var i = 0; i < rects.Length; i++) rects[i] = ((int)recs[i].X, (int)recs[i].Y, (int)recs[i].Width, (int)recs[i].Height);
-
-        var plain = Upload(GlyphAtlas.WithMipmaps(grayAlpha, w, h), w, h);
         var thickness = Math.Max(1, (int)MathF.Round(BaseSize * GlyphAtlas.OutlineThickness));
-        var outlined = Upload(GlyphAtlas.WithMipmaps(GlyphAtlas.Outlined(coverage, w, h, rects, Padding, thickness), w, h), w, h);
+        var pixels = new Pixels
+        {
+            Glyphs = glyphs,
+            Recs = recs,
+            Count = codepoints.Length,
+            Width = w,
+            Height = h,
+            Plain = GlyphAtlas.WithMipmaps(grayAlpha, w, h),
+        };
         RL.UnloadImage(atlas);
+        pixels.Outlined = GlyphAtlas.WithMipmaps(GlyphAtlas.Outlined(coverage, w, h, rects, Padding, thickness), w, h);
+        return pixels;
+    }
 
+    private unsafe void Upload(Pixels p)
+    {
         var font = new Font
         {
             BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
+            GlyphCount = p.Count,
             GlyphPadding = Padding,
-            Texture = plain,
-            Recs = recs,
-            Glyphs = glyphs,
+            Texture = Texture(p.Plain, p.Width, p.Height),
+            Recs = p.Recs,
+            Glyphs = p.Glyphs,
         };
         Font = font;
-        font.Texture = outlined;
+        font.Texture = Texture(p.Outlined, p.Width, p.Height);
         Outlined = font;
-        return true;
     }
 
-    private static unsafe Texture2D Upload(byte[] chain, int w, int h)
+    private static unsafe Texture2D Texture(byte[] chain, int w, int h)
     {
         var levels = GlyphAtlas.LevelCount(w, h);
         uint id;
