@@ -26,6 +26,8 @@ internal static class HeadlessRunner
         var saved = Player.SavedDate();
         var host = HeadlessHost.Start(opts.Seed, saved is { } d && d <= ProgressRepair.LatestDate ? d : HeadlessHost.FirstDate);
         var runtime = host.Runtime;
+        // nobody sees these frames: the poses, trails and particles that only make the picture are skipped
+        runtime.Drawing = false;
         var wall = Stopwatch.StartNew();
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));
 
