@@ -28,7 +28,7 @@ to round numbers); the script fails if a curve change breaks the rule.
 The welcome income: each world's bonusFactor is set so that, when the world is complete, an hour
 away (the idle income's cap) pays IDLE_SHARE of what an hour of play pays at that moment.
 """
-import json, math, os, sys
+import json, math, os, struct, sys
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "assets")
 LEVELS = 36  # levels 0..35 of each upgrade track
@@ -83,7 +83,7 @@ BOOSTER_LAYOUT = dict(
     offerWait=15, firstReloadTime=60, repeatReloadTime=60,
     slots=[["Speed", "Army"], ["Income", "Coins"]],
     cartCycle=["Coins", "Speed", "Coins", "Income"],
-    cartPause=25, cartWait=10, cartSpeedUnits=3.5,
+    cartPause=360, cartWait=10, cartSpeedUnits=3.5,
 )
 
 # --- the game, as the model sees it (calibrated against the autoplayer)
@@ -94,6 +94,36 @@ SIEGE_START = 3.0  # the army walks up after a new castle is placed
 VICTORY = 8.0  # the king is thrown out and the victory window is answered
 WORLD_SWITCH = 2.0
 MODEL_SECONDS = 6 * 3600
+
+
+# --- campaigns: once every world is complete the player may start again, carrying renown
+# A campaign pays floor(sqrt(earned / RENOWN_BASE)) renown for the coins it earned (slower than
+# the coins grow, so each campaign has to reach further for the same gain), and every renown adds
+# RENOWN_STEP to the multiplier of the damage and of the coins per point of damage. Square root and
+# floor are exact in every language: the game reproduces the checks below to the last renown.
+RENOWN_STEP = 0.25  # a power of two: the multiplier is an exact sum
+MAX_RENOWN = 1e12  # far past any play; keeps renown a whole double and the buffed numbers finite floats
+CAMPAIGN_PAYS_AT = 2.0  # the autoplayer starts a new campaign once it at least doubles the multiplier
+CAMPAIGN_HOURS = 24  # the model plays this long for the checks below
+SECOND_CAMPAIGN_SHARE = 0.6  # the second campaign takes at most this share of the first's time to the six worlds
+QUIET_AFTER = 3600.0  # from the end of the first hour on ...
+QUIET_LIMIT = 30 * 60.0  # ... never this long without a castle falling or a purchase
+RENOWN_CHECKS = [0.0, 1e3, 1e9, 1e12, 1e13, 1e15, 1e18, 1e24, 1e300]  # earned coins the game must turn into the same renown
+
+
+def renown_for(earned, base):
+    if not (base > 0) or not (earned >= base):
+        return 0.0
+    return min(float(math.floor(math.sqrt(earned / base))), MAX_RENOWN)
+
+
+def renown_multiplier(renown):
+    return 1 + min(max(renown, 0.0), MAX_RENOWN) * RENOWN_STEP
+
+
+def float32(x):
+    """The value as the game's single-precision stats hold it; fails when it does not fit."""
+    return struct.unpack("f", struct.pack("f", x))[0]
 
 
 def geometric(start, ratio, n, integer=False, step=None):
@@ -167,8 +197,12 @@ def world_income(levels, bonus, i):
     return max(1.0, (levels[i][1] / 40 + levels[i][2]) * bonus[i])
 
 
-def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
-    """Plays the greedy no-ads player; returns the castle falls, samples every 30 s and milestones."""
+def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25, mult=1.0, seconds=MODEL_SECONDS, stop=None):
+    """Plays the greedy no-ads player; returns the castle falls, samples every 30 s and milestones.
+
+    A campaign carrying renown plays with its multiplier `mult` on the damage and on the coins of
+    each point of damage (so a hit pays mult² as much). `stop(earned)` is asked every second once
+    every world is complete: true ends the campaign there (a new one starts)."""
     n = len(tables)
     levels = [[0, 0, 0] for _ in range(n)]
     bonus = list(bonus)
@@ -186,15 +220,17 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
     window = []
     earned = hits = fight = 0.0
     castle_start = 0.0
-    while t < MODEL_SECONDS:
+    buys = []
+    earned_total = 0.0
+    while t < seconds:
         w = tables[k]
         e_hit = e_all = f = 0.0
         if phase == "fight":
             ram, sticks, _ = army(w, levels[k])
-            d = (ram + sticks) * dt
+            d = (ram + sticks) * dt * mult
             hp -= d
-            coins += d
-            e_hit = e_all = d
+            coins += d * mult
+            e_hit = e_all = d * mult
             f = dt
             if hp <= 0:
                 reward = rewards[k][ci]
@@ -223,7 +259,11 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
             p = sum(world_income(levels, bonus, i) for i in range(opened) if i != k and bonus[i] is not None)
             coins += p
             e_all += p
+            if stop is not None and complete[-1] is not None and stop(earned_total + e_all):
+                earned_total += e_all
+                break
         window.append((t, e_all, e_hit, f))
+        earned_total += e_all
         earned += e_all
         hits += e_hit
         fight += f
@@ -252,6 +292,7 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
             if opened <= k + 1 and coins >= price:
                 coins -= price
                 opened = k + 2
+                buys.append(t)
             if opened > k + 1:
                 k += 1
                 ci = 0
@@ -270,8 +311,90 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25):
         if best:
             coins -= best[0]
             levels[k][best[1]] += 1
+            buys.append(t)
         t += dt
-    return dict(falls=falls, samples=samples, complete=complete, bonus=bonus, levels=at_complete)
+    return dict(falls=falls, samples=samples, complete=complete, bonus=bonus, levels=at_complete, buys=buys, earned=earned_total, end=t)
+
+
+def nice_down(x):
+    """Rounds down to two significant figures."""
+    if x <= 0:
+        return 0
+    p = 10 ** max(0, int(math.floor(math.log10(x))) - 1)
+    return int(math.floor(x / p) * p)
+
+
+def campaigns(tables, rewards, bonus):
+    """The no-ads player through CAMPAIGN_HOURS of campaigns, each started once it doubles the
+    multiplier. The renown base is set so that the first campaign has earned that doubling when
+    its six worlds are complete."""
+    first = simulate(tables, rewards, bonus, stop=lambda earned: True)
+    if first["complete"][-1] is None:
+        sys.exit("the first campaign does not complete the six worlds within the model's time")
+    need = (CAMPAIGN_PAYS_AT - 1) / RENOWN_STEP
+    base = float(nice_down(first["earned"] / need ** 2))
+    end = CAMPAIGN_HOURS * 3600.0
+    renown, t, laps, events = 0.0, 0.0, [], []
+    while t < end:
+        m = renown_multiplier(renown)
+        run = simulate(tables, rewards, bonus, mult=m, seconds=end - t,
+                       stop=lambda earned, r=renown: renown_multiplier(r + renown_for(earned, base)) >= CAMPAIGN_PAYS_AT * renown_multiplier(r))
+        events += [t + f["t"] for f in run["falls"]] + [t + b for b in run["buys"]]
+        done = run["complete"][-1]
+        gain = renown_for(run["earned"], base)
+        laps.append(dict(campaign=len(laps) + 1, renown=renown, multiplier=m, start=t, six=done, length=run["end"], earned=run["earned"], gain=gain))
+        renown = min(renown + gain, MAX_RENOWN)
+        t += run["end"] + 0.25
+        if done is None:
+            break
+    quiet, at, last = 0.0, QUIET_AFTER, QUIET_AFTER
+    for e in sorted(events) + [end]:
+        if e < QUIET_AFTER:
+            continue
+        if e - last > quiet:
+            quiet, at = e - last, last
+        last = e
+    strongest = max(w["upRam"]["values"][-1] for w in tables) * RAM_RELOAD * (1 + CARRYING_PLACES / STRENGTH_DIVIDER)
+    return dict(base=base, laps=laps, quiet=quiet, quiet_at=at, strongest=strongest)
+
+
+def campaign_problems(c):
+    laps = [lap for lap in c["laps"] if lap["six"] is not None]
+    bad = []
+    if len(laps) < 3:
+        bad.append(f"only {len(laps)} campaigns complete the six worlds in {CAMPAIGN_HOURS} h")
+    if len(laps) >= 2 and laps[1]["six"] > SECOND_CAMPAIGN_SHARE * laps[0]["six"]:
+        bad.append("the second campaign takes %.0f %% of the first's time" % (100 * laps[1]["six"] / laps[0]["six"]))
+    for a, b in zip(laps[1:], laps[2:]):
+        if b["six"] >= a["six"]:
+            bad.append(f"campaign {b['campaign']} is not faster than campaign {a['campaign']}")
+    if c["quiet"] >= QUIET_LIMIT:
+        bad.append("%.1f min without a castle or a purchase at %.1f h" % (c["quiet"] / 60, c["quiet_at"] / 3600))
+    # absurd play: the renown stays a whole, finite number and every buffed figure a finite float
+    top = renown_for(1e300, c["base"])
+    m = renown_multiplier(top)
+    if not (math.isfinite(top) and top == math.floor(top) and top < 2 ** 53 and math.isfinite(m)):
+        bad.append("renown or its multiplier is not finite and whole at 1e300 coins earned")
+    try:
+        strongest = c["strongest"]
+        # the damage with the renown, then the hit coins with it again, boosters and skins on top
+        if not math.isfinite(float32(float32(strongest * m * 2) * m * 2)):
+            raise OverflowError
+    except OverflowError:
+        bad.append("a hit at the top renown overflows the game's single-precision stats")
+    return bad
+
+
+def campaign_text(c):
+    lines = ["{",
+             "  // written by tools/make-worlds.py: a campaign pays floor(sqrt(earned / renownBase)) renown, each",
+             "  // renown adds multiplierPerRenown to the damage and hit-income multiplier; checks: earned -> renown",
+             f'  "renownBase": {json.dumps(c["base"])},',
+             f'  "multiplierPerRenown": {json.dumps(RENOWN_STEP)},',
+             f'  "maxRenown": {json.dumps(MAX_RENOWN)},',
+             '  "checks": ' + json.dumps([[e, renown_for(e, c["base"])] for e in RENOWN_CHECKS]),
+             "}"]
+    return "\n".join(lines) + "\n"
 
 
 def until_done(items, done):
@@ -346,6 +469,7 @@ def derive():
         cartIncome=dict(boosters["income"]),
         cartCoins=dict(boosters["coins"]),
     )
+    check_carts(carts)
     report = dict(
         complete=run["complete"], first=falls[0]["t"] if falls else None,
         falls=len([f for f in run["falls"] if f["t"] <= 3600]),
@@ -362,6 +486,26 @@ def derive():
         idle_at_complete=[next((s["idle"] / s["rate"] for s in reversed(samples) if s["t"] <= c), None) for c in run["complete"]],
     )
     return tables, rewards, bonus, boosters, carts, report
+
+
+def cart_return(kind):
+    """The least game time from one run of a cart's booster to the next run of the same cart.
+
+    The cycle moves on only when a cart is tapped, and each cart comes a full pause after the
+    last one left, so between two runs of one kind every other cart of the cycle came once."""
+    cycle = BOOSTER_LAYOUT["cartCycle"]
+    at = [i for i, k in enumerate(cycle) if k == kind]
+    spacing = min((at[(j + 1) % len(at)] - a) % len(cycle) or len(cycle) for j, a in enumerate(at))
+    return spacing * BOOSTER_LAYOUT["cartPause"]
+
+
+def check_carts(carts):
+    """A cart's booster must be over before that cart can come back: a run while it is on would
+    add its buff again on top of the running one."""
+    for key, kind in (("cartSpeed", "Speed"), ("cartIncome", "Income")):
+        if kind in BOOSTER_LAYOUT["cartCycle"] and carts[key]["duration"] >= cart_return(kind):
+            sys.exit(f"the {kind.lower()} cart's booster ({carts[key]['duration']} s) outlasts the time until "
+                     f"the cart can come back ({cart_return(kind):g} s): a longer cart pause or a shorter booster")
 
 
 def boosters_text(boosters, carts, values):
@@ -398,6 +542,8 @@ def main():
     )
     files["GameConstants.json"] = json.dumps(constants, indent=1) + "\n"
     files["Boosters.json"] = boosters_text(boosters, carts, report["values"])
+    camp = campaigns(tables, rewards, bonus)
+    files["CampaignRules.json"] = campaign_text(camp)
     stale = []
     for rel, text in files.items():
         target = os.path.join(ROOT, rel)
@@ -425,9 +571,18 @@ def main():
     shares = report["idle"]
     print("an hour away / an hour of play: %.2f to %.2f; when each world is complete:" % (min(s for _, s in shares), max(s for _, s in shares)),
           [round(x, 2) for x in report["idle_at_complete"] if x is not None])
+    print("campaigns, no ads, %d h (renown base %.3g coins, +%g per renown):" % (CAMPAIGN_HOURS, camp["base"], RENOWN_STEP))
+    for lap in camp["laps"]:
+        six = "%.1f min" % (lap["six"] / 60) if lap["six"] is not None else "not in time"
+        print("  campaign %d: x%g, six worlds in %s, played %.1f min, earned %.3g, +%g renown" % (
+            lap["campaign"], lap["multiplier"], six, lap["length"] / 60, lap["earned"], lap["gain"]))
+    print("longest stretch without a castle or a purchase after the first hour: %.1f min (at %.1f h)" % (camp["quiet"] / 60, camp["quiet_at"] / 3600))
     bad = [n for n, v in report["values"].items() if v < TARGET - 1e-6]
     if bad:
         sys.exit("these rewards do not pay their ad: " + ", ".join(bad))
+    wrong = campaign_problems(camp)
+    if wrong:
+        sys.exit("the campaigns fail their checks: " + "; ".join(wrong))
     if stale:
         sys.exit("assets/ does not follow from the curves (run tools/make-worlds.py): " + ", ".join(stale))
 

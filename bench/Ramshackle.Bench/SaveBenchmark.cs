@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Ramshackle.Progress;
 using Utils;
 
 namespace Ramshackle.Bench;

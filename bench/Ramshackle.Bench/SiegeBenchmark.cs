@@ -1,7 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using OrderSystem;
+using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Units;
 
 namespace Ramshackle.Bench;
 

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Ramshackle.Audio;
 
 namespace Ramshackle.Bench;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Ramshackle.Content;
 using Ramshackle.Engine;
 using Ramshackle.Engine.Raylib;
+using Ramshackle.Screens;
 using Ramshackle.WindowProbe;
 
 // Runs the real window flat out (no vsync, no frame cap) for a number of frames and prints the

@@ -22,18 +22,25 @@ public static class RaylibWindow
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var stored = options.RememberPlacement ? WindowPlacement.Load() : null;
-        var (width, height) = stored is { } s && options.KeepStoredSize ? (s.Width, s.Height) : (options.Width, options.Height);
+        // a stored size of any value never reaches the window library raw (a huge one aborts it or
+        // takes gigabytes): fitted to the screen when it is known, else opened at the plain size first
+        var first = stored is { } s && options.KeepStoredSize && options.ScreenBounds is { } screen
+            ? s.FitInto(0, 0, screen.Width, screen.Height)
+            : new WindowPlacement(0, 0, options.Width, options.Height);
+        var (width, height) = stored is not null && options.KeepStoredSize ? (first.Width, first.Height) : (options.Width, options.Height);
         // the font's pixels need no window: made meanwhile on another core
         var font = UI.UiFont.Prepare();
-        RL.InitWindow(width, height, options.Title);
+        // the window takes its class from the title it is created with: the class stays fixed, the title may say more
+        RL.InitWindow(width, height, options.WindowClass);
         if (!RL.IsWindowReady())
         {
             // no display, or no OpenGL: every later call would crash
             Log.Error("the window could not be opened (no display or no OpenGL); 'ramshackle headless' runs without one");
             return 1;
         }
+        if (options.Title != options.WindowClass) RL.SetWindowTitle(options.Title);
         WindowIcon.Apply();
-        if (stored is { } place) Restore(place with { Width = width, Height = height });
+        if (stored is { } place) Restore(options.KeepStoredSize ? place : place with { Width = width, Height = height });
         // some setups only honour resizing when it is switched on after creation
         RL.SetWindowState(ConfigFlags.ResizableWindow);
         RL.SetWindowMinSize(160, 160);

@@ -1,40 +1,43 @@
-using System.Numerics;
-
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Ramshackle.Engine.Raylib;
 
-/// <summary>The game's window icon, painted at start: a grey castle with red roofs on a gold coin.</summary>
+/// <summary>
+/// The game's window icon: the same drawing as the packages' icons, rendered at a few sizes into
+/// assets/icon (packaging/icons.sh --game), so the desktop picks the one that fits its task bar.
+/// </summary>
 internal static class WindowIcon
 {
-    private const int Size = 64;
+    private static readonly int[] Sizes = [16, 32, 48, 64, 128];
 
-    public static void Apply()
+    public static string PathOf(int size) => Path.Combine(AssetStore.Folder, "icon", $"ramshackle-{size}.png");
+
+    public static unsafe void Apply()
     {
-        var image = RL.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
+        var images = new List<Image>(Sizes.Length);
         try
         {
-            var gold = new Raylib_cs.Color(245, 197, 66, 255);
-            var rim = new Raylib_cs.Color(184, 134, 30, 255);
-            var stone = new Raylib_cs.Color(136, 141, 153, 255);
-            var shade = new Raylib_cs.Color(104, 109, 121, 255);
-            var roof = new Raylib_cs.Color(200, 48, 40, 255);
-            var door = new Raylib_cs.Color(92, 58, 30, 255);
-            RL.ImageDrawCircle(ref image, 32, 32, 31, rim);
-            RL.ImageDrawCircle(ref image, 32, 32, 27, gold);
-            // the wall with its merlons, the gate, then the two towers and their roofs
-            RL.ImageDrawRectangle(ref image, 20, 32, 24, 18, stone);
-            for (var x = 20; x < 44; x += 6) RL.ImageDrawRectangle(ref image, x, 28, 4, 4, stone);
-            RL.ImageDrawRectangle(ref image, 28, 40, 8, 10, door);
-            RL.ImageDrawRectangle(ref image, 12, 24, 9, 26, shade);
-            RL.ImageDrawRectangle(ref image, 43, 24, 9, 26, shade);
-            RL.ImageDrawTriangle(ref image, new Vector2(16.5f, 12), new Vector2(10, 25), new Vector2(23, 25), roof);
-            RL.ImageDrawTriangle(ref image, new Vector2(47.5f, 12), new Vector2(41, 25), new Vector2(54, 25), roof);
-            RL.SetWindowIcon(image);
+            foreach (var size in Sizes)
+            {
+                var path = PathOf(size);
+                if (!File.Exists(path)) continue;
+                var image = RL.LoadImage(path);
+                if (!RL.IsImageValid(image)) continue;
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                images.Add(image);
+            }
+            if (images.Count == 0)
+            {
+                Log.Warning($"no window icon in {Path.GetDirectoryName(PathOf(Sizes[0]))}: the window shows the system's own");
+                return;
+            }
+            var array = images.ToArray();
+            fixed (Image* first = array) RL.SetWindowIcons(first, array.Length);
         }
         finally
         {
-            RL.UnloadImage(image);
+            foreach (var image in images) RL.UnloadImage(image);
         }
     }
 }

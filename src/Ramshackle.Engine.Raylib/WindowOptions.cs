@@ -3,6 +3,12 @@ namespace Ramshackle.Engine.Raylib;
 /// <summary>How the window runs: its size and title, and the screenshot mode (draw N frames, write a PNG, exit).</summary>
 public sealed record WindowOptions(int Width = 540, int Height = 960, string Title = "Ramshackle", string? ScreenshotPath = null, int Frames = 120)
 {
+    /// <summary>
+    /// The name the desktop knows the window by (its X11 class, which the desktop entry's
+    /// StartupWMClass names): the title the window is created with, before <see cref="Title"/> is set.
+    /// </summary>
+    public string WindowClass { get; init; } = "Ramshackle";
+
     /// <summary>Wait for the display between frames; a probe turns this off to see the real cost.</summary>
     public bool VSync { get; init; } = true;
 
@@ -26,6 +32,13 @@ public sealed record WindowOptions(int Width = 540, int Height = 960, string Tit
 
     /// <summary>With <see cref="RememberPlacement"/>: the stored size wins over the one given here.</summary>
     public bool KeepStoredSize { get; init; } = true;
+
+    /// <summary>
+    /// The whole screen's size when the caller could learn it before the window exists (X11): a
+    /// stored size is fitted into it before the window library sees it. Unknown: the window opens
+    /// at <see cref="Width"/> x <see cref="Height"/> and the stored place is fitted to its monitor after.
+    /// </summary>
+    public (int Width, int Height)? ScreenBounds { get; init; }
 
     /// <summary>Called once after the window and its renderer exist, before the first frame.</summary>
     public Action<Rendering.SceneRenderer>? Started { get; init; }

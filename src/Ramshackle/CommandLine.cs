@@ -1,4 +1,8 @@
 using System.Globalization;
+using Ramshackle.Core;
+using Ramshackle.Engine;
+using Ramshackle.Platform;
+using Ramshackle.Screens;
 
 namespace Ramshackle;
 
@@ -11,15 +15,27 @@ namespace Ramshackle;
 internal static class CommandLine
 {
     public const string Usage =
-        "usage: ramshackle [headless --seconds N [--autoplay] [--timeline FILE] | save show [FILE]] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]; ramshackle --help for more";
+        "usage: ramshackle [headless --seconds N [--autoplay] [--timeline FILE] [--away S] | save show [FILE] | save backups | save restore N | save export FILE | save import FILE] [--data-dir DIR] [--debug] [--offline] [--ads fill=R,delay=S|off] [--seed N] [--press NAME@SECONDS]... [--screenshot FILE --frames N] [--size WxH]; ramshackle --help for more";
 
     public const double MaxSeconds = 1e7;
     public const int MaxFrames = 10_000_000;
 
-    private enum Verbs { Window = 1, Headless = 2, SaveShow = 4 }
+    private enum Verbs { Window = 1, Headless = 2, SaveShow = 4, SaveBackups = 8, SaveRestore = 16, SaveExport = 32, SaveImport = 64 }
+
+    private const Verbs SaveVerbs = Verbs.SaveShow | Verbs.SaveBackups | Verbs.SaveRestore | Verbs.SaveExport | Verbs.SaveImport;
+
+    /// <summary>The subcommands of "save", with what each takes after it.</summary>
+    private static readonly (string name, Verbs verb, string usage)[] SaveSubcommands =
+    [
+        ("show", Verbs.SaveShow, "save show [FILE]"),
+        ("backups", Verbs.SaveBackups, "save backups"),
+        ("restore", Verbs.SaveRestore, "save restore N"),
+        ("export", Verbs.SaveExport, "save export FILE"),
+        ("import", Verbs.SaveImport, "save import FILE"),
+    ];
 
     private const Verbs Playing = Verbs.Window | Verbs.Headless;
-    private const Verbs Any = Verbs.Window | Verbs.Headless | Verbs.SaveShow;
+    private const Verbs Any = Verbs.Window | Verbs.Headless | SaveVerbs;
 
     /// <summary>One option: the verbs that take it and what its value is, for the messages.</summary>
     private sealed record OptionRule(string Name, Verbs Verbs, string? Value);
@@ -38,6 +54,7 @@ internal static class CommandLine
         new("--seconds", Verbs.Headless, "a number of seconds"),
         new("--autoplay", Verbs.Headless, null),
         new("--timeline", Verbs.Headless, "a CSV file name"),
+        new("--away", Verbs.Headless, "a number of seconds"),
     ];
 
     /// <summary>The parsed options, or an error line, or a text to print and exit 0 (help, version).</summary>
@@ -52,13 +69,16 @@ internal static class CommandLine
         if (args.Length > 0 && args[0] == "headless") { verb = Verbs.Headless; start = 1; }
         else if (args.Length > 0 && args[0] == "save")
         {
-            if (args.Length < 2 || args[1] != "show")
+            var sub = args.Length < 2 ? -1 : Array.FindIndex(SaveSubcommands, s => s.name == args[1]);
+            if (sub < 0)
             {
                 if (args.Skip(1).Any(IsHelp)) { info = Help(Verbs.SaveShow); return new LaunchOptions(); }
-                error = args.Length < 2 ? "'save' needs a subcommand: save show [FILE]" : $"'save' has no subcommand '{args[1]}' (known: show)";
+                if (args.Skip(1).Contains("--version")) { info = Version; return new LaunchOptions(); }
+                var known = string.Join(", ", SaveSubcommands.Select(s => s.name));
+                error = args.Length < 2 ? $"'save' needs a subcommand: {known}" : $"'save' has no subcommand '{args[1]}' (known: {known})";
                 return new LaunchOptions();
             }
-            verb = Verbs.SaveShow;
+            verb = SaveSubcommands[sub].verb;
             start = 2;
         }
         // help and version win over everything else on the line, so they always print and exit
@@ -76,7 +96,7 @@ internal static class CommandLine
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
-                if (verb == Verbs.SaveShow && file is null && arg.Length > 0 && !arg.StartsWith('-')) { file = arg; continue; }
+                if ((verb & (Verbs.SaveShow | Verbs.SaveRestore | Verbs.SaveExport | Verbs.SaveImport)) != 0 && file is null && arg.Length > 0 && !arg.StartsWith('-')) { file = arg; continue; }
                 error = arg is "headless" or "save"
                     ? $"'{arg}' must come first on the command line"
                     : arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
@@ -117,7 +137,16 @@ internal static class CommandLine
 
         var opts = new LaunchOptions
         {
-            Run = verb switch { Verbs.Headless => LaunchOptions.Mode.Headless, Verbs.SaveShow => LaunchOptions.Mode.SaveShow, _ => LaunchOptions.Mode.Window },
+            Run = verb switch
+            {
+                Verbs.Headless => LaunchOptions.Mode.Headless,
+                Verbs.SaveShow => LaunchOptions.Mode.SaveShow,
+                Verbs.SaveBackups => LaunchOptions.Mode.SaveBackups,
+                Verbs.SaveRestore => LaunchOptions.Mode.SaveRestore,
+                Verbs.SaveExport => LaunchOptions.Mode.SaveExport,
+                Verbs.SaveImport => LaunchOptions.Mode.SaveImport,
+                _ => LaunchOptions.Mode.Window,
+            },
             DataDir = values.GetValueOrDefault("--data-dir"),
             Debug = values.ContainsKey("--debug"),
             Offline = values.ContainsKey("--offline"),
@@ -135,7 +164,16 @@ internal static class CommandLine
         if (opts.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder name, not a blank";
         if (opts.Screenshot is { } shot && string.IsNullOrWhiteSpace(shot)) return "--screenshot needs a file name, not a blank";
         if (opts.Timeline is { } csv && string.IsNullOrWhiteSpace(csv)) return "--timeline needs a file name, not a blank";
-        if (opts.SaveFile is { } save && string.IsNullOrWhiteSpace(save)) return "save show needs a file name, not a blank";
+        if (opts.SaveFile is { } save && string.IsNullOrWhiteSpace(save)) return $"{VerbName(Verb(opts.Run))} needs a file name, not a blank";
+        if (opts.Run is LaunchOptions.Mode.SaveExport or LaunchOptions.Mode.SaveImport && opts.SaveFile is null)
+            return $"{VerbName(Verb(opts.Run))} needs a file name: ramshackle {VerbName(Verb(opts.Run))} FILE";
+        if (opts.Run == LaunchOptions.Mode.SaveRestore)
+        {
+            if (opts.SaveFile is null) return "save restore needs the number of a backup (ramshackle save backups lists them)";
+            if (!int.TryParse(opts.SaveFile, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                return $"save restore '{opts.SaveFile}' is not the number of a backup (1 for the newest; ramshackle save backups lists them)";
+            opts = opts with { BackupNumber = n, SaveFile = null };
+        }
         if (values.GetValueOrDefault("--seed") is { } seedText)
         {
             if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -155,6 +193,13 @@ internal static class CommandLine
                 || !double.IsFinite(seconds) || seconds <= 0 || seconds > MaxSeconds)
                 return $"--seconds '{secondsText}' is not a number of seconds above 0 and at most {MaxSeconds:0} (a dot for decimals, for example 1.5)";
             opts = opts with { Seconds = seconds };
+        }
+        if (values.GetValueOrDefault("--away") is { } awayText)
+        {
+            if (!double.TryParse(awayText, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var away)
+                || !double.IsFinite(away) || away < 0 || away > MaxSeconds)
+                return $"--away '{awayText}' is not a number of seconds from 0 to {MaxSeconds:0} (a dot for decimals, for example 7200)";
+            opts = opts with { Away = away };
         }
         if (values.GetValueOrDefault("--size") is { } sizeText)
         {
@@ -183,12 +228,15 @@ internal static class CommandLine
 
     /// <summary>
     /// Output files are checked before the run starts, so a long run never ends in a file that
-    /// cannot be written. Writes nothing: the folder must exist and the name must not be a folder.
+    /// cannot be written: the name must be a regular file or nothing yet (never a folder, link,
+    /// pipe or device, which the output would replace), and its folder must take a new file
+    /// (tried with a file made and removed at once).
     /// </summary>
     public static string? CheckOutputs(LaunchOptions opts)
     {
         if (opts.Timeline is { } timeline && CheckOutput(timeline) is { } t) return $"--timeline '{timeline}': {t}";
         if (opts.Screenshot is { } shot && CheckOutput(shot) is { } s) return $"--screenshot '{shot}': {s}";
+        if (opts.Run == LaunchOptions.Mode.SaveExport && opts.SaveFile is { } export && CheckOutput(export) is { } x) return $"save export '{export}': {x}";
         return null;
     }
 
@@ -198,9 +246,21 @@ internal static class CommandLine
         try { full = Path.GetFullPath(file); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return "not a usable file name"; }
         if (full.EndsWith(Path.DirectorySeparatorChar) || full.EndsWith(Path.AltDirectorySeparatorChar)) return "names a folder, not a file";
-        if (Directory.Exists(full)) return "is a folder, not a file";
+        var kind = NativeFile.KindOfName(full);
+        if (kind == PathKind.Directory) return "is a folder, not a file";
+        if (kind is not (PathKind.Missing or PathKind.Regular)) return $"is {FileProbe.Describe(kind)}; an output is written only as a regular file";
         var folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder)) return $"there is no folder {folder}";
+        var probe = Path.Combine(folder, $".ramshackle-write-test-{System.Environment.ProcessId}");
+        try
+        {
+            NativeFile.Open(probe, OpenIntent.CreateNew).Dispose();
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder {folder} cannot be written ({LineText.Escape(e.Message)})";
+        }
         return null;
     }
 
@@ -210,23 +270,29 @@ internal static class CommandLine
     private static bool IsOptionName(string arg) =>
         IsHelp(arg) || (arg.StartsWith("--", StringComparison.Ordinal) && Array.Exists(Options, s => arg == s.Name || arg.StartsWith(s.Name + "=", StringComparison.Ordinal)));
 
+    private static Verbs Verb(LaunchOptions.Mode mode) => mode switch
+    {
+        LaunchOptions.Mode.Headless => Verbs.Headless,
+        LaunchOptions.Mode.SaveShow => Verbs.SaveShow,
+        LaunchOptions.Mode.SaveBackups => Verbs.SaveBackups,
+        LaunchOptions.Mode.SaveRestore => Verbs.SaveRestore,
+        LaunchOptions.Mode.SaveExport => Verbs.SaveExport,
+        LaunchOptions.Mode.SaveImport => Verbs.SaveImport,
+        _ => Verbs.Window,
+    };
+
     private static string VerbName(Verbs verb) => verb switch
     {
         Verbs.Headless => "headless",
         Verbs.SaveShow => "save show",
+        Verbs.SaveBackups => "save backups",
+        Verbs.SaveRestore => "save restore",
+        Verbs.SaveExport => "save export",
+        Verbs.SaveImport => "save import",
         _ => "the window (options of a verb come after it, for example: ramshackle headless --seconds 60)",
     };
 
-    public static string Version
-    {
-        get
-        {
-            var assembly = typeof(CommandLine).Assembly;
-            var informational = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false);
-            var text = informational.Length > 0 ? ((System.Reflection.AssemblyInformationalVersionAttribute)informational[0]).InformationalVersion : assembly.GetName().Version?.ToString();
-            return $"ramshackle {text}";
-        }
-    }
+    public static string Version => "ramshackle " + GameVersion.Number;
 
     private static string Help(Verbs verb) => verb switch
     {
@@ -236,18 +302,32 @@ internal static class CommandLine
 
               --seconds N          simulated seconds to run (default 60; a dot for decimals)
               --autoplay           a diligent player presses the on-screen controls
-              --timeline FILE      write coins, castles and world every 30 s to this CSV file
+              --timeline FILE      write coins, castles, world, boosts and ad time every 30 s to this CSV file
+              --away S             the player was away S seconds since the save: the run's clock starts
+                                   that much after the save's date, and the welcome window pays it
             """ + "\n" + CommonHelp,
-        Verbs.SaveShow => """
+        Verbs.SaveShow or Verbs.SaveBackups or Verbs.SaveRestore or Verbs.SaveExport or Verbs.SaveImport => """
             ramshackle save show [FILE] [--data-dir DIR]
               print a save file as JSON (default: the current save of the data folder); reads only
+            ramshackle save backups [--data-dir DIR]
+              list the backups the game keeps in the data folder's backups/, newest first
+            ramshackle save restore N [--data-dir DIR]
+              put backup N of that list in place; the game it replaces is backed up first
+            ramshackle save export FILE [--data-dir DIR]
+              write the save, the settings and the other files of the game into one file
+            ramshackle save import FILE [--data-dir DIR]
+              check such a file through, back up the game it replaces, then put it in place;
+              a damaged or foreign file changes nothing (exit 1)
 
-              --data-dir DIR       the data folder whose save is shown
+              --data-dir DIR       the data folder to use
+            restore, export and import refuse while a game uses the folder (exit 3)
             """,
         _ => """
             ramshackle [options]                play in a window
             ramshackle headless --seconds N     run without a window (ramshackle headless --help)
-            ramshackle save show [FILE]         print a save file as JSON (ramshackle save show --help)
+            ramshackle save show [FILE]         print a save file as JSON (ramshackle save --help)
+            ramshackle save backups|restore N|export FILE|import FILE
+                                                backups, moving a game (ramshackle save --help)
 
             window options:
               --screenshot FILE    draw --frames frames, write this PNG and exit

@@ -1,5 +1,10 @@
+using Ramshackle.Audio;
+using Ramshackle.Content;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.Raylib;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
 
 namespace Ramshackle;
 
@@ -8,6 +13,32 @@ internal static class Program
     private static volatile bool quit;
 
     private static int Main(string[] args)
+    {
+        // a closed stream's number would go to the next file opened (the lock, the log, the save)
+        // and the console's lines with it; the null device takes its place
+        NativeFile.FillIfClosed(0);
+        var stdoutClosed = NativeFile.FillIfClosed(1) || TakenByRuntime(1);
+        var stderrClosed = NativeFile.FillIfClosed(2) || TakenByRuntime(2);
+        // the runtime may have taken a closed stream's number for a pipe of its own before the game
+        // started: writing there would be no console at all, so nothing is written there
+        if (stdoutClosed) Console.SetOut(TextWriter.Null);
+        if (stderrClosed)
+        {
+            Console.SetError(TextWriter.Null);
+            Log.Console = TextWriter.Null;
+        }
+        try
+        {
+            return Run(args, stdoutClosed);
+        }
+        finally
+        {
+            // the log's last lines, if the console takes them; a console that blocks does not keep the game
+            Log.FlushConsole(TimeSpan.FromSeconds(2));
+        }
+    }
+
+    private static int Run(string[] args, bool stdoutClosed)
     {
         var opts = CommandLine.Parse(args, out var error, out var info);
         if (info is not null)
@@ -19,27 +50,30 @@ internal static class Program
         if (error is null && opts.Run == LaunchOptions.Mode.Window) error = NoDisplay();
         if (error is not null)
         {
-            Console.Error.WriteLine($"ramshackle: {error}");
-            return error.StartsWith(NoDisplayText, StringComparison.Ordinal) ? ExitCode.Failed : ExitCode.Usage;
+            var failed = error.StartsWith(NoDisplayText, StringComparison.Ordinal);
+            Say(error, window: opts.Run == LaunchOptions.Mode.Window && failed);
+            return failed ? ExitCode.Failed : ExitCode.Usage;
         }
         using var signals = QuitSignals.Install(() => quit = true);
         try
         {
             return opts.Run switch
             {
-                LaunchOptions.Mode.Headless => HeadlessRunner.Run(opts, () => quit),
+                LaunchOptions.Mode.Headless => HeadlessRunner.Run(opts, () => quit, stdoutClosed),
                 LaunchOptions.Mode.SaveShow => SaveShow(opts),
+                LaunchOptions.Mode.SaveBackups or LaunchOptions.Mode.SaveRestore or LaunchOptions.Mode.SaveExport or LaunchOptions.Mode.SaveImport
+                    => SaveCommands.Run(opts, Console.Out, Console.Error),
                 _ => RunWindow(opts),
             };
         }
         catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            Say(e.Message, window: opts.Run == LaunchOptions.Mode.Window);
             return ExitCode.DataFolderInUse;
         }
         catch (DataFolderException e)
         {
-            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            Say(e.Message, window: opts.Run == LaunchOptions.Mode.Window);
             return ExitCode.Usage;
         }
         finally
@@ -49,20 +83,64 @@ internal static class Program
         }
     }
 
+    /// <summary>
+    /// Whether a standard stream's number is held by something the runtime opened for itself
+    /// (the stream was closed when the game started): only readable, or a pipe whose reading end
+    /// is in this very process. A stream handed over by whoever started the game is neither.
+    /// </summary>
+    private static bool TakenByRuntime(int fd)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        if (!NativeFile.IsWritable(fd)) return true;
+        try
+        {
+            var mine = new FileInfo($"/proc/self/fd/{fd}").LinkTarget;
+            if (mine is null || !mine.StartsWith("pipe:", StringComparison.Ordinal)) return false;
+            // a pipe handed over for output is written here only; one with a reading end here is the runtime's own
+            foreach (var entry in Directory.EnumerateFileSystemEntries("/proc/self/fd"))
+            {
+                if (!int.TryParse(Path.GetFileName(entry), System.Globalization.CultureInfo.InvariantCulture, out var other) || other == fd) continue;
+                if (new FileInfo(entry).LinkTarget == mine && !NativeFile.IsWritable(other)) return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// One line on stderr. A window start that is refused also says it where a player who
+    /// started the game from the desktop sees it: no terminal shows stderr there.
+    /// </summary>
+    private static void Say(string error, bool window)
+    {
+        var line = $"ramshackle: {LineText.Escape(error)}";
+        Console.Error.WriteLine(line);
+        if (window && !NativeFile.IsTerminal(2)) DesktopNotice.Show("Ramshackle cannot start", LineText.Escape(error));
+    }
+
     private const string NoDisplayText = "no display to open the window on";
 
     /// <summary>Where windows need an X11 or Wayland display, its absence is one clear line, not a crash.</summary>
     private static string? NoDisplay()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return null;
-        if (!string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        // the window library speaks X11 only (Wayland desktops run X11 programs through XWayland, which sets DISPLAY)
         var display = System.Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return $"{NoDisplayText} (DISPLAY is not set); 'ramshackle headless' runs without one";
+        if (string.IsNullOrEmpty(display))
+        {
+            var wayland = string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "" : ", and the game needs X11 (XWayland) on Wayland";
+            return $"{NoDisplayText} (DISPLAY is not set{wayland}); 'ramshackle headless' runs without one";
+        }
         // the graphics library crashes on a display it cannot reach, so it is tried here first
         try
         {
             var connection = XOpenDisplay(null);
             if (connection == 0) return $"{NoDisplayText}: cannot connect to DISPLAY {display}; 'ramshackle headless' runs without one";
+            // the whole screen bounds any stored window size before the window library sees it
+            var screen = XDefaultScreen(connection);
+            ScreenSize = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
             _ = XCloseDisplay(connection);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -78,6 +156,18 @@ internal static class Program
     [System.Runtime.InteropServices.DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(nint display);
 
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XDefaultScreen(nint display);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XDisplayWidth(nint display, int screen);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XDisplayHeight(nint display, int screen);
+
+    /// <summary>The X11 screen's size in pixels (all monitors together), when it was asked.</summary>
+    private static (int Width, int Height)? ScreenSize;
+
     private static int RunWindow(LaunchOptions opts)
     {
         using var held = DataFolder.Claim(opts.DataDir);
@@ -89,15 +179,19 @@ internal static class Program
         if (audio is not NullAudioDevice) SoundBank.MakeInBackground();
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
         var firstFrameLogged = false;
-        var window = new WindowOptions(opts.Width, opts.Height, "Ramshackle", opts.Screenshot, opts.Frames)
+        string? refusedPresses = null;
+        var window = new WindowOptions(opts.Width, opts.Height, GameVersion.Title, opts.Screenshot, opts.Frames)
         {
             // a screenshot is always taken at the size asked for; a size on the command line beats the stored one
             RememberPlacement = opts.Screenshot is null,
             KeepStoredSize = !opts.SizeGiven,
+            ScreenBounds = ScreenSize,
             FrameTimed = _ =>
             {
                 if (firstFrameLogged) return;
                 firstFrameLogged = true;
+                refusedPresses = HeadlessRunner.UnknownPresses(opts, runtime);
+                if (refusedPresses is not null) quit = true;
                 var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
             },
@@ -114,6 +208,11 @@ internal static class Program
             AudioOutput.Shutdown();
             Log.OpenFile(null);
         }
+        if (refusedPresses is not null)
+        {
+            Say(refusedPresses, window: true);
+            return ExitCode.Usage;
+        }
         if (opts.Screenshot is not null && code == ExitCode.Done) Console.WriteLine($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");
         return code;
     }
@@ -129,7 +228,7 @@ internal static class Program
         }
         catch (SaveFileException e)
         {
-            Console.Error.WriteLine($"ramshackle: {e.Message}");
+            Console.Error.WriteLine($"ramshackle: {LineText.Escape(e.Message)}");
             return ExitCode.Failed;
         }
     }

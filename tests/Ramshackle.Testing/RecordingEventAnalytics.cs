@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ramshackle.Platform;
 
 /// <summary>An event-analytics service that keeps what it is sent, each value as invariant text.</summary>
 public sealed class RecordingEventAnalytics(List<(string name, Dictionary<string, string> values)> events) : IEventAnalyticsService

@@ -1,5 +1,6 @@
 using AdsService;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
 
 /// <summary>
 /// An ad network that does what a test tells it: each load succeeds, fails or waits, after an

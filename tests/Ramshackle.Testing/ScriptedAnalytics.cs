@@ -1,3 +1,4 @@
+using Ramshackle.Platform;
 /// <summary>Scripted stand-ins for the three outside services that write down every call, in one shared journal.</summary>
 public sealed class ScriptedAnalytics : IEventAnalyticsService, IAttributionService, ISocialEventsService
 {

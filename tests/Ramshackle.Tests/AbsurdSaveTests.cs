@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ramshackle;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 using Utils;
 
 /// <summary>

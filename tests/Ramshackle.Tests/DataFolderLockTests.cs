@@ -12,6 +12,9 @@ public sealed class DataFolderLockTests
     [InlineData("headless|--seconds|5|--data-dir|DATA")]
     [InlineData("--data-dir|DATA")]
     [InlineData("--data-dir|DATA|--screenshot|shot.png")]
+    [InlineData("save|restore|1|--data-dir|DATA")]
+    [InlineData("save|export|DATA.bundle|--data-dir|DATA")]
+    [InlineData("save|import|DATA/progress1|--data-dir|DATA")]
     public void A_second_game_on_a_held_folder_exits_3_and_leaves_it_untouched(string line)
     {
         using var home = new ScratchFolder();
@@ -28,7 +31,7 @@ public sealed class DataFolderLockTests
         var args = line.Replace("DATA", data).Split('|');
         var r = GameProcess.Run(home.Path, args, new Dictionary<string, string?> { ["DISPLAY"] = display });
 
-        var expected = args[0] == "headless" || display is not null
+        var expected = args[0] is "headless" or "save" || display is not null
             ? (ExitCode.DataFolderInUse, $"ramshackle: another Ramshackle is using {data}")
             : (ExitCode.Failed, "ramshackle: no display to open the window on (DISPLAY is not set); 'ramshackle headless' runs without one");
         Assert.Equal(expected, (r.Code, Assert.Single(r.ErrLines)));

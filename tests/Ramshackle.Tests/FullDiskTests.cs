@@ -1,8 +1,9 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 
 /// <summary>
-/// A full disk while writing: the temporary file of the write is made a link to a device that is
-/// always full. The previous file must come through whole, and the game must hear of it once.
+/// A full disk while writing: the kernel refuses to let any file grow (<see cref="FileSizeLimit"/>),
+/// as a full disk would. The previous file must come through whole, and the game must hear of it once.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class FullDiskTests : IDisposable
@@ -19,9 +20,6 @@ public sealed class FullDiskTests : IDisposable
 
     public void Dispose() => home.Dispose();
 
-    private static void DiskFullFor(string name) =>
-        File.CreateSymbolicLink(DataFolder.FilePath($".{name}.tmp-{System.Environment.ProcessId}"), "/dev/full");
-
     [Fact]
     public void A_save_on_a_full_disk_keeps_the_previous_one_and_is_told_once()
     {
@@ -33,9 +31,12 @@ public sealed class FullDiskTests : IDisposable
         var told = new List<string>();
         Player.OnSaveTrouble += told.Add;
 
-        DiskFullFor("progress1");
         player.coins = 222;
-        player.Save();
+        using (FileSizeLimit.Bytes(0))
+        {
+            player.Save();
+            Assert.True(Player.SavingStopped);
+        }
         Assert.Equal(saved, File.ReadAllBytes(DataFolder.FilePath("progress1")));
         Assert.Single(told);
         Assert.Single(log, l => l.level == LogLevel.Error && l.text.Contains("the previous save is kept"));
@@ -43,6 +44,7 @@ public sealed class FullDiskTests : IDisposable
         // the failed write took its temporary file with it: with room again the save goes through
         player.Save();
         Assert.NotEqual(saved, File.ReadAllBytes(DataFolder.FilePath("progress1")));
+        Assert.False(Player.SavingStopped);
         Assert.Single(told);
         Assert.Empty(Directory.GetFiles(DataFolder.Path, ".progress1.tmp-*"));
     }
@@ -52,8 +54,7 @@ public sealed class FullDiskTests : IDisposable
     {
         KeyValueStore.SetInt("musicOn", 1);
         var before = File.ReadAllText(KeyValueStore.FilePath);
-        DiskFullFor(KeyValueStore.FileName);
-        KeyValueStore.SetInt("musicOn", 0);
+        using (FileSizeLimit.Bytes(0)) KeyValueStore.SetInt("musicOn", 0);
         Assert.Equal(before, File.ReadAllText(KeyValueStore.FilePath));
         Assert.Equal(0, KeyValueStore.GetInt("musicOn"));
         Assert.Single(log, l => l.level == LogLevel.Error && l.text.Contains("cannot write settings file"));

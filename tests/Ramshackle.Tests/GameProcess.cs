@@ -42,9 +42,25 @@ internal sealed class GameProcess
         return info;
     }
 
-    public static Result Run(string home, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
+    public static Result Run(string home, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null) => Run(StartInfo(home, args, env), args);
+
+    /// <summary>The game started through a shell line that prepares its process first (limits, closed streams); "$@" is the game.</summary>
+    public static ProcessStartInfo ThroughShell(string home, string prepare, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? env = null)
     {
-        using var p = Process.Start(StartInfo(home, args, env))!;
+        var info = StartInfo(home, args, env);
+        var game = info.ArgumentList.ToList();
+        info.FileName = "/bin/bash";
+        info.ArgumentList.Clear();
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(prepare + "; exec dotnet \"$@\"");
+        info.ArgumentList.Add("game");
+        foreach (var a in game) info.ArgumentList.Add(a);
+        return info;
+    }
+
+    public static Result Run(ProcessStartInfo info, IEnumerable<string> args)
+    {
+        using var p = Process.Start(info)!;
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

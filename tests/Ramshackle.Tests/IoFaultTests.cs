@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Text.Json;
 using Ramshackle;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 using Utils;
 
 /// <summary>
@@ -50,9 +52,9 @@ public sealed class IoFaultTests
         { "settings are a FIFO", "settings.json", "not a regular file" },
         { "settings are a folder", "settings.json", "a folder, not a file" },
         { "log is a FIFO", "ramshackle.log", "not a regular file" },
-        { "log is on a full disk", "ramshackle.log", "cannot write log file" },
+        { "log is a link to a device", "ramshackle.log", "symbolic link" },
         { "analytics are a FIFO", "analytics-events.jsonl", "not a regular file" },
-        { "analytics are on a full disk", "analytics-events.jsonl", "analytics: cannot write" },
+        { "analytics are a link to a device", "analytics-events.jsonl", "symbolic link" },
     };
 
     [Theory]
@@ -70,7 +72,6 @@ public sealed class IoFaultTests
             case "folder": Directory.CreateDirectory(path); File.WriteAllText(Path.Combine(path, "inside"), "kept"); break;
             case "device": File.CreateSymbolicLink(path, "/dev/full"); break;
             case "link": File.CreateSymbolicLink(path, Path.Combine(home.Path, "drive-that-is-away", "progress1")); break;
-            case "disk": File.CreateSymbolicLink(path, "/dev/full"); break;
         }
         var before = home.Snapshot(special);
 
@@ -93,6 +94,31 @@ public sealed class IoFaultTests
         {
             Assert.True(summary.RootElement.GetProperty("saves").GetInt32() >= 1);
         }
+    }
+
+    /// <summary>
+    /// A full disk under the log and the analytics files (they are past the size the kernel lets the
+    /// game's files reach, so every write to them fails as on a full disk; the save is small and fits):
+    /// each is told once, the game plays and saves on.
+    /// </summary>
+    [Theory]
+    [InlineData("ramshackle.log", "cannot write log file")]
+    [InlineData("analytics-events.jsonl", "analytics: cannot write")]
+    public void A_full_disk_under_the_log_or_analytics_is_told_once_and_play_goes_on(string name, string said)
+    {
+        using var home = new ScratchFolder();
+        var data = home["data"];
+        Directory.CreateDirectory(data);
+        var path = Path.Combine(data, name);
+        var filled = new string('a', 80 * 1024) + "\n";
+        File.WriteAllText(path, filled);
+        var r = GameProcess.Run(GameProcess.ThroughShell(home.Path, FileSizeLimit.Shell(64), ["headless", "--autoplay", "--seconds", "40", "--data-dir", data]), []);
+        Assert.True(r.Code == ExitCode.Done, r.Err);
+        using var summary = JsonDocument.Parse(r.Out);
+        Assert.Equal(0, summary.RootElement.GetProperty("exceptions").GetInt32());
+        Assert.True(summary.RootElement.GetProperty("saves").GetInt32() >= 1);
+        Assert.Single(r.ErrLines, l => l.Contains(said));
+        Assert.Equal(filled, File.ReadAllText(path));
     }
 
     [Fact]
@@ -131,7 +157,10 @@ public sealed class IoFaultTests
         var data = home["data"];
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, name), content);
-        var r = GameProcess.Run(home.Path, ["headless", "--autoplay", "--seconds", "40", "--data-dir", data]);
+        // a setting changed in the run makes the settings file be written again (no autoplayer:
+        // it would leave the sound window before the scripted presses reach the switch)
+        var r = GameProcess.Run(home.Path, ["headless", "--seconds", "40", "--data-dir", data,
+            "--press", "Settings@2", "--press", "AutoCollect@3", "--press", UiShortcuts.SettingsClose + "@4"]);
         Assert.True(r.Code == ExitCode.Done, r.Err);
         var aside = Assert.Single(Directory.GetFiles(data, name + ".damaged-*"));
         Assert.Equal(content, File.ReadAllText(aside));

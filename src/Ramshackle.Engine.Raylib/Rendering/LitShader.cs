@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Ramshackle.Engine.Raylib.Rendering;
 
@@ -9,7 +8,7 @@ namespace Ramshackle.Engine.Raylib.Rendering;
 /// low-poly faces gain nothing from more), and linear fog per pixel (the ground is one big
 /// quad, so a per-vertex distance would be wrong across it).
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed class LitShader : ShaderProgram
 {
     private const string VertexSource = """
         #version 330
@@ -78,20 +77,17 @@ internal sealed class LitShader : IDisposable
     private readonly int glowMaskLoc;
 
     public LitShader()
+        : base(VertexSource, FragmentSource, "world shader")
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the world shader did not compile (see the log above)");
-        viewProjectionLoc = RL.GetShaderLocation(Shader, "viewProjection");
-        toLightLoc = RL.GetShaderLocation(Shader, "toLight");
-        lightColorLoc = RL.GetShaderLocation(Shader, "lightColor");
-        ambientLoc = RL.GetShaderLocation(Shader, "ambientColor");
-        cameraLoc = RL.GetShaderLocation(Shader, "cameraPos");
-        fogColorLoc = RL.GetShaderLocation(Shader, "fogColor");
-        fogRangeLoc = RL.GetShaderLocation(Shader, "fogStartAndScale");
-        glowMaskLoc = RL.GetShaderLocation(Shader, "glowMask");
+        viewProjectionLoc = Uniform("viewProjection");
+        toLightLoc = Uniform("toLight");
+        lightColorLoc = Uniform("lightColor");
+        ambientLoc = Uniform("ambientColor");
+        cameraLoc = Uniform("cameraPos");
+        fogColorLoc = Uniform("fogColor");
+        fogRangeLoc = Uniform("fogStartAndScale");
+        glowMaskLoc = Uniform("glowMask");
     }
-
-    public Shader Shader { get; }
 
     /// <summary>
     /// Enables the shader and sets this frame's camera, light and fog. The opaque pass runs with
@@ -100,18 +96,15 @@ internal sealed class LitShader : IDisposable
     public void Begin(Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, bool opaque)
     {
         Rlgl.EnableShader(Shader.Id);
-        RL.SetShaderValueMatrix(Shader, viewProjectionLoc, RenderMath.ToColumnMajor(viewProjection));
-        RL.SetShaderValue(Shader, toLightLoc, toLight, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, cameraLoc, cameraPosition, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
-        var fog = fogRange.Y > fogRange.X ? new Vector2(fogRange.X, 1f / (fogRange.Y - fogRange.X)) : Vector2.Zero;
-        RL.SetShaderValue(Shader, fogRangeLoc, fog, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(Shader, glowMaskLoc, opaque ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(viewProjectionLoc, viewProjection);
+        Set(toLightLoc, toLight);
+        Set(lightColorLoc, lightColor);
+        Set(ambientLoc, ambient);
+        Set(cameraLoc, cameraPosition);
+        Set(fogColorLoc, fogColor);
+        Set(fogRangeLoc, fogRange.Y > fogRange.X ? new Vector2(fogRange.X, 1f / (fogRange.Y - fogRange.X)) : Vector2.Zero);
+        Set(glowMaskLoc, opaque ? 1f : 0f);
     }
 
     public static void End() => Rlgl.DisableShader();
-
-    public void Dispose() => RL.UnloadShader(Shader);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Ramshackle.Engine.Raylib.Rendering;
 
@@ -10,7 +9,7 @@ namespace Ramshackle.Engine.Raylib.Rendering;
 /// when flattened, so back-face culling leaves one layer per shape (overlapping shapes still
 /// darken twice, which reads as contact shading).
 /// </summary>
-internal sealed class ShadowShader : IDisposable
+internal sealed class ShadowShader : ShaderProgram
 {
     private const string VertexSource = """
         #version 330
@@ -59,19 +58,16 @@ internal sealed class ShadowShader : IDisposable
     private readonly int fogRangeLoc;
 
     public ShadowShader()
+        : base(VertexSource, FragmentSource, "shadow shader")
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (Shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("the shadow shader did not compile (see the log above)");
-        viewProjectionLoc = RL.GetShaderLocation(Shader, "viewProjection");
-        lightDirLoc = RL.GetShaderLocation(Shader, "lightDir");
-        groundLoc = RL.GetShaderLocation(Shader, "groundY");
-        cameraLoc = RL.GetShaderLocation(Shader, "cameraPos");
-        colorLoc = RL.GetShaderLocation(Shader, "shadowColor");
-        strengthLoc = RL.GetShaderLocation(Shader, "strength");
-        fogRangeLoc = RL.GetShaderLocation(Shader, "fogRange");
+        viewProjectionLoc = Uniform("viewProjection");
+        lightDirLoc = Uniform("lightDir");
+        groundLoc = Uniform("groundY");
+        cameraLoc = Uniform("cameraPos");
+        colorLoc = Uniform("shadowColor");
+        strengthLoc = Uniform("strength");
+        fogRangeLoc = Uniform("fogRange");
     }
-
-    public Shader Shader { get; }
 
     /// <summary>
     /// Enables the shader and the multiplying blend. <paramref name="lightDirection"/> is the way
@@ -84,13 +80,13 @@ internal sealed class ShadowShader : IDisposable
         // switching the blend mode flushes the library's batch, which unbinds shaders: switch first
         Rlgl.SetBlendMode(BlendMode.Multiplied);
         Rlgl.EnableShader(Shader.Id);
-        RL.SetShaderValueMatrix(Shader, viewProjectionLoc, RenderMath.ToColumnMajor(viewProjection));
-        RL.SetShaderValue(Shader, lightDirLoc, dir, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, groundLoc, groundY, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Shader, cameraLoc, cameraPosition, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, colorLoc, color, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, strengthLoc, strength, ShaderUniformDataType.Float);
-        RL.SetShaderValue(Shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        Set(viewProjectionLoc, viewProjection);
+        Set(lightDirLoc, dir);
+        Set(groundLoc, groundY);
+        Set(cameraLoc, cameraPosition);
+        Set(colorLoc, color);
+        Set(strengthLoc, strength);
+        Set(fogRangeLoc, fogRange);
     }
 
     public static void End()
@@ -98,6 +94,4 @@ internal sealed class ShadowShader : IDisposable
         Rlgl.DisableShader();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
-
-    public void Dispose() => RL.UnloadShader(Shader);
 }

@@ -33,11 +33,26 @@ public static class AssetStore
     /// <summary>Makes the data types of a generated JSON context readable as assets.</summary>
     public static void AddJsonTypes(IJsonTypeInfoResolver resolver) => Types.Add(resolver);
 
-    /// <summary>The folder of data files; by default "assets" beside the executable.</summary>
+    /// <summary>The folder of data files; by default "assets" beside the executable (see <see cref="DefaultFolder"/>).</summary>
     public static string Folder
     {
-        get => folder ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        get => folder ?? Default.Value;
         set => folder = value;
+    }
+
+    private static readonly Lazy<string> Default = new(() => DefaultFolder(AppContext.BaseDirectory));
+
+    /// <summary>
+    /// "assets" beside the program; inside a macOS app, where the program sits in Contents/MacOS,
+    /// the data belongs in Contents/Resources, and is looked for there when none is beside it.
+    /// </summary>
+    internal static string DefaultFolder(string programFolder)
+    {
+        var program = Path.TrimEndingDirectorySeparator(programFolder);
+        var beside = Path.Combine(program, "assets");
+        if (Directory.Exists(beside) || Path.GetFileName(program) != "MacOS") return beside;
+        var bundled = Path.Combine(Path.GetDirectoryName(program) ?? "", "Resources", "assets");
+        return Directory.Exists(bundled) ? bundled : beside;
     }
 
     public static void Register(string name, Func<object> factory) => Registered[name] = factory;

@@ -69,6 +69,9 @@ public sealed class GameObject : EngineObject
         return c;
     }
 
+    /// <summary>A component on a new child object of this one, named <paramref name="name"/>: how builders add a widget or a part.</summary>
+    public T AddChild<T>(string name) where T : Component, new() => new GameObject(name, Transform).AddComponent<T>();
+
     public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

@@ -17,6 +17,9 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
 
+    /// <summary>A component on a new child object, named <paramref name="name"/> (as <see cref="GameObject.AddChild{T}"/>).</summary>
+    public T AddChild<T>(string name) where T : Component, new() => GameObject.AddChild<T>(name);
+
     public Transform? Parent => parent;
 
     public IReadOnlyList<Transform> Children => children;

@@ -3,23 +3,35 @@ namespace Ramshackle.Engine;
 /// <summary>Writes a file so that a crash at any moment leaves either the old or the new content.</summary>
 public static class AtomicFile
 {
+    /// <summary>
+    /// Writes the whole file: a temporary file beside it (made new, never through a link), flushed
+    /// to the disk, then renamed over the target. A target that is a folder, pipe or device is
+    /// refused, never replaced; in the data folder, one that was replaced while the game ran is not written.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be written; the previous one is as it was.</exception>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var full = Path.GetFullPath(path);
+        if (DataFolder.IsInHeldFolder(full)) DataFolder.EnsureStillHeld();
+        var kind = NativeFile.KindOfName(full);
+        if (kind is PathKind.Directory or PathKind.Device or PathKind.Pipe) throw new NotRegularFileException(full, kind);
+        var dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp-" + Environment.ProcessId);
+        var temp = Path.Combine(dir, "." + Path.GetFileName(full) + ".tmp-" + Environment.ProcessId);
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // whatever is by that name (a link someone left, say) goes; the new file is made, never opened through it
+            File.Delete(temp);
+            using (var handle = NativeFile.Open(temp, OpenIntent.CreateNew))
             {
-                fs.Write(data);
-                fs.Flush(flushToDisk: true);
+                NativeFile.Write(handle, data, 0);
+                RandomAccess.FlushToDisk(handle);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, full, overwrite: true);
         }
         catch
         {
-            try { File.Delete(temp); } catch (IOException) { }
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
     }

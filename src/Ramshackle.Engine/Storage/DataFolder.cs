@@ -7,6 +7,12 @@ public static class DataFolder
 
     private static string? path;
 
+    /// <summary>The lock of the folder in use by this game, when it claimed one.</summary>
+    private static DataFolderLock? held;
+
+    /// <summary>Set once the claimed folder was found removed or replaced: it stays so for the run.</summary>
+    private static string? lostReason;
+
     /// <summary>The user's local application data folder + "Ramshackle".</summary>
     public static string DefaultPath =>
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Ramshackle");
@@ -39,6 +45,8 @@ public static class DataFolder
         Create(full);
         Probe(full);
         path = full;
+        held = null;
+        lostReason = null;
         return full;
     }
 
@@ -52,34 +60,70 @@ public static class DataFolder
     {
         var full = Resolve(folder);
         Create(full);
-        DataFolderLock? held;
+        DataFolderLock? taken;
         try
         {
-            held = DataFolderLock.TryAcquire(full);
+            taken = DataFolderLock.TryAcquire(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException($"data folder '{full}' cannot be locked: {e.Message}", e);
         }
-        if (held is null) throw new DataFolderInUseException(full);
+        if (taken is null) throw new DataFolderInUseException(full);
         try
         {
             Probe(full);
         }
         catch
         {
-            held.Dispose();
+            taken.Dispose();
             throw;
         }
         path = full;
+        held = taken;
+        lostReason = null;
         RemoveDebris(full);
-        return held;
+        return taken;
+    }
+
+    /// <summary>
+    /// Before a file is written into the data folder: the folder must still be the one this game
+    /// locked. One that was removed, moved away or replaced while the game ran may be another
+    /// game's by now, so nothing more is written there for the rest of the run.
+    /// </summary>
+    /// <exception cref="DataFolderLostException">The folder is no longer the one this game holds.</exception>
+    public static void EnsureStillHeld()
+    {
+        if (lostReason is not null) throw new DataFolderLostException(lostReason);
+        if (held is null || held.Folder != path) return;
+        if (held.StillHeld) return;
+        lostReason = $"the data folder {path} was removed or replaced while this game ran; it may be another game's now, so this game no longer writes there";
+        throw new DataFolderLostException(lostReason);
+    }
+
+    /// <summary>Whether the file's folder is the claimed data folder (its writes go through <see cref="EnsureStillHeld"/>).</summary>
+    public static bool IsInHeldFolder(string file)
+    {
+        if (held is null || path is null) return false;
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file));
+        return string.Equals(dir, System.IO.Path.TrimEndingDirectorySeparator(path), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
+
+    /// <summary>The lock is let go: the folder's files are no longer checked against it.</summary>
+    internal static void Released(DataFolderLock released)
+    {
+        if (held == released) held = null;
     }
 
     /// <summary>Full path of a file in the data folder.</summary>
     public static string FilePath(string name) => System.IO.Path.Combine(Path, name);
 
-    internal static void Forget() => path = null;
+    internal static void Forget()
+    {
+        path = null;
+        held = null;
+        lostReason = null;
+    }
 
     private static void Create(string full)
     {
@@ -98,7 +142,9 @@ public static class DataFolder
         var probe = System.IO.Path.Combine(full, ProbePrefix + Environment.ProcessId);
         try
         {
-            File.WriteAllText(probe, "ok");
+            // made new, never opened through something left by that name
+            File.Delete(probe);
+            using (var handle = NativeFile.Open(probe, OpenIntent.CreateNew)) NativeFile.Write(handle, "ok"u8, 0);
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

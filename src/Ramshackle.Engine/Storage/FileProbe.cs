@@ -48,6 +48,7 @@ public static class FileProbe
         PathKind.Device => "not a regular file (a device)",
         PathKind.Pipe => "not a regular file (a pipe)",
         PathKind.DanglingLink => "a link to a file that is not there",
+        PathKind.Link => "a symbolic link, which the game does not follow",
         PathKind.Missing => "missing",
         _ => "a file",
     };

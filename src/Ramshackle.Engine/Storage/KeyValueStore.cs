@@ -60,13 +60,15 @@ public static class KeyValueStore
     {
         blockedBy = null;
         saveFailureTold = false;
-        var kind = FileProbe.Of(path);
+        // the name itself, a link not followed: the settings are only ever a regular file of our own
+        var kind = NativeFile.KindOfName(path);
         if (kind == PathKind.Missing) return new Dictionary<string, int>(StringComparer.Ordinal);
         if (kind != PathKind.Regular) return LeaveInPlace(path, FileProbe.Describe(kind));
         string text;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var handle = NativeFile.Open(path, OpenIntent.Read);
+            using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
             if (stream.Length > MaxFileBytes) return SetAside(path, $"{stream.Length} bytes, more than settings may be ({MaxFileBytes})");
             using var reader = new StreamReader(stream);
             text = reader.ReadToEnd();

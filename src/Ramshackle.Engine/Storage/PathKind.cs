@@ -14,4 +14,7 @@ public enum PathKind
     Pipe,
 
     DanglingLink,
+
+    /// <summary>A symbolic link, seen without following it: the game's own files are never one.</summary>
+    Link,
 }

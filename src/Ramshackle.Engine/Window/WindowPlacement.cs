@@ -14,20 +14,31 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <summary>Smallest window the game keeps (its own minimum size).</summary>
     public const int MinSize = 160;
 
+    /// <summary>The four settings that keep the placement; a size below the game's minimum is no placement.</summary>
+    public static readonly IntSetting XSetting = new(XKey, 0, int.MinValue, int.MaxValue);
+
+    public static readonly IntSetting YSetting = new(YKey, 0, int.MinValue, int.MaxValue);
+
+    public static readonly IntSetting WidthSetting = new(WidthKey, MinSize, MinSize, MaxSize);
+
+    public static readonly IntSetting HeightSetting = new(HeightKey, MinSize, MinSize, MaxSize);
+
+    /// <summary>Largest size kept: no screen is this big, a bigger one is a damaged value.</summary>
+    public const int MaxSize = 1 << 16;
+
     /// <summary>What the store holds, or null when no placement was ever stored (or it makes no sense).</summary>
     public static WindowPlacement? Load()
     {
-        if (!KeyValueStore.HasKey(XKey) || !KeyValueStore.HasKey(YKey) || !KeyValueStore.HasKey(WidthKey) || !KeyValueStore.HasKey(HeightKey)) return null;
-        var p = new WindowPlacement(KeyValueStore.GetInt(XKey), KeyValueStore.GetInt(YKey), KeyValueStore.GetInt(WidthKey), KeyValueStore.GetInt(HeightKey));
-        return p.Width >= MinSize && p.Height >= MinSize ? p : null;
+        if (!XSetting.TryRead(out var x) | !YSetting.TryRead(out var y) | !WidthSetting.TryRead(out var w) | !HeightSetting.TryRead(out var h)) return null;
+        return new WindowPlacement(x, y, w, h);
     }
 
     public void Save()
     {
-        KeyValueStore.SetInt(XKey, X);
-        KeyValueStore.SetInt(YKey, Y);
-        KeyValueStore.SetInt(WidthKey, Width);
-        KeyValueStore.SetInt(HeightKey, Height);
+        XSetting.Value = X;
+        YSetting.Value = Y;
+        WidthSetting.Value = Width;
+        HeightSetting.Value = Height;
     }
 
     /// <summary>

@@ -3,6 +3,8 @@ using AdsService;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Ads;
+
 /// <summary>
 /// A button that asks for an ad, counts the ads watched through it against a maximum and shows
 /// the count (1/3). An interstitial counts whether or not it could be shown; a rewarded ad only

@@ -1,5 +1,8 @@
 using AdsService;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+
+namespace Ramshackle.Ads;
 
 public partial class AdManager
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using AdsService;
 
+namespace Ramshackle.Ads;
+
 public partial class AdManager
 {
     /// <summary>The state of one ad request, handed to the requester's call-back.</summary>

@@ -1,6 +1,9 @@
 using AdsService;
 using Metrics;
+using Ramshackle.Analytics;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Ads;
 
 public partial class AdManager
 {

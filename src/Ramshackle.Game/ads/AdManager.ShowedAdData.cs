@@ -1,5 +1,7 @@
 using AdsService;
 
+namespace Ramshackle.Ads;
+
 public partial class AdManager
 {
     /// <summary>One ad request: its status, the requester's call-back and where it was asked for.</summary>

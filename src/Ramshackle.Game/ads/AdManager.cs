@@ -1,7 +1,13 @@
 using System.Collections;
 using AdsService;
 using Metrics;
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+
+namespace Ramshackle.Ads;
 
 /// <summary>
 /// The game's one gateway to the ad network. Starts the network, keeps one interstitial and one
@@ -60,7 +66,11 @@ public partial class AdManager : ScSingleton<AdManager>
     {
         OnAdBeginLoad = null;
         OnAdEndLoad = null;
+        OnAdOnScreen = null;
     });
+
+    /// <summary>Raised when an ad of either format is on the player's screen (the statistics count them).</summary>
+    public static event Action<AdType>? OnAdOnScreen;
 
     /// <summary>Raised just before every load request to the network.</summary>
     public static event AdBeginLoadHandler? OnAdBeginLoad;
@@ -360,6 +370,7 @@ public partial class AdManager : ScSingleton<AdManager>
         // a rewarded request never reports itself opened
         if (slot.adType == AdType.Interstitial) data.status.isOpened = true;
         PauseApp();
+        OnAdOnScreen?.Invoke(slot.adType);
         // a reward that came before the display still counts
         if (!data.rewardReceived) data.status.isCanGetReward = false;
         DebugLog(slot.displayedLog + data.status);

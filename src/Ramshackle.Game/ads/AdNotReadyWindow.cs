@@ -1,6 +1,10 @@
 using System.Collections;
 using AdsService;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Ads;
 
 /// <summary>
 /// Opened by the ad manager when a rewarded ad is asked for and none is loaded: freezes the game,
@@ -23,6 +27,10 @@ public class AdNotReadyWindow : ScSingleton<AdNotReadyWindow>
     {
         // a window placed without a look of its own gets the standard one
         popUp ??= GetComponent<PopUpWindow>() ?? GetComponentInChildren<PopUpWindow>(includeInactive: true) ?? AdNotReadyWindowView.Build(this);
+        // it answers over whatever else is open; its only control is the cancel once offered
+        if (popUp.GetComponent<GameWindow>() is null)
+            GameWindow.Declare(popUp.GameObject, AdNotReadyWindowView.ObjectName, backControl: AdNotReadyWindowView.CancelName,
+                defaultControl: AdNotReadyWindowView.CancelName, GameWindow.Layers.Urgent);
         if (buttonCancle) buttonCancle!.SetActive(false);
         this.adType = adType;
         popUp.Open();

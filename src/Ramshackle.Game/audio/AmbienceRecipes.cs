@@ -1,3 +1,5 @@
+namespace Ramshackle.Audio;
+
 /// <summary>
 /// The background loops of the world themes. Everything slow in them turns a whole number of
 /// times per loop and the filters are warmed up first, so the loop point cannot be heard.

@@ -1,5 +1,8 @@
 using System.Collections;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Audio;
 
 /// <summary>
 /// The game's audio service: music, effects, ambience and interface sources, the volume and mute
@@ -147,6 +150,9 @@ public sealed class AudioController : ScSingleton<AudioController>
             ApplySoundMute();
         }
     }
+
+    /// <summary>Whether the effects, the ambience and every local source are silent now (the player's mute or an ad's).</summary>
+    public bool EffectsSilenced => soundMuted || adMuted;
 
     public static void AddLocalController(AudioLocalController localController) => localControllers.Add(localController);
 
@@ -305,7 +311,7 @@ public sealed class AudioController : ScSingleton<AudioController>
 
     private void ApplySoundMute()
     {
-        var mute = soundMuted || adMuted;
+        var mute = EffectsSilenced;
         if (AudioSourceSound) AudioSourceSound!.Mute = mute;
         if (AudioSourceAmbiant) AudioSourceAmbiant!.Mute = mute;
         for (var i = 0; i < localControllers.Count; i++)

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Audio;
+
 /// <summary>
 /// What the scene gives the audio service (asset "AudioControllerData"): its clips by name and
 /// the interface source's volume. Fields left empty fall back to the sound bank's clips.

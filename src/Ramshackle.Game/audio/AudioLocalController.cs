@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Audio;
+
 /// <summary>A sound source that a unit or booster carries; the audio service sets its volume and mute.</summary>
 public sealed class AudioLocalController : Component
 {
@@ -9,8 +11,11 @@ public sealed class AudioLocalController : Component
     {
         audioSource ??= GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
         AudioController.AddLocalController(this);
-        var sound = AudioController.Instance.AudioSourceSound;
+        var audio = AudioController.Instance;
+        var sound = audio.AudioSourceSound;
         if (sound) audioSource.Volume = sound!.Volume;
+        // a source made while the effects are silenced (a mute restored at start, an ad) starts silent
+        audioSource.Mute = audio.EffectsSilenced;
     }
 
     protected override void OnDestroy() => AudioController.RemoveLocalController(this);

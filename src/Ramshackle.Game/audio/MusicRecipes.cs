@@ -1,3 +1,5 @@
+namespace Ramshackle.Audio;
+
 /// <summary>
 /// The two pieces of music, written out note by note: a calm tune for the main menu and a
 /// bouncy loop for the siege. Both are eight bars that loop without a seam.

@@ -1,3 +1,5 @@
+namespace Ramshackle.Audio;
+
 /// <summary>
 /// A sine oscillator that turns a unit vector by a fixed angle each sample: far cheaper than a
 /// sine call per sample, and the harmonics follow from the same sine and cosine.

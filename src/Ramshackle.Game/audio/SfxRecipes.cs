@@ -1,3 +1,5 @@
+namespace Ramshackle.Audio;
+
 /// <summary>The short effects of the siege and the interface, each a few layered events.</summary>
 internal static class SfxRecipes
 {

@@ -1,4 +1,7 @@
+using System.Threading;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Audio;
 
 /// <summary>
 /// Every clip of the game, synthesized in code the first time any is asked for and kept for the

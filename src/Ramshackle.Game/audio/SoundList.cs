@@ -1,5 +1,8 @@
 using System.Text.Json.Serialization;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Audio;
 
 /// <summary>
 /// The unit sound groups (asset "SoundList"). A whole army asks for the same footstep in the

@@ -1,4 +1,6 @@
-using Ramshackle.Engine;
+using Ramshackle.Core;
+
+namespace Ramshackle.Audio;
 
 /// <summary>
 /// The player's own sound choices (volumes and mutes of the sound window), kept in the settings
@@ -7,30 +9,27 @@ using Ramshackle.Engine;
 /// </summary>
 public static class SoundSettings
 {
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string SoundVolumeKey = "SoundVolume";
-    public const string MusicMutedKey = "MusicMuted";
-    public const string SoundMutedKey = "SoundMuted";
+    public static string MusicVolumeKey => GameSettings.MusicVolume.Key;
+    public static string SoundVolumeKey => GameSettings.SoundVolume.Key;
+    public static string MusicMutedKey => GameSettings.MusicMuted.Key;
+    public static string SoundMutedKey => GameSettings.SoundMuted.Key;
 
-    // the store keeps integers: volumes go in as thousandths
-    private const float Scale = 1000f;
-
-    /// <summary>Applies what the store holds to the audio service; keys never written leave the service's defaults.</summary>
+    /// <summary>Applies what the store holds to the audio service; keys never written (or damaged) leave the service's defaults.</summary>
     public static void Restore(AudioController audio)
     {
-        if (KeyValueStore.HasKey(MusicVolumeKey)) audio.MusicSettingVolume = ReadVolume(MusicVolumeKey);
-        if (KeyValueStore.HasKey(SoundVolumeKey)) audio.SoundSettingVolume = ReadVolume(SoundVolumeKey);
-        if (KeyValueStore.HasKey(MusicMutedKey)) audio.MusicMuted = KeyValueStore.GetInt(MusicMutedKey) != 0;
-        if (KeyValueStore.HasKey(SoundMutedKey)) audio.SoundMuted = KeyValueStore.GetInt(SoundMutedKey) != 0;
+        if (GameSettings.MusicVolume.TryRead(out var musicVolume)) audio.MusicSettingVolume = musicVolume;
+        if (GameSettings.SoundVolume.TryRead(out var soundVolume)) audio.SoundSettingVolume = soundVolume;
+        if (GameSettings.MusicMuted.TryRead(out var musicMuted)) audio.MusicMuted = musicMuted;
+        if (GameSettings.SoundMuted.TryRead(out var soundMuted)) audio.SoundMuted = soundMuted;
     }
 
-    public static void SaveMusicVolume(float volume) => KeyValueStore.SetInt(MusicVolumeKey, ToInt(volume));
+    public static void SaveMusicVolume(float volume) => GameSettings.MusicVolume.Value = volume;
 
-    public static void SaveSoundVolume(float volume) => KeyValueStore.SetInt(SoundVolumeKey, ToInt(volume));
+    public static void SaveSoundVolume(float volume) => GameSettings.SoundVolume.Value = volume;
 
-    public static void SaveMusicMuted(bool muted) => KeyValueStore.SetInt(MusicMutedKey, muted ? 1 : 0);
+    public static void SaveMusicMuted(bool muted) => GameSettings.MusicMuted.Value = muted;
 
-    public static void SaveSoundMuted(bool muted) => KeyValueStore.SetInt(SoundMutedKey, muted ? 1 : 0);
+    public static void SaveSoundMuted(bool muted) => GameSettings.SoundMuted.Value = muted;
 
     /// <summary>The headless summary's figures of the player's sound choices.</summary>
     public static void Summarize(IDictionary<string, object?> summary)
@@ -42,9 +41,4 @@ public static class SoundSettings
         summary["music_volume"] = Math.Round(audio.MusicSettingVolume, 3);
         summary["sound_volume"] = Math.Round(audio.SoundSettingVolume, 3);
     }
-
-    private static float ReadVolume(string key) => Math.Clamp(KeyValueStore.GetInt(key) / Scale, 0f, 1f);
-
-    private static int ToInt(float volume) =>
-        float.IsFinite(volume) ? (int)MathF.Round(Math.Clamp(volume, 0f, 1f) * Scale) : (int)Scale;
 }

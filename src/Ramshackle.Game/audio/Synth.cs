@@ -1,3 +1,5 @@
+namespace Ramshackle.Audio;
+
 /// <summary>
 /// The instruments and noises the sound bank is made of. Each one mixes a single event into a
 /// track: a plucked note, a soft pad chord tone, a drum hit, a filtered noise burst.

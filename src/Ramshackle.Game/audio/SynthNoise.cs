@@ -1,3 +1,5 @@
+namespace Ramshackle.Audio;
+
 /// <summary>Seeded white noise, so every clip comes out the same on every machine and run.</summary>
 internal struct SynthNoise(uint seed)
 {

@@ -1,3 +1,5 @@
+namespace Ramshackle.Audio;
+
 /// <summary>
 /// A mono buffer that notes and noises are mixed into. A looping track wraps everything that
 /// runs past its end back to its start, so the loop point is seamless.

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Autoplay;
+
 /// <summary>What the autoplayer did and saw in this run, for the headless summary and the soak runs.</summary>
 public static class AutoplayStats
 {
@@ -10,6 +12,7 @@ public static class AutoplayStats
     public static int cartsTapped;
     public static int boostsTaken;
     public static int presses;
+    public static int campaignsStarted;
 
     static AutoplayStats() => StaticState.Register(Reset);
 
@@ -22,5 +25,6 @@ public static class AutoplayStats
         cartsTapped = 0;
         boostsTaken = 0;
         presses = 0;
+        campaignsStarted = 0;
     }
 }

@@ -1,6 +1,15 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Boosters;
+using Ramshackle.Content;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Skins;
+
+namespace Ramshackle.Autoplay;
 
 /// <summary>
 /// Plays like a diligent player, through the controls on screen only: it reads what the screen
@@ -17,6 +26,14 @@ public sealed class Autoplayer : Component
 
     /// <summary>Real seconds between visits to the skin shop.</summary>
     public float shopInterval = 240f;
+
+    /// <summary>Real seconds before a new campaign that did not pay yet is looked at again.</summary>
+    public float campaignLookInterval = 60f;
+
+    /// <summary>A new campaign is started once it would at least multiply the multiplier by this.</summary>
+    public double campaignPaysAt = 2.0;
+
+    private float untilCampaignLook;
 
     private static readonly string[] OfferKinds = ["Speed", "Income", "Army", "Coins"];
 
@@ -55,31 +72,19 @@ public sealed class Autoplayer : Component
     private void Act()
     {
         untilShop -= thinkInterval;
+        untilCampaignLook -= thinkInterval;
         if (HandleAd()) return;
-        // an ad asked for while none is loaded: do not wait for it
-        if (Press(AdNotReadyWindowView.CancelName)) return;
+        // the window in front is answered first: some are played, the others are left
+        if (GameWindow.Front() is { } window)
+        {
+            Answer(window);
+            return;
+        }
         var ui = UIController.Instance;
-        if (EngineObject.Alive(ui.LOADINGSCREEN) && ui.LOADINGSCREEN!.ActiveInHierarchy) return;
-        if (HandleRewardWindow(ui.WELCOMETABLE) || HandleRewardWindow(ui.WINCASTLETABLE)) return;
-        // the rate-us prompt covers the HUD: ask again later
-        if (ui.RATEUSTABLE is { isOpened: true })
-        {
-            Press(RateUsBuilder.LaterButton);
-            return;
-        }
-        if (EngineObject.Alive(ui.MAP) && ui.MAP!.ActiveInHierarchy)
-        {
-            HandleMap(ui);
-            return;
-        }
-        if (EngineObject.Alive(ui.SHOP) && ui.SHOP!.ActiveInHierarchy)
-        {
-            HandleShop();
-            return;
-        }
         if (HandleCart()) return;
         // the map's mark says a world can be bought or entered
-        if (EngineObject.Alive(ui.buttonMapWarning) && ui.buttonMapWarning!.GameObject.ActiveInHierarchy && Press(UiShortcuts.MapButton)) return;
+        // (a new campaign that did not pay when last looked at can wait)
+        if (EngineObject.Alive(ui.buttonMapWarning) && ui.buttonMapWarning!.GameObject.ActiveInHierarchy && untilCampaignLook <= 0f && Press(UiShortcuts.MapButton)) return;
         if (AdReady && TakeOffer()) return;
         if (untilShop <= 0f && Press("ShopButton"))
         {
@@ -93,6 +98,22 @@ public sealed class Autoplayer : Component
 
     private static bool AdReady => AdManager.Instance.IsRewardedAdReady;
 
+    /// <summary>
+    /// A window on screen: the reward windows, the cart pop-up, the map and the shop are played;
+    /// any other window is left by its way back (the rate-us prompt asks again later, the
+    /// not-ready window is cancelled once it offers that); the loading screen is waited out.
+    /// </summary>
+    private void Answer(GameWindow window)
+    {
+        if (window.GetComponent<GiveCoinRewardWindow>() is { } reward) HandleRewardWindow(reward);
+        else if (window.GetComponent<CampaignWindow>() is { } campaign) HandleCampaignWindow(campaign);
+        else if (window.GetComponent<ShopWindow>() is not null) HandleShop();
+        else if (window.GameObject == UIController.Instance.MAP) HandleMap(UIController.Instance);
+        // a cart pays through an ad: without one ready it is left
+        else if (window.id == BonusCartUI.PopUpId && AdReady && Press(BonusCartUI.WatchAdName)) return;
+        else if (window.Back(router)) AutoplayStats.presses++;
+    }
+
     private bool TakeOffer()
     {
         foreach (var kind in OfferKinds)
@@ -104,11 +125,9 @@ public sealed class Autoplayer : Component
         return false;
     }
 
-    /// <summary>A bonus cart: its pop-up is answered, and a waiting cart is tapped where it shows on screen.</summary>
+    /// <summary>A waiting bonus cart is tapped where it shows on screen (its pop-up is a window, answered before).</summary>
     private bool HandleCart()
     {
-        if (AdReady && Press("CartWatchAd")) return true;
-        if (Press("CartClose")) return true;
         // a cart pays through an ad: without one ready it is not worth stopping for
         if (!AdReady) return false;
         if (!BonusCartTaps.TapVisibleCart(router)) return false;
@@ -150,18 +169,15 @@ public sealed class Autoplayer : Component
         return true;
     }
 
-    private bool HandleRewardWindow(GiveCoinRewardWindow? window)
+    private void HandleRewardWindow(GiveCoinRewardWindow window)
     {
-        // a window waiting in the pop-up queue is not on screen yet: whatever is in front comes first
-        if (window is null || !window.IsOpened || !window.popUp.IsShowed) return false;
         // the ad button is only worth a press while it shows an ad ready to play
-        if (watchAds && AdManager.Instance.IsRewardedAdReady && Press("WatchAd"))
+        if (watchAds && AdManager.Instance.IsRewardedAdReady && Press(GiveCoinRewardWindow.WatchAdName))
         {
             AutoplayStats.adsShown++;
-            return true;
+            return;
         }
         if (Press(UiShortcuts.NoThanks)) AutoplayStats.rewardsTaken++;
-        return true;
     }
 
     private void HandleMap(UIController ui)
@@ -182,21 +198,36 @@ public sealed class Autoplayer : Component
             if (state == ButtonWorld.State.OpenedSelected) break;
             if (state == ButtonWorld.State.Opened && Press($"World{i}/Select")) return;
         }
+        if (untilCampaignLook <= 0f && Press(UiBuilder.NewCampaignName)) return;
         Press(UiShortcuts.MapClose);
+    }
+
+    /// <summary>The new-campaign window: started when the renown it shows pays enough, else looked at again later.</summary>
+    private void HandleCampaignWindow(CampaignWindow window)
+    {
+        if (window.shownNextMultiplier >= campaignPaysAt * window.shownMultiplier && Press(CampaignWindow.ConfirmName))
+        {
+            AutoplayStats.campaignsStarted++;
+            untilCampaignLook = 0f;
+            return;
+        }
+        if (Press(CampaignWindow.CancelName)) untilCampaignLook = campaignLookInterval;
     }
 
     private void BuyCheapestUpgrade(UIController ui)
     {
         ButtonUpgrade? best = null;
-        foreach (var b in (ReadOnlySpan<ButtonUpgrade?>)[ui.buttonUpgradeSpeed, ui.buttonUpgradeCount, ui.buttonUpgradeRam])
+        UpgradeTrackInfo? bestTrack = null;
+        foreach (var t in UpgradeTracks.All)
         {
+            var b = ui.ButtonOf(t.Track);
             if (b is null || !b.Interactable || b.upgrade is null) continue;
-            if (best is null || b.upgrade.CurrenPrice < best.upgrade!.CurrenPrice) best = b;
+            if (best is null || b.upgrade.CurrenPrice < best.upgrade!.CurrenPrice)
+            {
+                best = b;
+                bestTrack = t;
+            }
         }
-        if (best is null) return;
-        var name = best == ui.buttonUpgradeSpeed ? UiShortcuts.UpgradeSpeed
-            : best == ui.buttonUpgradeCount ? UiShortcuts.UpgradeCount
-            : UiShortcuts.UpgradeRam;
-        if (Press(name)) AutoplayStats.upgradesBought++;
+        if (bestTrack is not null && Press(bestTrack.ButtonName)) AutoplayStats.upgradesBought++;
     }
 }

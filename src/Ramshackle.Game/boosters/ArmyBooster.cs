@@ -1,6 +1,10 @@
 using System.Numerics;
 using OrderSystem;
-using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Siege;
+using Ramshackle.Units;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// Sends the extra (gold) army into the fight while its booster is on: it joins every new siege

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Units;
+using Ramshackle.WorldLook;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// A bonus cart pushed by a stickman: rolls in from its hiding place, waits at the front for a

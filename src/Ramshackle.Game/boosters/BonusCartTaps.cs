@@ -1,5 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.WorldLook;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// Hands taps on the 3D scene to the bonus carts: a tap that no widget took is cast as a ray

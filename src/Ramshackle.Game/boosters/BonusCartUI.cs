@@ -1,7 +1,12 @@
 using System.Numerics;
 using AdsService;
+using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+using Ramshackle.WorldLook;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// The UI of one bonus cart: the timer bar that hangs over the cart on the screen and the
@@ -15,6 +20,11 @@ public class BonusCartUI : Component
     public AdPlacement adPlacement = AdPlacement.BonusCartCoins;
     public BonusCart target = null!;
     public PopUpWindow popUp = null!;
+
+    /// <summary>The cart pop-up among the game's windows, and its two controls by name.</summary>
+    public const string PopUpId = "CartPopUp";
+    public const string WatchAdName = "CartWatchAd";
+    public const string CloseName = "CartClose";
     public Slider? timerbar;
 
     protected override void Awake()
@@ -69,9 +79,8 @@ public class BonusCartUI : Component
     /// </summary>
     public static bool ViewCovered()
     {
-        if (PopUpWindow.queue.Count > 0) return true;
         if (AdManager.HasInstance && AdManager.Instance.ShowedAdsCount > 0) return true;
-        if (AdNotReadyWindow.HasInstance && AdNotReadyWindow.Instance.IsOpen) return true;
+        if (GameWindow.AnyCoveringOpen()) return true;
         if (!UIController.HasInstance) return false;
         var hud = UIController.Instance.HUD;
         return hud is not null && !hud.ActiveInHierarchy;

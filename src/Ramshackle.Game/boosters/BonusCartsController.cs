@@ -1,4 +1,7 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// Sends the bonus carts one at a time in a fixed cycle, a pause after the last one left. The

@@ -1,6 +1,11 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Units;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// One boost offer of a HUD slot: a button with an ad mark and a shrinking timer bar that runs
@@ -96,6 +101,14 @@ public class BoostOffer : Component
         statusUI?.Show();
         booster.Run(null);
         OnBoostActivated?.Invoke(this);
+    }
+
+    /// <summary>The offer's booster runs again for the time it had left when the last game closed: badge up, offer down.</summary>
+    public void ResumeBoost(float secondsLeft)
+    {
+        Hide();
+        statusUI?.Show();
+        booster.Resume(secondsLeft);
     }
 
     private void WaitIsOut(Timer timer)

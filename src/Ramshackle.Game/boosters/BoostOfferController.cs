@@ -1,4 +1,7 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// One HUD offer slot: after a pause brings up the next offer of its list, and moves on once
@@ -26,11 +29,32 @@ public class BoostOfferController : Component
     /// <summary>Starts the slot; the screen flow calls it once.</summary>
     public void Ini()
     {
-        if (offers.Count == 0) return;
+        // a slot whose booster was resumed is already under way
+        if (offers.Count == 0 || resumed) return;
         // the switch below moves on by one, so the first offer shown is not always the list's first
         currentOfferNumber = offers.Count > 1 ? Rng.Range(0, offers.Count - 1) : 0;
         isFirst = true;
         Switch();
+    }
+
+    private bool resumed;
+
+    /// <summary>
+    /// Makes the offer the slot's current one and runs its booster for the time it had left when
+    /// the last game closed; the slot moves on when it ends, as after a taken offer.
+    /// </summary>
+    public void ResumeBoost(BoostOffer offer, float secondsLeft)
+    {
+        var index = offers.IndexOf(offer);
+        if (index < 0) return;
+        var current = CurrenOffer;
+        current.Hide();
+        Unsubscribe(current);
+        currentOfferNumber = index;
+        Subscribe(offer);
+        isFirst = false;
+        resumed = true;
+        offer.ResumeBoost(secondsLeft);
     }
 
     private void Switch()

@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Units;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// Builds the HUD's boost offer slots from the scene's boosters: per slot a controller with its
@@ -39,7 +44,7 @@ public static class BoostOfferSlots
                 controller.repeatReloadTime = data.repeatReloadTime;
                 foreach (var booster in set.slotBoosters[s])
                 {
-                    var kind = KindOf(booster);
+                    var kind = BoosterKinds.KindOf(booster);
                     var badge = BuildBadge(slot, booster, kind);
                     controller.offers.Add(BuildOffer(slot, booster, kind, badge, data));
                 }
@@ -67,7 +72,7 @@ public static class BoostOfferSlots
             foreach (var (kind, booster) in set.cartBoosters)
             {
                 // a chest of coins pays at once: nothing runs to count down
-                if (kind == BoosterKind.Coins) continue;
+                if (!BoosterKinds.Of(kind).RunsForAWhile) continue;
                 var slot = new GameObject("RunningBadge " + kind, parent);
                 var area = slot.AddComponent<Image>();
                 area.Place(Vector2.Zero, origin + new Vector2(badges.Count * (BadgeSize + 14f), -100f), new Vector2(BadgeSize, BadgeSize + 100f), Vector2.Zero);
@@ -86,61 +91,6 @@ public static class BoostOfferSlots
 
     private const float BadgeSize = 170f;
 
-    public static BoosterKind KindOf(Booster booster)
-    {
-        for (var i = 0; i < booster.boosterBehaviours.Count; i++)
-        {
-            switch (booster.boosterBehaviours[i])
-            {
-                case SpeedBooster: return BoosterKind.Speed;
-                case IncomeBooster: return BoosterKind.Income;
-                case ArmyBooster: return BoosterKind.Army;
-                case CoinGiverBooster: return BoosterKind.Coins;
-            }
-        }
-        return BoosterKind.Coins;
-    }
-
-    public static Color KindColor(BoosterKind kind) => kind switch
-    {
-        BoosterKind.Speed => Color.FromHex("#2f7fd6"),
-        BoosterKind.Income => Color.FromHex("#2f9e4c"),
-        BoosterKind.Army => Color.FromHex("#c9961a"),
-        _ => Color.FromHex("#d98a1c"),
-    };
-
-    private static string Icon(BoosterKind kind) => kind switch
-    {
-        BoosterKind.Speed => "icon:bolt",
-        BoosterKind.Army => "icon:person",
-        _ => "icon:coin",
-    };
-
-    private static string Caption(BoosterKind kind, Booster booster) => kind switch
-    {
-        BoosterKind.Speed => "x" + Factor(booster) + " SPEED",
-        BoosterKind.Income => "x" + Factor(booster) + " COINS",
-        BoosterKind.Army => "+" + ArmyCount(booster) + " ARMY",
-        _ => "",
-    };
-
-    private static string Factor(Booster booster)
-    {
-        foreach (var b in booster.boosterBehaviours)
-        {
-            if (b is SpeedBooster s) return (1f + s.speedbuff.value).ToString("0.#", CultureInfo.InvariantCulture);
-            if (b is IncomeBooster i) return (1f + i.incomeBuff.value).ToString("0.#", CultureInfo.InvariantCulture);
-        }
-        return "2";
-    }
-
-    private static string ArmyCount(Booster booster)
-    {
-        foreach (var b in booster.boosterBehaviours)
-            if (b is ArmyBooster a) return a.count.ToString(CultureInfo.InvariantCulture);
-        return "";
-    }
-
     private static BoostOffer BuildOffer(GameObject slot, Booster booster, BoosterKind kind, BoosterStatusUI badge, BoostersData data)
     {
         var go = new GameObject("Offer " + kind, slot.Transform);
@@ -148,39 +98,32 @@ public static class BoostOfferSlots
         holder.Stretch();
         holder.Color = new Color(0f, 0f, 0f, 0f);
 
-        var button = Add<Button>("BoostOffer" + kind, go);
+        var button = go.AddChild<Button>("BoostOffer" + kind);
         button.Stretch(0f, 0f, 0f, 40f);
         button.Sprite = "rounded";
         button.CornerRadius = 34f;
-        button.Color = KindColor(kind);
-        var rim = Add<Image>("Rim", button.GameObject);
+        var info = BoosterKinds.Of(kind);
+        button.Color = info.OfferColor;
+        var rim = button.GameObject.AddChild<Image>("Rim");
         rim.Stretch(8f, 8f, 8f, 8f);
         rim.Sprite = "rounded";
         rim.CornerRadius = 28f;
         rim.Color = new Color(1f, 1f, 1f, 0.16f);
-        var icon = Add<Image>("Icon", button.GameObject);
+        var icon = button.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(110f, 110f));
-        icon.Sprite = Icon(kind);
-        icon.Color = kind == BoosterKind.Speed ? Color.FromHex("#ffe45c") : Color.White;
-        var caption = Add<Text>("Caption", button.GameObject);
+        icon.Sprite = info.Icon;
+        icon.Color = info.IconColor;
+        var caption = button.GameObject.AddChild<Text>("Caption");
         caption.Place(new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(176f, 48f));
         caption.FontSize = 34f;
-        caption.Value = Caption(kind, booster);
-        if (kind == BoosterKind.Coins)
-        {
-            var value = caption.AddComponent<BoosterDataText>();
-            value.text = caption;
-            value.booster = booster;
-            value.dataName = CoinGiverBooster.CoinsValue;
-            value.useBigValueFormater = true;
-        }
-        var ad = Add<Image>("AdMark", button.GameObject);
+        info.ShowCaption(caption, booster);
+        var ad = button.GameObject.AddChild<Image>("AdMark");
         ad.Place(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
         ad.Sprite = "icon:ad";
         ad.Color = Color.FromHex("#ffd23f");
 
         // under the button: a hidden offer shows nothing of itself
-        var bar = Add<Slider>("OfferTimer", button.GameObject);
+        var bar = button.GameObject.AddChild<Slider>("OfferTimer");
         bar.Place(new Vector2(0.5f, 1f), new Vector2(0f, 26f), new Vector2(170f, 22f));
         bar.Sprite = "rounded";
         bar.RaycastTarget = false;
@@ -222,29 +165,33 @@ public static class BoostOfferSlots
         disc.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(170f, 170f));
         disc.Sprite = "circle";
         disc.Color = new Color(0.08f, 0.09f, 0.14f, 0.85f);
-        var ring = Add<Image>("TimeLeft", go);
+        var ring = go.AddChild<Image>("TimeLeft");
         ring.Stretch(6f, 6f, 6f, 6f);
         ring.Sprite = "circle";
-        ring.Color = KindColor(kind);
+        var info = BoosterKinds.Of(kind);
+        ring.Color = info.OfferColor;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 1f;
-        var face = Add<Image>("Face", go);
+        var face = go.AddChild<Image>("Face");
         face.Stretch(22f, 22f, 22f, 22f);
         face.Sprite = "circle";
-        face.Color = Shade(KindColor(kind), 0.55f);
-        var icon = Add<Image>("Icon", go);
+        face.Color = Shade(info.OfferColor, 0.55f);
+        var icon = go.AddChild<Image>("Icon");
         icon.Stretch(40f, 40f, 40f, 40f);
-        icon.Sprite = Icon(kind);
-        icon.Color = kind == BoosterKind.Speed ? Color.FromHex("#ffe45c") : Color.White;
+        icon.Sprite = info.Icon;
+        icon.Color = info.IconColor;
+        var time = go.AddChild<Text>("TimeLeftText");
+        time.Place(new Vector2(0.5f, 1f), new Vector2(0f, 30f), new Vector2(170f, 46f));
+        time.FontSize = 36f;
+        time.Color = Color.White;
         var status = go.AddComponent<BoosterStatusUI>();
         status.booster = booster;
         status.timerBar = ring;
+        status.timeText = time;
         status.animator = WidgetAnimator.Attach(go, BadgeAnimations).Animator;
         return status;
     }
 
     private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    private static T Add<T>(string name, GameObject parent) where T : Component, new() =>
-        new GameObject(name, parent.Transform).AddComponent<T>();
 }

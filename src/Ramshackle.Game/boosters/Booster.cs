@@ -1,4 +1,8 @@
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// A timed bonus: running it switches its behaviours on for the length of its timer, after which
@@ -14,10 +18,14 @@ public class Booster : Component
     public static event Action<Booster>? OnStarted;
     public static event Action<Booster>? OnTimeIsOut;
 
+    /// <summary>Raised when a booster kept from the last game is switched on again for the time it had left.</summary>
+    public static event Action<Booster>? OnResumed;
+
     static Booster() => StaticState.Register(static () =>
     {
         OnStarted = null;
         OnTimeIsOut = null;
+        OnResumed = null;
     });
 
     public bool isActivated { get; set; }
@@ -31,6 +39,21 @@ public class Booster : Component
         isActivated = true;
         for (var i = 0; i < boosterBehaviours.Count; i++) boosterBehaviours[i].Activate(args);
         OnStarted?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Switches on a booster that was running when the last game closed, for the time it had left:
+    /// its behaviours are activated once, as by a run, but no sound plays and it counts as no new run.
+    /// </summary>
+    public void Resume(float secondsLeft)
+    {
+        if (isActivated || !(secondsLeft > 0f)) return;
+        reloadTimer.Start();
+        reloadTimer.time = MathF.Min(secondsLeft, reloadTimer.timeMax);
+        reloadTimer.OnTimeIsOut += TimeIsOut;
+        isActivated = true;
+        for (var i = 0; i < boosterBehaviours.Count; i++) boosterBehaviours[i].Activate(null);
+        OnResumed?.Invoke(this);
     }
 
     private void TimeIsOut(Timer timer)

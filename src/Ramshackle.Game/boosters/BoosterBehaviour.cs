@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Boosters;
+
 /// <summary>One effect of a booster: switched on when the booster runs and off when its time is out.</summary>
 public abstract class BoosterBehaviour : Component
 {

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>A label that shows a value a booster offers (the coins a gift will pay), read each time it is shown.</summary>
 public class BoosterDataText : Component

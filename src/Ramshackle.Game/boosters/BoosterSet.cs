@@ -1,4 +1,7 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// The boosters of the play scene, for the widgets that offer them: one booster per HUD offer

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
+using Ramshackle.Units;
+
+namespace Ramshackle.Boosters;
 
 /// <summary>
 /// Moves the parts of a bonus cart that follow its motion: the wheels turn with the distance

@@ -1,3 +1,7 @@
+using Ramshackle.Progress;
+
+namespace Ramshackle.Boosters;
+
 /// <summary>Pays a lump of coins worth some minutes of the income when its booster runs.</summary>
 public class CoinGiverBooster : BoosterBehaviour
 {
@@ -22,5 +26,5 @@ public class CoinGiverBooster : BoosterBehaviour
     }
 
     // counted at payment time, so a gift taken later follows the income of that moment
-    public override void Activate(BoosterArgs? args) => Player.Instance.AddCoins(MathCoinCount() * claimFactor, true);
+    public override void Activate(BoosterArgs? args) => Player.Instance.AddCoins(MathCoinCount() * claimFactor, true, CoinSource.Boosters);
 }

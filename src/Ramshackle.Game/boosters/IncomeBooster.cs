@@ -1,3 +1,8 @@
+using Ramshackle.Contracts;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Boosters;
+
 /// <summary>Raises the coins paid per hit while its booster is on.</summary>
 public class IncomeBooster : BoosterBehaviour
 {

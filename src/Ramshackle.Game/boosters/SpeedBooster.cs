@@ -1,3 +1,8 @@
+using Ramshackle.Contracts;
+using Ramshackle.Units;
+
+namespace Ramshackle.Boosters;
+
 /// <summary>Speeds up the attacks of both armies while its booster is on.</summary>
 public class SpeedBooster : BoosterBehaviour
 {

@@ -1,4 +1,12 @@
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds the play scene's boosters from the "Boosters" data: the boosters behind the HUD
@@ -17,16 +25,18 @@ public static class BoostersBuilder
             var root = new GameObject("Boosters");
             var set = root.AddComponent<BoosterSet>();
             set.data = data;
+            root.AddComponent<RunningBoosters>().set = set;
             var offers = new GameObject("Offers", root.Transform).Transform;
+            var offeredOnce = new HashSet<BoosterKind>();
             for (var s = 0; s < data.slots.Count; s++)
             {
                 var list = new List<Booster>();
                 foreach (var kind in data.slots[s])
                 {
-                    // one extra army: a second offer of it would fight the first over the gold pool
-                    if (kind == BoosterKind.Army && set.armyBooster is not null) continue;
-                    var booster = BuildBooster(offers, kind + " Offer " + s, kind, Tuning(data, kind, cart: false), game);
-                    if (kind == BoosterKind.Army) set.armyBooster = booster;
+                    var info = BoosterKinds.Of(kind);
+                    if (info.OneOfferOnly && !offeredOnce.Add(kind)) continue;
+                    var booster = BuildBooster(offers, kind + " Offer " + s, kind, info.Tuning(data, false), game);
+                    if (booster.boosterBehaviours[0] is ArmyBooster) set.armyBooster = booster;
                     list.Add(booster);
                 }
                 set.slotBoosters.Add(list);
@@ -34,8 +44,9 @@ public static class BoostersBuilder
             var carts = new GameObject("Cart Boosters", root.Transform).Transform;
             foreach (var kind in data.cartCycle)
             {
-                if (set.cartBoosters.ContainsKey(kind) || kind == BoosterKind.Army) continue;
-                set.cartBoosters[kind] = BuildBooster(carts, kind + " Cart", kind, Tuning(data, kind, cart: true), game);
+                var info = BoosterKinds.Of(kind);
+                if (set.cartBoosters.ContainsKey(kind) || !info.ComesByCart) continue;
+                set.cartBoosters[kind] = BuildBooster(carts, kind + " Cart", kind, info.Tuning(data, true), game);
             }
             CartBuilder.BuildCarts(set, data);
             PlaceOnHud(set);
@@ -63,14 +74,6 @@ public static class BoostersBuilder
         if (counter is not null) counter.armyBoosterIsActivated = () => set.IsArmyBoosterActivated;
     }
 
-    private static BoostersData.BoosterTuning Tuning(BoostersData data, BoosterKind kind, bool cart) => kind switch
-    {
-        BoosterKind.Speed => cart ? data.cartSpeed : data.speed,
-        BoosterKind.Income => cart ? data.cartIncome : data.income,
-        BoosterKind.Coins => cart ? data.cartCoins : data.coins,
-        _ => data.army,
-    };
-
     /// <summary>A booster of one kind with its effect, duration and activation sound.</summary>
     public static Booster BuildBooster(Transform parent, string name, BoosterKind kind, BoostersData.BoosterTuning tuning, Game? game)
     {
@@ -80,46 +83,7 @@ public static class BoostersBuilder
         booster.reloadTimer = new Timer(MathF.Max(0.1f, tuning.duration));
         booster.audioLocalController = go.AddComponent<AudioLocalController>();
         booster.activatedSound = SoundBank.Get(SoundBank.Pop);
-        BoosterBehaviour behaviour;
-        switch (kind)
-        {
-            case BoosterKind.Speed:
-                {
-                    var b = go.AddComponent<SpeedBooster>();
-                    b.speedbuff = new Buff(tuning.buff, BuffValueType.Multiplication);
-                    if (game is not null)
-                    {
-                        b.stickmenManager = game.stickmenManager;
-                        b.stickmenManagerGold = game.stickmenManagerGold;
-                    }
-                    behaviour = b;
-                    break;
-                }
-            case BoosterKind.Income:
-                {
-                    var b = go.AddComponent<IncomeBooster>();
-                    b.incomeBuff = new Buff(tuning.buff, BuffValueType.Multiplication);
-                    behaviour = b;
-                    break;
-                }
-            case BoosterKind.Army:
-                {
-                    var b = go.AddComponent<ArmyBooster>();
-                    b.count = tuning.count;
-                    if (game is not null) b.stickmenManagerGold = game.stickmenManagerGold;
-                    behaviour = b;
-                    break;
-                }
-            default:
-                {
-                    var b = go.AddComponent<CoinGiverBooster>();
-                    b.coinFactor = tuning.coinFactor;
-                    b.incomeDurations = tuning.incomeDurations;
-                    b.claimFactor = tuning.claimFactor;
-                    behaviour = b;
-                    break;
-                }
-        }
+        var behaviour = BoosterKinds.Of(kind).AddBehaviour(go, tuning, new BoosterArmies(game?.stickmenManager, game?.stickmenManagerGold));
         behaviour.booster = booster;
         booster.boosterBehaviours.Add(behaviour);
         return booster;

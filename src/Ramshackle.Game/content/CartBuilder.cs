@@ -1,8 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using AdsService;
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds the bonus carts from primitives (a wooden wagon on four spoked wheels with a chest of
@@ -21,7 +29,7 @@ public static class CartBuilder
     public const int UiSortOrder = 20;
 
     public static readonly Color WoodDark = Color.FromHex("#6b4423");
-    public static readonly Color GoldColor = Color.FromHex("#f2c14e");
+    public static readonly Color GoldColor = BoosterKinds.CoinGold;
 
     public static BonusCartsController BuildCarts(BoosterSet set, BoostersData data)
     {
@@ -48,14 +56,6 @@ public static class CartBuilder
         BonusCartTaps.Install();
         return controller;
     }
-
-    public static Color ChestColor(BoosterKind kind) => kind switch
-    {
-        BoosterKind.Speed => Color.FromHex("#4aa8ff"),
-        BoosterKind.Income => Color.FromHex("#4ccf6a"),
-        BoosterKind.Army => ArmyBuilder.GoldColor,
-        _ => GoldColor,
-    };
 
     public static BonusCart BuildCart(Transform parent, BoosterKind kind, Booster booster, BoostersData data)
     {
@@ -125,7 +125,7 @@ public static class CartBuilder
             .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 
         // the chest with the reward
-        var chest = ChestColor(kind);
+        var chest = BoosterKinds.Of(kind).ChestColor;
         UnitVisuals.Shape("Chest", t, PrimitiveShape.Box, new Vector3(0f, 1.32f, 0.1f), new Vector3(1.0f, 0.62f, 0.86f), chest);
         UnitVisuals.Shape("Lid", t, PrimitiveShape.Box, new Vector3(0f, 1.72f, 0.1f), new Vector3(1.06f, 0.2f, 0.92f), Shade(chest, 0.75f));
         UnitVisuals.Shape("Band", t, PrimitiveShape.Box, new Vector3(0f, 1.4f, 0.1f), new Vector3(1.04f, 0.09f, 0.9f), UnitVisuals.IronColor);
@@ -186,11 +186,11 @@ public static class CartBuilder
     public static BonusCartUI BuildCartUI(Transform uiRoot, BonusCart cart, BoosterKind kind, BoostersData data)
     {
         var go = new GameObject("CartUI " + kind, uiRoot);
-        var bar = Add<Slider>("CartTimer " + kind, go);
+        var bar = go.AddChild<Slider>("CartTimer " + kind);
         bar.Place(Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(170f, 26f));
         bar.RaycastTarget = false;
         bar.Sprite = "rounded";
-        bar.FillColor = ChestColor(kind);
+        bar.FillColor = BoosterKinds.Of(kind).ChestColor;
         bar.Value = 1f;
         BuildTag(bar.GameObject, kind, cart.booster, data);
 
@@ -208,62 +208,31 @@ public static class CartBuilder
     /// <summary>What the cart gives, said over it before the player taps: an icon and a short caption.</summary>
     private static void BuildTag(GameObject bar, BoosterKind kind, Booster booster, BoostersData data)
     {
-        var tag = Add<Image>("Tag", bar);
+        var tag = bar.AddChild<Image>("Tag");
         tag.Place(new Vector2(0.5f, 0f), new Vector2(0f, -12f), new Vector2(250f, 66f), new Vector2(0.5f, 1f));
         tag.Sprite = "rounded";
         tag.CornerRadius = 30f;
         tag.Color = new Color(0.08f, 0.09f, 0.14f, 0.85f);
         tag.RaycastTarget = false;
-        var icon = Add<Image>("Icon", tag.GameObject);
+        var icon = tag.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(48f, 48f), new Vector2(0f, 0.5f));
-        icon.Sprite = RewardIcon(kind);
-        icon.Color = kind == BoosterKind.Coins ? GoldColor : ChestColor(kind);
+        var info = BoosterKinds.Of(kind);
+        icon.Sprite = info.Icon;
+        icon.Color = info.ChestColor;
         icon.RaycastTarget = false;
-        var caption = Add<Text>("Caption", tag.GameObject);
+        var caption = tag.GameObject.AddChild<Text>("Caption");
         caption.Stretch(64f, 0f, 10f, 0f);
         caption.FontSize = 36f;
         caption.Color = Color.White;
         caption.RaycastTarget = false;
-        if (kind == BoosterKind.Coins)
-        {
-            var value = caption.AddComponent<BoosterDataText>();
-            value.text = caption;
-            value.booster = booster;
-            value.dataName = CoinGiverBooster.CoinsValue;
-            value.useBigValueFormater = true;
-        }
-        else
-        {
-            var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
-            var factor = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture);
-            caption.Value = kind switch
-            {
-                BoosterKind.Speed => factor + " SPEED",
-                BoosterKind.Income => factor + " COINS",
-                _ => "GOLD ARMY",
-            };
-        }
+        // the same line as the kind's offer on the HUD
+        info.ShowCaption(caption, booster);
     }
 
     /// <summary>How long a booster lasts, as its pop-up says it: seconds, or whole minutes once it lasts minutes.</summary>
     public static string Lasting(float seconds) => seconds >= 120f
         ? MathF.Round(seconds / 60f).ToString("0", CultureInfo.InvariantCulture) + " min"
         : seconds.ToString("0", CultureInfo.InvariantCulture) + " s";
-
-    public static string RewardTitle(BoosterKind kind) => kind switch
-    {
-        BoosterKind.Speed => "Attack speed",
-        BoosterKind.Income => "Coins per hit",
-        BoosterKind.Army => "Golden army",
-        _ => "Chest of coins",
-    };
-
-    public static string RewardIcon(BoosterKind kind) => kind switch
-    {
-        BoosterKind.Speed => "icon:bolt",
-        BoosterKind.Army => "icon:person",
-        _ => "icon:coin",
-    };
 
     private static PopUpWindow BuildPopUp(GameObject parent, BoosterKind kind, Booster booster, BoostersData data, out Button watch, out Button close)
     {
@@ -274,19 +243,19 @@ public static class CartBuilder
         backdrop.RaycastTarget = true;
 
         // the wooden frame lies behind the cream panel, so every label sits on the cream it shows on
-        var frame = Add<Image>("Frame", go);
+        var frame = go.AddChild<Image>("Frame");
         frame.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(860f, 900f));
         frame.Sprite = "rounded";
         frame.CornerRadius = 48f;
         frame.Color = Color.FromHex("#3b2a1c");
-        var panel = Add<Image>("Panel", go);
+        var panel = go.AddChild<Image>("Panel");
         panel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(824f, 864f));
         panel.Sprite = "rounded";
         panel.CornerRadius = 36f;
         panel.Color = Color.FromHex("#f6e7c8");
         panel.RaycastTarget = true;
 
-        var title = Add<Text>("Title", panel.GameObject);
+        var title = panel.GameObject.AddChild<Text>("Title");
         title.Place(new Vector2(0.5f, 0f), new Vector2(0f, 77f), new Vector2(760f, 100f));
         title.Value = "Bonus cart!";
         title.FontSize = 76f;
@@ -294,59 +263,57 @@ public static class CartBuilder
         title.Color = Color.FromHex("#9c4a12");
         title.Outline = false;
 
-        var halo = Add<Image>("Halo", panel.GameObject);
+        var halo = panel.GameObject.AddChild<Image>("Halo");
         halo.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(280f, 280f));
         halo.Sprite = "circle";
-        halo.Color = ChestColor(kind).WithAlpha(0.35f);
-        var icon = Add<Image>("Icon", panel.GameObject);
+        var info = BoosterKinds.Of(kind);
+        halo.Color = info.ChestColor.WithAlpha(0.35f);
+        var icon = panel.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(200f, 200f));
-        icon.Sprite = RewardIcon(kind);
-        icon.Color = ChestColor(kind);
+        icon.Sprite = info.Icon;
+        icon.Color = info.ChestColor;
 
-        var name = Add<Text>("Reward", panel.GameObject);
+        var name = panel.GameObject.AddChild<Text>("Reward");
         name.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(760f, 70f));
-        name.Value = RewardTitle(kind);
+        name.Value = info.Title;
         name.FontSize = 54f;
         name.Color = Color.FromHex("#4a3422");
         name.Outline = false;
 
-        var amount = Add<Text>("Amount", panel.GameObject);
+        var amount = panel.GameObject.AddChild<Text>("Amount");
         amount.Place(new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(760f, 80f));
         amount.FontSize = 64f;
         amount.Color = Color.FromHex("#2f8f3a");
-        if (kind == BoosterKind.Coins)
+        if (info.Caption is null)
         {
-            var label = amount.AddComponent<BoosterDataText>();
-            label.text = amount;
-            label.booster = booster;
-            label.dataName = CoinGiverBooster.CoinsValue;
-            label.useBigValueFormater = true;
+            // a sum paid at once: the amount it pays now
+            info.ShowCaption(amount, booster);
         }
         else
         {
-            var tuning = kind == BoosterKind.Speed ? data.cartSpeed : data.cartIncome;
+            var tuning = info.Tuning(data, true);
             amount.Value = "x" + (1f + tuning.buff).ToString("0.#", CultureInfo.InvariantCulture) + " for " + Lasting(tuning.duration);
         }
 
-        watch = Add<Button>("CartWatchAd", panel.GameObject);
+        watch = panel.GameObject.AddChild<Button>(BonusCartUI.WatchAdName);
         watch.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(520f, 130f));
         watch.Sprite = "rounded";
         watch.CornerRadius = 40f;
         watch.Color = Color.FromHex("#43b049");
-        var ad = Add<Image>("AdMark", watch.GameObject);
+        var ad = watch.GameObject.AddChild<Image>("AdMark");
         ad.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f));
         ad.Sprite = "icon:ad";
         ad.Color = Color.FromHex("#ffd23f");
-        var watchText = Add<Text>("Label", watch.GameObject);
+        var watchText = watch.GameObject.AddChild<Text>("Label");
         watchText.Stretch(130f, 0f, 20f, 0f);
         watchText.Value = "Take it";
         watchText.FontSize = 56f;
 
-        close = Add<Button>("CartClose", panel.GameObject);
+        close = panel.GameObject.AddChild<Button>(BonusCartUI.CloseName);
         close.Place(new Vector2(1f, 0f), new Vector2(-2f, 2f), new Vector2(96f, 96f));
         close.Sprite = "circle";
         close.Color = Color.FromHex("#c8503c");
-        var x = Add<Image>("X", close.GameObject);
+        var x = close.GameObject.AddChild<Image>("X");
         x.Stretch(22f, 22f, 22f, 22f);
         x.Sprite = "icon:close";
         x.Color = Color.White;
@@ -354,10 +321,9 @@ public static class CartBuilder
         var window = go.AddComponent<PopUpWindow>();
         window.autoDeactivate = true;
         window.animator = WidgetAnimator.Attach(go, WidgetAnimations.PopUp("CartPopUp", nameof(PopUpWindow.CloseAnimationIsEnd))).Animator;
+        GameWindow.Declare(go, BonusCartUI.PopUpId, backControl: BonusCartUI.CloseName, defaultControl: BonusCartUI.WatchAdName);
         go.SetActive(false);
         return window;
     }
 
-    private static T Add<T>(string name, GameObject parent) where T : Component, new() =>
-        new GameObject(name, parent.Transform).AddComponent<T>();
 }

@@ -1,6 +1,11 @@
 using System.Numerics;
 using OrderSystem;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+using Ramshackle.Units;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds a castle from its data: front wall with a gate and a door of loose planks, towers with

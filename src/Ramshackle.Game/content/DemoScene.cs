@@ -3,6 +3,8 @@ using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Content;
+
 /// <summary>A small scene of primitives and a label that shows the window and the loop work.</summary>
 public static class DemoScene
 {

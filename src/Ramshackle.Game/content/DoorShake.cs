@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Content;
+
 /// <summary>Rocks the door back on its hinges while its animator plays "Hit".</summary>
 public sealed class DoorShake : Component
 {

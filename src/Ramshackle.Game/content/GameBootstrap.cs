@@ -1,5 +1,16 @@
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Autoplay;
+using Ramshackle.Debugging;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+
+namespace Ramshackle.Content;
 
 /// <summary>Wires the game into a fresh engine run: scenes, services and the first scene.</summary>
 public static class GameBootstrap
@@ -11,7 +22,7 @@ public static class GameBootstrap
         Log.ConsoleLevel = options.Debug ? LogLevel.Info : LogLevel.Warning;
         ConnectPlatform(options);
         IconSet.Current = AssetStore.Load<IconSet>("Icons") ?? new IconSet();
-        DebugTools.Install(options);
+        DebugTools.Install(options.Debug);
         AdNetwork.Use(options.AdNetwork ?? new SimulatedAdNetwork(options.Ads, runtime));
         SessionStats.Install(runtime);
         // services that live for the whole run, before the first scene hears of them
@@ -52,23 +63,25 @@ public static class GameBootstrap
         summary["boosters_run"] = SessionStats.boostersRun;
         summary["sounds_made"] = SoundBank.MadeCount;
         summary["ads_shown"] = AdNetwork.Current is SimulatedAdNetwork network ? network.ShownCount : 0;
+        summary["ad_seconds"] = Math.Round(SessionStats.adSeconds, 1);
         ArmyStats.Summarize(summary);
         SoundSettings.Summarize(summary);
         if (!Game.HasInstance || !Player.HasInstance) return;
         var game = Game.Instance;
         var progress = Player.Instance.userProgress;
+        summary["campaign"] = Player.Instance.campaign.campaign;
+        summary["renown"] = Player.Instance.campaign.renown;
+        var laps = new List<object?>();
+        foreach (var lap in SessionStats.campaigns)
+            laps.Add(new Dictionary<string, object?> { ["campaign"] = lap.campaign, ["renown"] = lap.renown, ["start_s"] = lap.startSeconds, ["complete_s"] = lap.completeSeconds });
+        summary["campaigns"] = laps;
         summary["world"] = game.worldNumber;
         summary["castle_index"] = game.currentCastleIndex;
         summary["castle_hp"] = game.CurrentCastle is { } castle ? Math.Round(castle.health.hp, 2) : null;
         summary["coins"] = Math.Round(Player.Instance.coins, 2);
-        summary["levels"] = game.world is null
-            ? null
-            : new Dictionary<string, int>
-            {
-                ["speed"] = game.world.player.upSpeed.Level,
-                ["count"] = game.world.player.upCount.Level,
-                ["ram"] = game.world.player.upRam.Level,
-            };
+        summary["levels"] = game.world is { } world
+            ? UpgradeTracks.All.ToDictionary(t => t.SummaryKey, t => world.player.Of(t.Track).Level)
+            : null;
         var opened = 0;
         if (progress is not null)
             foreach (var w in progress.worldProgresses)

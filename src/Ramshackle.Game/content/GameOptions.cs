@@ -1,3 +1,8 @@
+using Ramshackle.Platform;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
+
 /// <summary>What the command line tells the game.</summary>
 public sealed record GameOptions
 {

@@ -1,6 +1,13 @@
 using System.Numerics;
+using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Skins;
+using Ramshackle.Units;
+using Ramshackle.WorldLook;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// The play scene: the camera rig, the sun, the game's services, the king, the ram and the two
@@ -48,6 +55,8 @@ public static class GameScene
         game.ram = ram;
         game.stickmenManager = army;
         game.stickmenManagerGold = gold;
+        gameObject.AddComponent<StatisticsKeeper>();
+        gameObject.AddComponent<BackupKeeper>();
         BoostersBuilder.Build(game);
     }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Content;
 
 /// <summary>The enemy king: a round little figure in a red robe with a golden crown.</summary>
 public static class KingBuilder

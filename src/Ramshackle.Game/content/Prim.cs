@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Content;
+
 /// <summary>Small helpers that put primitive shapes into a template under construction.</summary>
 public static class Prim
 {

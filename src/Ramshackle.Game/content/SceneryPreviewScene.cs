@@ -1,6 +1,10 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.WorldLook;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// A look at each world's land before the siege stands on it: the scenery of one theme with

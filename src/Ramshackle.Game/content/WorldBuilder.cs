@@ -1,5 +1,9 @@
-using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Content;
 
 /// <summary>Builds a world's object tree: the ground, its scenery and its chain of castles.</summary>
 public static class WorldBuilder
@@ -7,9 +11,7 @@ public static class WorldBuilder
     public static void Build(GameObject root, WorldData data)
     {
         var world = root.AddComponent<World>();
-        world.upSpeedType = data.upSpeed;
-        world.upCountType = data.upCount;
-        world.upRamType = data.upRam;
+        foreach (var t in UpgradeTracks.All) world.SetType(t.Track, t.Table(data));
         var flag = GameConstants.Instance.enemyFlag;
         for (var i = 0; i < data.castles.Count; i++)
         {

@@ -1,4 +1,7 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Content;
 
 /// <summary>A stored world: its data, and the factory that builds a live copy of it.</summary>
 public sealed class WorldTemplate

@@ -1,4 +1,7 @@
+using System.Threading;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Core;
 
 /// <summary>
 /// One shared configuration asset per type, loaded from the asset store under the bare class

@@ -1,3 +1,5 @@
+namespace Ramshackle.Core;
+
 /// <summary>A sparse list by integer index that answers <see cref="nil"/> for every index it does not hold.</summary>
 public class DynamicList<T>
 {

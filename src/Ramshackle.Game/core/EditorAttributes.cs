@@ -1,3 +1,5 @@
+namespace Ramshackle.Core;
+
 // Markers for the design-time tools; they carry no data and change nothing at run time.
 
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Core;
+
 /// <summary>Passes the scaled frame time to whoever subscribes, once per frame.</summary>
 public class FrameCycleEvents : ScSingleton<FrameCycleEvents>
 {

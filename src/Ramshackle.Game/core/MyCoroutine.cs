@@ -1,6 +1,8 @@
 using System.Collections;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Core;
+
 /// <summary>
 /// One timed sequence that can be started once, stopped from outside, and always reports its
 /// end exactly once per start, saying whether it ran to the end or was stopped.

@@ -1,3 +1,5 @@
+namespace Ramshackle.Core;
+
 public static class MyList
 {
     /// <summary>Returns the element at <paramref name="index"/> and removes it from the list.</summary>

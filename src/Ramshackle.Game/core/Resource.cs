@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Core;
+
 /// <summary>An asset reference kept together with its resource path.</summary>
 [Serializable]
 public class Resource<T> where T : class

@@ -1,4 +1,7 @@
+using System.Threading;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Core;
 
 /// <summary>
 /// One shared scene service per type: the first active component of T in the loaded scenes,

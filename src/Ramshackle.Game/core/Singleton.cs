@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Core;
+
 /// <summary>One shared plain object per type, made with its parameterless constructor.</summary>
 public abstract class Singleton<T> where T : class, new()
 {

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Core;
+
 /// <summary>The one setter of the global time scale, with a counted full pause.</summary>
 public class TimeScaler : ScSingleton<TimeScaler>
 {

@@ -1,3 +1,5 @@
+namespace Ramshackle.Core;
+
 /// <summary>A countdown that its owner advances with the scaled frame time.</summary>
 [Serializable]
 public class Timer

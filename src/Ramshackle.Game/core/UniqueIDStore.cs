@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Core;
+
 /// <summary>Hands out integer ids that are unique within the store.</summary>
 [Serializable]
 public class UniqueIDStore : DataSingleton<UniqueIDStore>

@@ -1,6 +1,10 @@
 using System.Globalization;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+
+namespace Ramshackle.Debugging;
 
 /// <summary>
 /// Tester cheats: the "gold-N" command sets the coin balance, the K key breaks the current castle.

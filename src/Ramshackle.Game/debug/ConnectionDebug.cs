@@ -1,5 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
+
+namespace Ramshackle.Debugging;
 
 /// <summary>A label that shows how the device reaches the network.</summary>
 public class ConnectionDebug : Component

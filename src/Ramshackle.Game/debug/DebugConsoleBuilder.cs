@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using static Ramshackle.Screens.WidgetParts;
+
+namespace Ramshackle.Debugging;
 
 /// <summary>
 /// Builds the debug console over everything else: the frame rate in a corner, a button that
@@ -34,13 +36,13 @@ public static class DebugConsoleBuilder
             fps.Place(Vector2.Zero, new Vector2(24, 12), new Vector2(240, 44), Vector2.Zero);
 
             // top left, under the frame rate: the top right holds the map's and the shop's close buttons
-            var toggle = Add<Button>("ConsoleToggle", root.Transform);
+            var toggle = root.Transform.AddChild<Button>("ConsoleToggle");
             toggle.Place(Vector2.Zero, new Vector2(24, 60), new Vector2(200, 64), Vector2.Zero);
             toggle.Sprite = "rounded";
             toggle.Color = PanelColor;
             Label("Label", toggle.Transform, "Console", 34, AccentColor).Stretch();
 
-            var panel = Add<Image>("Panel", root.Transform);
+            var panel = root.Transform.AddChild<Image>("Panel");
             panel.Place(new Vector2(0.5f, 0f), new Vector2(0, 136), new Vector2(1030, 390), new Vector2(0.5f, 0f));
             panel.Sprite = "rounded";
             panel.CornerRadius = 20;
@@ -50,14 +52,14 @@ public static class DebugConsoleBuilder
             Label("Hint", panel.Transform, "Commands: gold-<coins>   Key K: break the castle", 34, Color.FromHex("#b8c2d6"))
                 .Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(980, 40));
 
-            var field = Add<InputField>("Command", panel.Transform);
+            var field = panel.Transform.AddChild<InputField>("Command");
             field.Place(new Vector2(0f, 0f), new Vector2(25, 80), new Vector2(760, 90), Vector2.Zero);
             field.Sprite = "rounded";
             field.Color = Color.FromHex("#27304a");
             field.Placeholder = "gold-5000";
             field.CharacterLimit = 40;
 
-            var send = Add<Button>("Send", panel.Transform);
+            var send = panel.Transform.AddChild<Button>("Send");
             send.Place(new Vector2(1f, 0f), new Vector2(-25, 80), new Vector2(210, 90), new Vector2(1f, 0f));
             send.Sprite = "rounded";
             send.Color = Color.FromHex("#27ae60");
@@ -69,7 +71,7 @@ public static class DebugConsoleBuilder
             var connection = status.AddComponent<ConnectionDebug>();
             connection.statusText = status;
 
-            var link = Add<Button>("Link", panel.Transform);
+            var link = panel.Transform.AddChild<Button>("Link");
             link.Place(new Vector2(0f, 0f), new Vector2(25, 268), new Vector2(380, 84), Vector2.Zero);
             link.Sprite = "rounded";
             link.Color = Color.FromHex("#2e86de");

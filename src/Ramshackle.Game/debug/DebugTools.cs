@@ -1,4 +1,7 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Debugging;
 
 /// <summary>
 /// The debug tools exist only when the game runs with --debug: then the console and the cheats
@@ -10,9 +13,10 @@ public static class DebugTools
 
     public static bool Enabled { get; private set; }
 
-    public static void Install(GameOptions options)
+    /// <summary>Builds the console and the cheats when the game was started with --debug.</summary>
+    public static void Install(bool debug)
     {
-        Enabled = options.Debug;
+        Enabled = debug;
         if (!Enabled) return;
         _ = Cheats.Instance;
         DebugConsoleBuilder.Build(RateUsSettings.Instance.appUrl);

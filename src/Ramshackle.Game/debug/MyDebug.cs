@@ -1,6 +1,9 @@
 using System.Globalization;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+
+namespace Ramshackle.Debugging;
 
 /// <summary>
 /// The in-game debug console: the frame rate and a command field for cheats. It survives scene

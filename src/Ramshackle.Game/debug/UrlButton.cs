@@ -1,5 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
+
+namespace Ramshackle.Debugging;
 
 /// <summary>Opens a fixed web address when the button on the same object is tapped.</summary>
 public class UrlButton : Component

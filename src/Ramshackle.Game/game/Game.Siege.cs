@@ -1,7 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using OrderSystem;
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+using Ramshackle.Units;
+
+namespace Ramshackle.GameFlow;
 
 // The castle cycle of a world: switch, siege start, hits, fall and the victory sequence.
 public partial class Game
@@ -86,7 +94,7 @@ public partial class Game
     }
 
     public void OnCastleHit(Castle castle, float damage) =>
-        Player.Instance.AddCoins(GameMath.Instance.AttackImcome(damage), false);
+        Player.Instance.AddCoins(GameMath.Instance.AttackImcome(damage), false, CoinSource.Hits);
 
     public void OnCastleDead(Castle castle)
     {

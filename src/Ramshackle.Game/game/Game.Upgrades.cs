@@ -1,40 +1,49 @@
-// Buying and applying the three upgrade tracks of the current world. A level is bought only
-// when its price is there at the moment of the press: a button pressed before the screen flow
-// has dimmed it (the first frame of a run) must not leave the wallet below zero.
+using Ramshackle.Progress;
+
+namespace Ramshackle.GameFlow;
+
+// Buying and applying the upgrade tracks of the current world. A level is bought only when its
+// price is there at the moment of the press: a button pressed before the screen flow has dimmed
+// it (the first frame of a run) must not leave the wallet below zero.
 public partial class Game
 {
-    public void UpStrengthLevel()
+    /// <summary>Buys the next level of a track, if it can be bought now, and puts it on the army.</summary>
+    public void UpLevel(UpgradeTrack track)
     {
-        if (!IsCanUpSpeed()) return;
-        var u = world!.player.upSpeed;
+        if (!IsCanUp(track)) return;
+        var u = world!.player.Of(track);
         Player.Instance.RemoveCoins(u.CurrenPrice);
         u.UpLevel();
-        ApplySpeed();
+        Apply(track);
     }
 
-    public void UpCountLevel()
+    /// <summary>Whether the next level of a track is there to buy and paid for.</summary>
+    public bool IsCanUp(UpgradeTrack track) => CanBuy(world?.player.Of(track));
+
+    /// <summary>Puts a track's present value on the ram and the army.</summary>
+    public void Apply(UpgradeTrack track)
     {
-        if (!IsCanUpCount()) return;
-        var u = world!.player.upCount;
-        Player.Instance.RemoveCoins(u.CurrenPrice);
-        u.UpLevel();
-        ApplyCount();
+        Action apply = track switch
+        {
+            UpgradeTrack.Speed => ApplySpeed,
+            UpgradeTrack.Count => ApplyCount,
+            UpgradeTrack.Ram => ApplyRam,
+        };
+        apply();
     }
 
-    public void UpRamLevel()
-    {
-        if (!IsCanUpRam()) return;
-        var u = world!.player.upRam;
-        Player.Instance.RemoveCoins(u.CurrenPrice);
-        u.UpLevel();
-        ApplyRam();
-    }
+    // the speed track's name in the game is the strength's: it has always been so
+    public void UpStrengthLevel() => UpLevel(UpgradeTrack.Speed);
 
-    public bool IsCanUpSpeed() => CanBuy(world?.player.upSpeed);
+    public void UpCountLevel() => UpLevel(UpgradeTrack.Count);
 
-    public bool IsCanUpCount() => CanBuy(world?.player.upCount);
+    public void UpRamLevel() => UpLevel(UpgradeTrack.Ram);
 
-    public bool IsCanUpRam() => CanBuy(world?.player.upRam);
+    public bool IsCanUpSpeed() => IsCanUp(UpgradeTrack.Speed);
+
+    public bool IsCanUpCount() => IsCanUp(UpgradeTrack.Count);
+
+    public bool IsCanUpRam() => IsCanUp(UpgradeTrack.Ram);
 
     private static bool CanBuy(Upgrade? u) => u is not null && !u.IsMaximum() && Player.Instance.coins >= u.CurrenPrice;
 

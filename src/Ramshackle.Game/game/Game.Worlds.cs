@@ -1,4 +1,10 @@
+using Ramshackle.Audio;
+using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+
+namespace Ramshackle.GameFlow;
 
 // Loading, switching and buying worlds.
 public partial class Game

@@ -1,7 +1,19 @@
 using System.Collections;
 using System.Numerics;
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Siege;
+using Ramshackle.Skins;
+using Ramshackle.Units;
+using Ramshackle.WorldLook;
 using Utils;
+
+namespace Ramshackle.GameFlow;
 
 /// <summary>
 /// The hub of a play session: resumes the saved world, keeps the progress records in step with
@@ -43,6 +55,7 @@ public partial class Game : ScSingleton<Game>
         OnSiegeCastleStarted = null;
         OnWorldLoadFinish = null;
         OnStartWorld = null;
+        OnCampaignStarted = null;
     });
 
     public int currentCastleIndex { get; set; }
@@ -78,6 +91,7 @@ public partial class Game : ScSingleton<Game>
         progress.coins = Player.Instance.coins;
         ProgressRepair.Repair(progress, WorldLimits.OfCatalogue(), Time.Now);
         Player.Instance.coins = progress.coins;
+        ApplyRenown();
     }
 
     protected override void Start()
@@ -112,7 +126,7 @@ public partial class Game : ScSingleton<Game>
         {
             yield return OneRealSecond;
             ApplyCurrentProgressData();
-            Player.Instance.AddCoins(GameMath.Instance.Income(worldNumber), false);
+            Player.Instance.AddCoins(GameMath.Instance.Income(worldNumber), false, CoinSource.Passive);
             if (++sinceSave < AutoSaveSeconds) continue;
             sinceSave = 0;
             ApplyCurrentProgressData();
@@ -147,13 +161,11 @@ public partial class Game : ScSingleton<Game>
     {
         king.Deactivate();
         var audio = AudioController.Instance;
-        if (audio.AudioSourceAmbiant is not null) audio.AudioSourceAmbiant.Clip = GameConstants.Instance.wordlInfoList[worldNumber].AmbientClip;
+        if (audio.AudioSourceAmbiant is not null) audio.AudioSourceAmbiant.Clip = SoundBank.Get(GameConstants.Instance.wordlInfoList[worldNumber].ambient);
         audio.PlayAmbiant();
         PlayerProgress.lastWorldTime = 0;
         var progress = CurrentWorldProgress;
-        world!.player.upSpeed.SetLevel(progress.speedLevel);
-        world.player.upCount.SetLevel(progress.countLevel);
-        world.player.upRam.SetLevel(progress.strengthLevel);
+        foreach (var t in UpgradeTracks.All) world!.player.Of(t.Track).SetLevel(t.SavedLevel(progress));
         SkinItemManager.Instance.ApplySkins();
         ApplyCount();
         ApplyRam();
@@ -181,9 +193,9 @@ public partial class Game : ScSingleton<Game>
         var castle = CurrentCastle;
         if (castle) progress.castleHP = castle!.health.hp;
         progress.currentCalseNumber = currentCastleIndex;
-        progress.speedLevel = world.player.upSpeed.Level;
-        progress.countLevel = world.player.upCount.Level;
-        progress.strengthLevel = world.player.upRam.Level;
+        // every second: an index walk allocates nothing
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++) tracks[i].SaveLevel(progress, world.player.Of(tracks[i].Track).Level);
         PlayerProgress.coins = Player.Instance.coins;
         PlayerProgress.currentWorldNumber = worldNumber;
     }

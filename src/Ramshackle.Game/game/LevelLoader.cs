@@ -1,4 +1,9 @@
+using Ramshackle.Content;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.GameFlow;
 
 /// <summary>Loads world templates, at once at start or in the background on a world switch.</summary>
 public class LevelLoader : ScSingleton<LevelLoader>

@@ -1,3 +1,5 @@
+namespace Ramshackle.Analytics;
+
 /// <summary>The analytics services an event goes to; a set is the bitwise union.</summary>
 [Flags]
 public enum AnalSDK

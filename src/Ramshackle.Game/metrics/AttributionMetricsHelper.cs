@@ -1,3 +1,7 @@
+using Ramshackle.Platform;
+
+namespace Ramshackle.Analytics;
+
 /// <summary>Reports events to the install-attribution service, which takes text values only.</summary>
 public sealed class AttributionMetricsHelper : IMetricsHelper
 {

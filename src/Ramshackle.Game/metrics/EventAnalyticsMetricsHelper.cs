@@ -1,3 +1,7 @@
+using Ramshackle.Platform;
+
+namespace Ramshackle.Analytics;
+
 /// <summary>Reports events to the event-analytics service, values with their types.</summary>
 public sealed class EventAnalyticsMetricsHelper : IMetricsHelper
 {

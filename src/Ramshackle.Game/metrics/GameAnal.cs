@@ -3,7 +3,10 @@ using System.Net.NetworkInformation;
 using System.Text;
 using AdsService;
 using Metrics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Analytics;
 
 /// <summary>
 /// The game's analytics events: each game fact becomes an event name with a fixed, ordered set
@@ -72,6 +75,23 @@ public sealed class GameAnal : MetricsService<GameAnal>
             ["unlock_type"] = MetricsTags.skinUnlockType[unlockType],
         };
         SendEvent("skin_unlock", data, Target);
+    }
+
+    /// <summary>A new campaign has started: its number (2 for the first new one) and the renown it carries, a whole number.</summary>
+    public void SendCampaignStart(int campaignNumber, double renown)
+    {
+        var data = new OrderedDictionary<string, object>
+        {
+            ["campaign_number"] = campaignNumber,
+            ["renown"] = WholeRenown(renown),
+        };
+        SendEvent("campaign_start", data, Target);
+    }
+
+    private static long WholeRenown(double renown)
+    {
+        if (!(renown > 0)) return 0;
+        return renown >= long.MaxValue ? long.MaxValue : (long)Math.Floor(renown);
     }
 
     private void SendVideoAds(string eventName, AdType adType, AdPlacement placement, string resultTag)

@@ -1,3 +1,5 @@
+namespace Ramshackle.Analytics;
+
 /// <summary>The game's side of one outside analytics service.</summary>
 public interface IMetricsHelper
 {

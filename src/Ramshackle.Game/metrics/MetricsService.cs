@@ -1,5 +1,8 @@
 using System.Text;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+
+namespace Ramshackle.Analytics;
 
 /// <summary>
 /// The one gateway to the analytics services: each event goes, with its ordered parameters, to

@@ -1,4 +1,5 @@
 using AdsService;
+using Ramshackle.Contracts;
 
 namespace Metrics;
 

@@ -1,3 +1,7 @@
+using Ramshackle.Platform;
+
+namespace Ramshackle.Analytics;
+
 /// <summary>Reports events as app events of the social-network service.</summary>
 public sealed class SocialMetricsHelper : IMetricsHelper
 {

@@ -1,4 +1,7 @@
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+
+namespace Ramshackle.Analytics;
 
 /// <summary>Starts the social-network service and tells it whenever the app becomes active.</summary>
 public sealed class SocialServiceBootstrap : Component

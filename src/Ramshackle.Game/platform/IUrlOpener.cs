@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>Hands a checked web address to the system to show (browser or store app).</summary>
 public interface IUrlOpener
 {

@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>How the device reaches the network, if at all.</summary>
 public enum NetworkReachability
 {

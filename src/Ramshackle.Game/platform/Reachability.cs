@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.NetworkInformation;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The device's network reachability, read from the machine's network interfaces (nothing is
 /// sent). Asking the system is slow, so the answer is kept for a second of real time. With

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The desktop's own opener of web addresses, started directly (never through a shell) with the
 /// address as its single argument, so nothing in the address is read as a command.

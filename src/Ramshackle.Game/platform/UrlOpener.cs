@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// Opens web addresses for the game: only absolute http and https addresses pass, and they go to
 /// the system as one argument of a program started without a shell.

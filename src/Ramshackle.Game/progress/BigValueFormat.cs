@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// The short text of every amount shown: the leading digits, one more digit after a ".", and a
 /// magnitude marker (1234 → 1.2K). Markers run K, M, B, T, then a to z, then aa to zz, and so on.

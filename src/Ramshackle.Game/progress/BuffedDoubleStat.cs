@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>A buffed stat of doubles, for figures that outgrow a float (see <see cref="BuffedStat{TSelf, T}"/>).</summary>
 [Serializable]
 public class BuffedDoubleStat : BuffedStat<BuffedDoubleStat, double>

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Ramshackle.Contracts;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// A base value with the sums of the buffs now applied: (value + added) × (1 + multiplied).

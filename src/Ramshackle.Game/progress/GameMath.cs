@@ -1,5 +1,9 @@
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Utils;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// Every damage and money number of the game. Damage and hit income pass through buffable stats

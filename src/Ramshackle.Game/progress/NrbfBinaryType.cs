@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>How a member's value is stored in a class record (the stream format's binary type numbers).</summary>
 internal enum NrbfBinaryType : byte
 {

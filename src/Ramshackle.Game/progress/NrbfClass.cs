@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>A class as the stream describes it: its stored name and its members in stream order.</summary>
 internal sealed class NrbfClass
 {

@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>One member of a class record: its name and how its value is stored.</summary>
 internal readonly record struct NrbfMember(string Name, NrbfBinaryType Binary, NrbfPrimitiveType Primitive, string? TypeName)
 {

@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>The stream format's numbers for the primitive member types that the save uses.</summary>
 internal enum NrbfPrimitiveType : byte
 {

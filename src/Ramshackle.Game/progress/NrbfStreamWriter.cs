@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// Writes the records of one binary object-graph stream (the layout of the published MS-NRBF
 /// format) into memory: header, one library record, class records with their member types, class

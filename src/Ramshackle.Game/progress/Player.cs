@@ -1,5 +1,9 @@
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Utils;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// The player's wallet and saved progress. <see cref="coins"/> is the live balance; the progress
@@ -22,6 +26,9 @@ public class Player : ScSingleton<Player>
     /// <summary>Raised after the progress has been written to the save file.</summary>
     public static event Action? OnSaved;
 
+    /// <summary>Raised after <see cref="OnSaved"/>: its listeners have written their files, so the set on disk belongs together.</summary>
+    public static event Action? OnSaveFilesWritten;
+
     /// <summary>
     /// Raised with a plain sentence for the player when the progress cannot be saved, or a save
     /// could not be read (set aside, or left where it is). Once per kind of trouble.
@@ -36,6 +43,23 @@ public class Player : ScSingleton<Player>
 
     private bool saveFailureTold;
 
+    /// <summary>
+    /// True while the progress is not being saved: the last save failed, or this game does not
+    /// save (a save it could not read is in the way, or the data folder was replaced). A save that
+    /// goes through again turns it off. The screen keeps a small mark up for as long as it is true.
+    /// </summary>
+    public static bool SavingStopped => HasInstance && Instance.saveBlockedBy is not null || savesFailing;
+
+    private static bool savesFailing;
+
+    /// <summary>The campaign and its renown, from their own file beside the save.</summary>
+    public CampaignRecord campaign = new();
+
+    /// <summary>The campaign file is there but cannot be read: it is never written over.</summary>
+    public bool campaignBlocked;
+
+    private bool campaignFailureTold;
+
     /// <summary>Raised with the amount whenever coins are spent.</summary>
     public static event Action<double>? OnCoinsRemoved;
 
@@ -43,14 +67,23 @@ public class Player : ScSingleton<Player>
     {
         OnShowAddCoinAnimation = null;
         OnSaved = null;
+        OnSaveFilesWritten = null;
         OnCoinsRemoved = null;
+        OnCoinsAdded = null;
         OnSaveTrouble = null;
         SaveTroubles.Clear();
+        savesFailing = false;
     });
 
-    public void AddCoins(double value, bool showAnimation)
+    /// <summary>Raised by <see cref="AddCoins"/> with the amount and where it came from.</summary>
+    public static event Action<double, CoinSource>? OnCoinsAdded;
+
+    public void AddCoins(double value, bool showAnimation, CoinSource source = CoinSource.Other)
     {
         coins += value;
+        OnCoinsAdded?.Invoke(value, source);
+        // what the campaign has earned pays its renown; spending never lowers it
+        if (value > 0) campaign.earned = Math.Min(campaign.earned + value, ProgressRepair.MaxCoins);
         if (showAnimation) OnShowAddCoinAnimation?.Invoke(value);
     }
 
@@ -68,6 +101,25 @@ public class Player : ScSingleton<Player>
         progress.worldProgresses[0].state = WorldState.InProcess;
         userProgress = progress;
         return progress;
+    }
+
+    /// <summary>
+    /// The progress of a new campaign: a new player's, on which the skins owned and worn and the
+    /// counters analytics reads (castles started, passes through each world) are kept. No coins.
+    /// </summary>
+    public void StartFreshCampaignProgress(int worldCount)
+    {
+        var old = userProgress;
+        var fresh = CreateStartedProgress();
+        UpdateWorldsCount(worldCount);
+        fresh.skins = old.skins;
+        fresh.selectedRamSkinID = old.selectedRamSkinID;
+        fresh.selectedStickmanSkinID = old.selectedStickmanSkinID;
+        fresh.levelGlobalCount = old.levelGlobalCount;
+        for (var i = 0; i < fresh.worldProgresses.Count && i < old.worldProgresses.Count; i++)
+            if (old.worldProgresses[i] is { } w) fresh.worldProgresses[i].loopCount = w.loopCount;
+        coins = 0;
+        fresh.coins = 0;
     }
 
     /// <summary>
@@ -143,6 +195,7 @@ public class Player : ScSingleton<Player>
     /// </summary>
     public void Load()
     {
+        LoadCampaign();
         // A current save is always newer than the older file: the older file only outlives it when
         // it could not be removed after a save, and converting it again would throw that save away.
         var current = LoadOrSetAside<UserProgress1>(saveProgressPath);
@@ -180,19 +233,18 @@ public class Player : ScSingleton<Player>
         {
             // the list index is the world number, so a gap stays a (closed) world
             if (w is null) { worlds.Add(new WorldProgress1()); continue; }
-            worlds.Add(new WorldProgress1
+            var converted = new WorldProgress1
             {
                 castleHP = w.castleHP,
-                countLevel = w.countLevel,
                 currentCalseNumber = w.currentCalseNumber,
-                speedLevel = w.speedLevel,
                 state = w.state,
-                strengthLevel = w.ramLevel,
                 siegeDuration = 0,
                 siegeState = SiegeState.Finished,
                 loopCount = 0,
                 localLevelCount = 0,
-            });
+            };
+            foreach (var t in UpgradeTracks.All) t.SaveLevel(converted, t.LegacyLevel(w));
+            worlds.Add(converted);
         }
         userProgress.worldProgresses = worlds;
     }
@@ -206,24 +258,37 @@ public class Player : ScSingleton<Player>
         if (userProgress is null) throw new InvalidOperationException("Progress is NULL");
         userProgress.coins = coins;
         if (saveBlockedBy is not null) return;
+        SaveCampaign();
         try
         {
             userProgress.Save(saveProgressPath);
         }
+        catch (DataFolderLostException e)
+        {
+            savesFailing = true;
+            if (saveFailureTold) return;
+            saveFailureTold = true;
+            Log.Error($"progress is no longer saved: {e.Message}");
+            Tell("Your game folder was moved or replaced while you played, so this game no longer saves there. Restart the game to save again.");
+            return;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileException)
         {
+            savesFailing = true;
             if (saveFailureTold) return;
             saveFailureTold = true;
             Log.Error($"progress could not be saved to {DataFolder.FilePath(saveProgressPath)}: {e.Message}; the previous save is kept (told once; the game keeps trying)");
             Tell("Your progress cannot be saved right now: the disk may be full or read-only. The game keeps trying.");
             return;
         }
+        savesFailing = false;
         if (saveFailureTold)
         {
             saveFailureTold = false;
             Log.Info($"progress saved to {DataFolder.FilePath(saveProgressPath)} again");
         }
         OnSaved?.Invoke();
+        OnSaveFilesWritten?.Invoke();
         // the older file goes only once the new save is safely on disk
         try
         {
@@ -264,6 +329,39 @@ public class Player : ScSingleton<Player>
         {
             return LeaveInPlace<T>(path, e.Message);
         }
+    }
+
+    /// <summary>
+    /// The campaign file is read on its own: whatever happened to the save, the renown it holds
+    /// stays (a lost save starts the worlds afresh, not the campaigns).
+    /// </summary>
+    private void LoadCampaign()
+    {
+        campaign = CampaignFile.Load(out var outcome);
+        campaignBlocked = outcome == CampaignFile.Outcome.Unreadable;
+        campaignFailureTold = false;
+        if (outcome == CampaignFile.Outcome.SetAside)
+            Tell("Your campaign record was damaged and has been put aside; the game counts from the first campaign. The log says where the copy is.");
+        else if (campaignBlocked)
+            Tell("Your campaign record cannot be read right now, so it will not be saved. Nothing has been deleted.");
+    }
+
+    /// <summary>Writes the campaign file; false (told once) when it could not be written, and the previous one is kept.</summary>
+    public bool SaveCampaign()
+    {
+        if (campaignBlocked) return false;
+        try
+        {
+            CampaignFile.Save(campaign);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!campaignFailureTold) Log.Error($"campaign could not be saved to {CampaignFile.FilePath}: {e.Message}; the previous file is kept (told once)");
+            campaignFailureTold = true;
+            return false;
+        }
+        campaignFailureTold = false;
+        return true;
     }
 
     private static void Tell(string sentence)

@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Ramshackle.Progress;
+
 /// <summary>The older save format, read once at start and converted; never written.</summary>
 [Serializable]
 public class PlayerProgress

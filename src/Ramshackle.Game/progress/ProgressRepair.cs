@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ramshackle.Engine;
-using Utils;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// Makes a progress that was read from a save playable: what is plausible stays as it is, what is
@@ -98,9 +99,7 @@ public static class ProgressRepair
             fix(at + ".siegeState", "Started in a closed world", nameof(SiegeState.NotStarted));
             w.siegeState = SiegeState.NotStarted;
         }
-        w.speedLevel = Level(w.speedLevel, at + ".speedLevel", limits?.MaxSpeedLevel, fix);
-        w.countLevel = Level(w.countLevel, at + ".countLevel", limits?.MaxCountLevel, fix);
-        w.strengthLevel = Level(w.strengthLevel, at + ".strengthLevel", limits?.MaxStrengthLevel, fix);
+        foreach (var t in UpgradeTracks.All) t.SaveLevel(w, Level(t.SavedLevel(w), at + "." + t.SaveField, limits?.MaxLevel(t.Track), fix));
         var castles = limits?.CastleHpMax.Count ?? int.MaxValue;
         if (w.currentCalseNumber < 0 || w.currentCalseNumber >= castles)
         {

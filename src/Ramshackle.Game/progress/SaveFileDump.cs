@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Ramshackle.Engine;
-using Utils;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// A save file as indented JSON for people: every member of the record and its lists in stored

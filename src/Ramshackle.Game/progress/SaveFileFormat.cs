@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// Names and limits of the save file: one binary object-graph stream per file. The class and member
 /// names are fixed by the saves already on players' machines; the module name of the library record

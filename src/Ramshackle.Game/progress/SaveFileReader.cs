@@ -1,6 +1,9 @@
 using System.Formats.Nrbf;
+using Ramshackle.Engine;
 using Utils;
-using F = SaveFileFormat;
+using F = Ramshackle.Progress.SaveFileFormat;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// Rebuilds progress records from the bytes of a save file with the safe stream decoder. Each
@@ -23,7 +26,7 @@ internal static class SaveFileReader
         var root = Decode(data);
         var name = root.TypeName.FullName;
         if (!string.Equals(name, expectedClass, StringComparison.Ordinal))
-            throw new SaveFileException($"the file holds a {name}, not a {expectedClass}");
+            throw new SaveFileException($"the file holds a {LineText.Name(name)}, not a {expectedClass}");
         return root;
     }
 
@@ -161,7 +164,7 @@ internal static class SaveFileReader
                 continue;
             }
             if (slot is not ClassRecord item || !string.Equals(item.TypeName.FullName, elementClass, StringComparison.Ordinal))
-                throw new SaveFileException($"entry {i} of list '{member}' is a {slot.TypeName.FullName}, not a {elementClass}");
+                throw new SaveFileException($"entry {i} of list '{member}' is a {LineText.Name(slot.TypeName.FullName)}, not a {elementClass}");
             result.Add(read(item));
         }
         return result;
@@ -170,7 +173,7 @@ internal static class SaveFileReader
     private static object? Member(ClassRecord r, string name)
     {
         if (!r.HasMember(name))
-            throw new SaveFileException($"{r.TypeName.FullName} has no member '{name}'");
+            throw new SaveFileException($"{LineText.Name(r.TypeName.FullName)} has no member '{name}'");
         return r.GetRawValue(name);
     }
 
@@ -182,7 +185,7 @@ internal static class SaveFileReader
         return v switch
         {
             int or long or short or sbyte or byte or ushort or uint or ulong or float or double or decimal => v,
-            _ => throw new SaveFileException($"member '{name}' of {r.TypeName.FullName} is not a number"),
+            _ => throw new SaveFileException($"member '{name}' of {LineText.Name(r.TypeName.FullName)} is not a number"),
         };
     }
 
@@ -198,14 +201,14 @@ internal static class SaveFileReader
     {
         var v = Member(r, name);
         if (v is PrimitiveTypeRecord boxed) v = boxed.Value;
-        return v is bool b ? b : throw new SaveFileException($"member '{name}' of {r.TypeName.FullName} is not a yes/no value");
+        return v is bool b ? b : throw new SaveFileException($"member '{name}' of {LineText.Name(r.TypeName.FullName)} is not a yes/no value");
     }
 
     private static DateTime GetDateTime(ClassRecord r, string name)
     {
         var v = Member(r, name);
         if (v is PrimitiveTypeRecord boxed) v = boxed.Value;
-        return v is DateTime d ? d : throw new SaveFileException($"member '{name}' of {r.TypeName.FullName} is not a date");
+        return v is DateTime d ? d : throw new SaveFileException($"member '{name}' of {LineText.Name(r.TypeName.FullName)} is not a date");
     }
 
     /// <summary>An enumeration is an object with one number, "value__"; a bare number is taken too.</summary>

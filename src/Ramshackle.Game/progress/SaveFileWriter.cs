@@ -1,6 +1,8 @@
 using Utils;
-using F = SaveFileFormat;
-using P = NrbfPrimitiveType;
+using F = Ramshackle.Progress.SaveFileFormat;
+using P = Ramshackle.Progress.NrbfPrimitiveType;
+
+namespace Ramshackle.Progress;
 
 /// <summary>
 /// Turns a progress record into the bytes of its save file. Objects are numbered in the order they

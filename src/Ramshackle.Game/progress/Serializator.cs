@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Xml.Serialization;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// All file work of the progress. Every name is a file name in the data folder. Writes are atomic
 /// (temporary file beside the target, flushed, renamed over it), so a crash or a full disk leaves

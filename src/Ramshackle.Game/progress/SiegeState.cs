@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>Where the siege of a world's current castle stands. Stored by number.</summary>
 public enum SiegeState
 {

@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>What the player has done with one skin: owned it, or watched ads toward it.</summary>
 [Serializable]
 public class SkinProgress

@@ -1,3 +1,6 @@
+using Ramshackle.Contracts;
+namespace Ramshackle.Progress;
+
 /// <summary>A world's live upgrade on one track: its level, the value there and the price of the next level.</summary>
 [Serializable]
 public class Upgrade

@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Utils;
 
+namespace Ramshackle.Progress;
+
 /// <summary>
 /// The player's saved progress. Field order is the order the members are written to the save file.
 /// </summary>

@@ -1,11 +1,20 @@
+using Ramshackle.Contracts;
+
+namespace Ramshackle.Progress;
+
 /// <summary>What one world of the catalogue allows a save to hold: its castles' full health and its upgrade tables' last levels.</summary>
-public sealed record WorldLimits(IReadOnlyList<float> CastleHpMax, int MaxSpeedLevel, int MaxCountLevel, int MaxStrengthLevel)
+public sealed record WorldLimits(IReadOnlyList<float> CastleHpMax, IReadOnlyList<int> MaxLevels)
 {
+    /// <summary>The last level of a track's table in this world.</summary>
+    public int MaxLevel(UpgradeTrack track) => MaxLevels[(int)track];
+
     public static WorldLimits Of(WorldData data)
     {
         var hp = new float[data.castles.Count];
         for (var i = 0; i < hp.Length; i++) hp[i] = data.castles[i].hpMax;
-        return new WorldLimits(hp, data.upSpeed.MaxLevel, data.upCount.MaxLevel, data.upRam.MaxLevel);
+        var levels = new int[UpgradeTracks.All.Count];
+        foreach (var t in UpgradeTracks.All) levels[(int)t.Track] = t.Table(data).MaxLevel;
+        return new WorldLimits(hp, levels);
     }
 
     /// <summary>The limits of every world of the game's catalogue; a world whose data is missing allows anything that is not absurd.</summary>

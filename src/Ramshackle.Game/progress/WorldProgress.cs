@@ -1,3 +1,4 @@
+using Ramshackle.Progress;
 namespace Utils;
 
 /// <summary>One world of the older save format; read once and converted to <see cref="WorldProgress1"/>.</summary>

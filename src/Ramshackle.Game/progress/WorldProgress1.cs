@@ -1,3 +1,4 @@
+using Ramshackle.Progress;
 namespace Utils;
 
 /// <summary>

@@ -1,3 +1,5 @@
+namespace Ramshackle.Progress;
+
 /// <summary>Whether a world is bought and whether its last castle has ever fallen. Stored by number.</summary>
 public enum WorldState
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
+using Ramshackle.Units;
+
+namespace Ramshackle.Siege;
 
 /// <summary>The castle under siege: hit points, a breakable door, the king's throw place.</summary>
 public class Castle : Unit

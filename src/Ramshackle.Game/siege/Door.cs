@@ -1,5 +1,9 @@
 using System.Numerics;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
+using Ramshackle.Units;
+
+namespace Ramshackle.Siege;
 
 /// <summary>The castle door: loose pieces break out as the health falls and burst at the fall.</summary>
 public class Door : Component

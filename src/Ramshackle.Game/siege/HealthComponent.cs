@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Siege;
+
 /// <summary>A hit-point store; the points may go below zero.</summary>
 public class HealthComponent : Component
 {

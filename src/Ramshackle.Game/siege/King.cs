@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Siege;
+
 /// <summary>The enemy king, thrown out of the fallen castle.</summary>
 public class King : Component
 {

@@ -1,4 +1,7 @@
 using Ramshackle.Engine;
+using Ramshackle.Units;
+
+namespace Ramshackle.Siege;
 
 /// <summary>The spot from which a stickman throws the king out of the fallen castle.</summary>
 public class PlaceForThrowKing : Component

@@ -1,6 +1,11 @@
 using Metrics;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Units;
+
+namespace Ramshackle.Skins;
 
 /// <summary>
 /// One skin's button in the shop. Its state machine holds what the button shows: chosen,

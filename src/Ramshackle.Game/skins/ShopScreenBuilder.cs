@@ -1,9 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using Ramshackle.Screens;
+using Ramshackle.Units;
+using static Ramshackle.Screens.WidgetParts;
+
+namespace Ramshackle.Skins;
 
 /// <summary>
 /// Builds the skin shop screen: a panel with the hats and then the ram skins of the catalogue,
@@ -32,11 +39,11 @@ public static class ShopScreenBuilder
             var title = Label("Title", panel.Transform, "Skins", 76, TitleColor);
             title.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(900, 100));
 
-            var close = Add<Button>(UiShortcuts.ShopClose, panel.Transform);
+            var close = panel.Transform.AddChild<Button>(UiShortcuts.ShopClose);
             close.Place(new Vector2(1f, 0f), new Vector2(-70, 70), new Vector2(96, 96));
             close.Sprite = "circle";
             close.Color = Color.FromHex("#c0392b");
-            var closeIcon = Add<Image>("Icon", close.Transform);
+            var closeIcon = close.Transform.AddChild<Image>("Icon");
             closeIcon.Stretch(22, 22, 22, 22);
             closeIcon.Sprite = "icon:close";
 
@@ -91,7 +98,7 @@ public static class ShopScreenBuilder
 
     private static ButtonSkin SkinButton(Transform panel, SkinItem item, Vector2 center)
     {
-        var button = Add<Button>("Skin" + item.ID.ToString(CultureInfo.InvariantCulture), panel);
+        var button = panel.AddChild<Button>("Skin" + item.ID.ToString(CultureInfo.InvariantCulture));
         button.Place(new Vector2(0.5f, 0f), center, new Vector2(ButtonSize, ButtonSize));
         button.Sprite = "rounded";
         button.CornerRadius = 28;
@@ -101,11 +108,11 @@ public static class ShopScreenBuilder
         var name = Label("Name", t, item.name, 36, Color.White);
         name.Place(new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(ButtonSize - 20, 50));
 
-        var disc = Add<Image>("Preview", t);
+        var disc = t.AddChild<Image>("Preview");
         disc.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -28), new Vector2(104, 104));
         disc.Sprite = "circle";
         disc.Color = SkinModels.AccentColor(item.modelName);
-        var icon = Add<Image>("Icon", disc.Transform);
+        var icon = disc.Transform.AddChild<Image>("Icon");
         icon.Stretch(22, 22, 22, 22);
         icon.Sprite = PreviewIcon(item);
         icon.Color = new Color(0.08f, 0.08f, 0.1f, 0.85f);
@@ -118,15 +125,15 @@ public static class ShopScreenBuilder
 
         var state = Label("State", t, "", 34, Color.White);
         state.Place(new Vector2(0.5f, 1f), new Vector2(18, -36), new Vector2(ButtonSize - 70, 46));
-        var stateIcon = Add<Image>("StateIcon", t);
+        var stateIcon = t.AddChild<Image>("StateIcon");
         stateIcon.Place(new Vector2(0f, 1f), new Vector2(34, -36), new Vector2(38, 38));
 
         // the rewarded-ad button of an ad skin, over the state line: the ad mark, "Watch" and the count
-        var ad = Add<Button>("AdButton", t);
+        var ad = t.AddChild<Button>("AdButton");
         ad.Place(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(ButtonSize - 40, 62));
         ad.Sprite = "rounded";
         ad.Color = Color.FromHex("#ffb300");
-        var adIcon = Add<Image>("AdIcon", ad.Transform);
+        var adIcon = ad.Transform.AddChild<Image>("AdIcon");
         adIcon.Place(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(40, 40));
         adIcon.Sprite = "icon:ad";
         adIcon.Color = Color.FromHex("#1f2738");

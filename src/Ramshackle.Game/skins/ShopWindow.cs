@@ -1,5 +1,11 @@
 using Metrics;
+using Ramshackle.Analytics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Skins;
 
 /// <summary>
 /// The skin shop screen: shows every skin's button in its state, counts rewarded ads toward ad

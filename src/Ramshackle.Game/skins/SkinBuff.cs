@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Skins;
 
 /// <summary>
 /// The strength bonus a skin model carries. Every live copy of the model has this component, and

@@ -1,4 +1,8 @@
-using Ramshackle.Engine;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Skins;
 
 /// <summary>Records the player's choice of hat and ram skin and applies the chosen pair.</summary>
 public class SkinItemManager : ScSingleton<SkinItemManager>

@@ -1,4 +1,10 @@
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Units;
+
+namespace Ramshackle.Skins;
 
 /// <summary>
 /// Puts skins on: the hat on every stickman of the army, the ram's model (keeping its upgrade

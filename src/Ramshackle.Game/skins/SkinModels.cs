@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
+using Ramshackle.Units;
+
+namespace Ramshackle.Skins;
 
 /// <summary>
 /// The skin models by the names the catalogue uses: hats built on a stickman's hat point (the

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The HUD's army size: the active stickmen of the main army, plus those of the extra army while

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using AdsService;
+using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// One of the HUD's three upgrade buttons: shows the level, the title and the price (or MAX) of

@@ -1,5 +1,9 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// A world's button on the map: its state (which its animation shows: the buy control only when

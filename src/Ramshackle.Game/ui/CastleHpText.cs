@@ -1,5 +1,9 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>The castle's hit points left, as a number beside the damage bar; rewritten only when the whole number changes.</summary>
 public class CastleHpText : Component

@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Screens;
+
 /// <summary>
 /// A progress bar cut into segments of different lengths: the progress range is split into
 /// equal parts and part i is drawn between the slider positions of entries i and i + 1 of

@@ -1,4 +1,8 @@
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// A new player's first screen says what to do: a hint that points at the upgrade buttons from
@@ -19,8 +23,12 @@ public class FirstHint : Component
     public static bool IsNewPlayer()
     {
         if (!Game.HasInstance || Game.Instance.world is not { } world || Game.Instance.worldNumber != 0) return false;
-        var p = world.player;
-        return p.upSpeed.Level == 0 && p.upCount.Level == 0 && p.upRam.Level == 0;
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            if (world.player.Of(tracks[i].Track).Level != 0) return false;
+        }
+        return true;
     }
 
     // coming back from the map or the shop the hint's animation starts over from hidden

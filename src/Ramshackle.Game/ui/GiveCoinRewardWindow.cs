@@ -1,5 +1,9 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Hands the player a sum of coins: the victory reward or the welcome idle income.</summary>
 public class GiveCoinRewardWindow : Component
@@ -18,6 +22,16 @@ public class GiveCoinRewardWindow : Component
     public double reward;
 
     public bool IsOpened => popUp.IsOpened;
+
+    /// <summary>The control that takes the reward tripled after an ad: what Enter presses.</summary>
+    public const string WatchAdName = "WatchAd";
+
+    /// <summary>
+    /// Declares a reward window built on its root object: the back action takes the plain sum
+    /// (once "No, thanks" is offered), Enter the tripled one.
+    /// </summary>
+    public static GameWindow Declare(GiveCoinRewardWindow window, string id) =>
+        GameWindow.Declare(window.GameObject, id, backControl: UiShortcuts.NoThanks, defaultControl: WatchAdName);
 
     public void Open(double newReward)
     {
@@ -38,7 +52,7 @@ public class GiveCoinRewardWindow : Component
     {
         if (!IsOpened) return;
         popUp.OnShowed -= OnPopUpShowed;
-        Player.Instance.AddCoins(reward, true);
+        Player.Instance.AddCoins(reward, true, type == Type.Welcome ? CoinSource.Welcome : CoinSource.Rewards);
         popUp.Close();
         if (type == Type.Welcome) VisualManager.Instance.CloseWelcomeTable();
         else VisualManager.Instance.CloseWinTable();

@@ -1,6 +1,13 @@
 using System.Numerics;
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+using Ramshackle.WorldLook;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The feel of the siege's hits: the coins they pay rise from the door as "+amount" labels, and

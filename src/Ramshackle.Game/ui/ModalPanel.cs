@@ -2,6 +2,8 @@ using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Screens;
+
 /// <summary>
 /// The frame every modal window of the game shares: a dimmed backdrop that takes every tap and
 /// a rounded panel in the middle. The window starts switched off.

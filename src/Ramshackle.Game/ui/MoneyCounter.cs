@@ -1,5 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>The HUD's coin counter; a gain shown with animation pops the counter and floats "+amount" up.</summary>
 public class MoneyCounter : Component

@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Screens;
+
 /// <summary>A button that reports its presses with its click sound; the screen flow plays the sound.</summary>
 public class MyButton : Component
 {

@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Screens;
+
 /// <summary>
 /// A short message over the screens that fades after a few seconds: what went wrong where the
 /// game cannot do what the player asked (no web browser for a link, for one).

@@ -1,5 +1,8 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// Base of every pop-up: animates itself in and out and, through the shared queue, keeps only

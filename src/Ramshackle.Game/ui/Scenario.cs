@@ -1,5 +1,8 @@
 using System.Collections;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// A scripted run of the upgrade buttons for recording the game: space starts the "Scenario"
@@ -17,7 +20,7 @@ public class Scenario : Component
     {
         animator = GetComponent<Animator>();
         var ui = UIController.Instance;
-        buttons = new[] { ui.buttonUpgradeSpeed, ui.buttonUpgradeCount, ui.buttonUpgradeRam };
+        buttons = UpgradeTracks.All.Select(t => ui.ButtonOf(t.Track)).ToArray();
     }
 
     protected override void Start()

@@ -2,6 +2,8 @@ using Environment;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Screens;
+
 /// <summary>
 /// The shade along the screen's edges in the colour the world's weather asks for: bands that
 /// grow fainter towards the middle, tinted whenever the weather changes.

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Ramshackle.Screens;
+
 /// <summary>One scripted tap: the control's name or path, and when (real seconds since the start).</summary>
 public readonly record struct ScriptedPress(double At, string Control)
 {

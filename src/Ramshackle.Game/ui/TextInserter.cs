@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Screens;
+
 /// <summary>A label whose template gets marks spliced in at fixed character positions.</summary>
 public class TextInserter : Component
 {

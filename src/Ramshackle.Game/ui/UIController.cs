@@ -1,6 +1,11 @@
 using System.Globalization;
+using Ramshackle.Boosters;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Holds the screen layers and switches them.</summary>
 public class UIController : ScSingleton<UIController>
@@ -8,6 +13,22 @@ public class UIController : ScSingleton<UIController>
     public ButtonUpgrade? buttonUpgradeSpeed;
     public ButtonUpgrade? buttonUpgradeCount;
     public ButtonUpgrade? buttonUpgradeRam;
+
+    /// <summary>The HUD's button of a track.</summary>
+    public ButtonUpgrade? ButtonOf(UpgradeTrack track) => track switch
+    {
+        UpgradeTrack.Speed => buttonUpgradeSpeed,
+        UpgradeTrack.Count => buttonUpgradeCount,
+        UpgradeTrack.Ram => buttonUpgradeRam,
+    };
+
+    /// <summary>Sets the HUD's button of a track (the builder does).</summary>
+    public void SetButton(UpgradeTrack track, ButtonUpgrade button) => _ = track switch
+    {
+        UpgradeTrack.Speed => buttonUpgradeSpeed = button,
+        UpgradeTrack.Count => buttonUpgradeCount = button,
+        UpgradeTrack.Ram => buttonUpgradeRam = button,
+    };
     public GameObject? HUD;
     public GameObject? MAP;
 
@@ -17,12 +38,19 @@ public class UIController : ScSingleton<UIController>
     public GameObject? LOADINGSCREEN;
     public GiveCoinRewardWindow WELCOMETABLE = null!;
     public RateUsTable? RATEUSTABLE;
+
+    /// <summary>The statistics window, opened from the map (and from the settings window).</summary>
+    public StatisticsWindow? statisticsWindow;
     public Animator? TUTORIAL;
     public WorldProgressBar? worldProgressBar;
     public Slider? castleHpBar;
     public Image? buttonMapWarning;
     public Slider? loadWorldProgress;
     public List<ButtonWorld> buttonWorlds = new();
+
+    /// <summary>The map's "New campaign" control and the window that asks before one starts.</summary>
+    public GameObject? buttonNewCampaign;
+    public CampaignWindow? CAMPAIGNTABLE;
 
     /// <summary>Where the boost offers sit on the HUD; the offers fill it.</summary>
     public GameObject? boostOfferSlots;
@@ -45,21 +73,22 @@ public class UIController : ScSingleton<UIController>
         var window = go.AddComponent<GiveCoinRewardWindow>();
         window.type = type;
         window.popUp = go.AddComponent<PopUpWindow>();
+        GiveCoinRewardWindow.Declare(window, name);
         return window;
     }
 
-    public void StartHUD() => Switch(hud: true, map: false, shop: false, loading: false);
+    public void StartHUD() => Switch(null, hud: true);
 
-    public void StartMAP() => Switch(hud: false, map: true, shop: false, loading: false);
+    public void StartMAP() => Switch(MAP, hud: false);
 
-    public void StartSHOP() => Switch(hud: false, map: false, shop: true, loading: false);
+    public void StartSHOP() => Switch(SHOP, hud: false);
 
-    public void StartLOADINGSCREEN() => Switch(hud: false, map: false, shop: false, loading: true);
+    public void StartLOADINGSCREEN() => Switch(LOADINGSCREEN, hud: false);
 
     public void StartWINCASTLETABLE(double reward)
     {
-        MAP?.SetActive(false);
-        SHOP?.SetActive(false);
+        // the loading screen goes last: the window is open before the screen below shows
+        GameWindow.HideScreensBut(LOADINGSCREEN);
         WINCASTLETABLE.Open(reward);
         LOADINGSCREEN?.SetActive(false);
     }
@@ -67,9 +96,7 @@ public class UIController : ScSingleton<UIController>
     public void StartWELCOME(double reward)
     {
         WINCASTLETABLE.Close();
-        MAP?.SetActive(false);
-        SHOP?.SetActive(false);
-        LOADINGSCREEN?.SetActive(false);
+        GameWindow.ShowScreen(null);
         WELCOMETABLE.Open(reward);
     }
 
@@ -96,11 +123,10 @@ public class UIController : ScSingleton<UIController>
     /// <summary>Whether the tutorial hint is on screen.</summary>
     public bool IsTutorialShown => TUTORIAL is not null && TUTORIAL.GameObject.ActiveSelf;
 
-    private void Switch(bool hud, bool map, bool shop, bool loading)
+    /// <summary>Shows one screen in the HUD's place, or the HUD itself when none is given.</summary>
+    private void Switch(GameObject? screen, bool hud)
     {
         HUD?.SetActive(hud);
-        MAP?.SetActive(map);
-        SHOP?.SetActive(shop);
-        LOADINGSCREEN?.SetActive(loading);
+        GameWindow.ShowScreen(screen);
     }
 }

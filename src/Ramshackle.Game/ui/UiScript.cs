@@ -1,5 +1,8 @@
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// Presses UI controls by name at given moments, as a player's taps would (a hidden, covered or
@@ -26,6 +29,35 @@ public class UiScript : Component
         script.pending.AddRange(presses);
         script.pending.Sort(static (a, b) => a.At.CompareTo(b.At));
         return script;
+    }
+
+    /// <summary>
+    /// The presses that name no control the game has built (hidden ones count: a window not open
+    /// yet still has its buttons), so a script with a misspelt name is refused before it plays.
+    /// A path names a control by its name and the names of the objects just above it.
+    /// </summary>
+    public static IReadOnlyList<string> UnknownControls(Runtime runtime, IEnumerable<ScriptedPress> presses)
+    {
+        var unknown = new List<string>();
+        foreach (var press in presses)
+        {
+            if (press.Control == BonusCartTaps.PressName || unknown.Contains(press.Control)) continue;
+            var parts = press.Control.Split('/');
+            var found = runtime.Objects.Any(o => !o.IsDestroyed && o.Components.Any(c => c is Control) && PathEndsAt(o, parts));
+            if (!found) unknown.Add(press.Control);
+        }
+        return unknown;
+    }
+
+    private static bool PathEndsAt(GameObject o, string[] parts)
+    {
+        var at = o;
+        for (var i = parts.Length - 1; i >= 0; i--)
+        {
+            if (at is null || at.Name != parts[i]) return false;
+            at = at.Transform.Parent?.GameObject;
+        }
+        return true;
     }
 
     /// <summary>Presses a control now; false when there was nothing to press.</summary>

@@ -1,4 +1,11 @@
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The screen flow: reacts to the game's news by switching the screen layers, keeps the HUD's
@@ -44,9 +51,7 @@ public class VisualManager : ScSingleton<VisualManager>
         var world = Game.Instance.world;
         if (world is not null)
         {
-            ui.buttonUpgradeSpeed?.SetUpgrade(world.player.upSpeed);
-            ui.buttonUpgradeCount?.SetUpgrade(world.player.upCount);
-            ui.buttonUpgradeRam?.SetUpgrade(world.player.upRam);
+            foreach (var t in UpgradeTracks.All) ui.ButtonOf(t.Track)?.SetUpgrade(world.player.Of(t.Track));
         }
         // once the first world is done and the game has run over a second; the prompt decides the rest
         if (Player.Instance.userProgress.GetWorldState(0) != WorldState.InProcess && Game.Instance.sessionTime > 1.0)
@@ -82,15 +87,24 @@ public class VisualManager : ScSingleton<VisualManager>
     {
         var ui = UI;
         var game = Game.Instance;
-        if (owner == ui.buttonUpgradeSpeed) game.UpStrengthLevel();
-        else if (owner == ui.buttonUpgradeCount) game.UpCountLevel();
-        else if (owner == ui.buttonUpgradeRam) game.UpRamLevel();
-        else return;
-        if (ui.buttonUpgradeSpeed is not null) ui.buttonUpgradeSpeed.Interactable = false;
-        if (ui.buttonUpgradeCount is not null) ui.buttonUpgradeCount.Interactable = false;
-        if (ui.buttonUpgradeRam is not null) ui.buttonUpgradeRam.Interactable = false;
+        // a button of none of the tracks buys nothing
+        if (TrackOf(owner) is not { } track) return;
+        game.UpLevel(track);
+        foreach (var t in UpgradeTracks.All)
+        {
+            if (ui.ButtonOf(t.Track) is { } b) b.Interactable = false;
+        }
         owner.ApplyPrice();
         owner.ApplyTitle();
+    }
+
+    private UpgradeTrack? TrackOf(ButtonUpgrade button)
+    {
+        foreach (var t in UpgradeTracks.All)
+        {
+            if (UI.ButtonOf(t.Track) == button) return t.Track;
+        }
+        return null;
     }
 
     private static void OnAnyButtonClicked(MyButton button, AudioClip? clip)
@@ -108,9 +122,11 @@ public class VisualManager : ScSingleton<VisualManager>
         if (!isUpdateOn || !Game.HasInstance) return;
         var ui = UI;
         var game = Game.Instance;
-        if (ui.buttonUpgradeSpeed is not null) ui.buttonUpgradeSpeed.Interactable = game.IsCanUpSpeed();
-        if (ui.buttonUpgradeCount is not null) ui.buttonUpgradeCount.Interactable = game.IsCanUpCount();
-        if (ui.buttonUpgradeRam is not null) ui.buttonUpgradeRam.Interactable = game.IsCanUpRam();
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            if (ui.ButtonOf(tracks[i].Track) is { } b) b.Interactable = game.IsCanUp(tracks[i].Track);
+        }
         if (ui.castleHpBar is not null) ui.castleHpBar.Value = 1f - game.GetCastleHpPercent();
         if (ui.worldProgressBar is not null) ui.worldProgressBar.Value = game.GetWorldProgressPercent();
         if (ui.loadWorldProgress is not null) ui.loadWorldProgress.Value = LevelLoader.Instance.GetLoadWordlPercent();
@@ -137,6 +153,28 @@ public class VisualManager : ScSingleton<VisualManager>
             if (i < progresses.Count) buttons[i].SetIncome(GameMath.Instance.WorldIncome(progresses[i], i));
         }
         ApplyButtonStates();
+    }
+
+    /// <summary>The map's "New campaign" control: the window says what a new campaign resets and pays.</summary>
+    public void OpenCampaignWindow()
+    {
+        if (!Game.Instance.IsCanStartNewCampaign()) return;
+        UI.CAMPAIGNTABLE?.Open();
+    }
+
+    /// <summary>Confirmed in the window: the first world loads afresh behind the loading screen.</summary>
+    public void StartNewCampaign()
+    {
+        var ui = UI;
+        if (!Game.Instance.StartNewCampaign())
+        {
+            ApplyButtonStates();
+            return;
+        }
+        ui.StopTutorial();
+        ui.StartLOADINGSCREEN();
+        ApplyButtonStates();
+        RefreshMapWarning();
     }
 
     public void CloseMap()
@@ -200,6 +238,7 @@ public class VisualManager : ScSingleton<VisualManager>
         var progress = Player.Instance.userProgress;
         var buttons = UI.buttonWorlds;
         for (var i = 0; i < buttons.Count; i++) buttons[i].SetState(StateFor(i, progress));
+        UI.buttonNewCampaign?.SetActive(Game.HasInstance && Game.Instance.IsCanStartNewCampaign());
     }
 
     /// <summary>The map button's mark: a world was finished and the one after it waits to be bought.</summary>
@@ -207,7 +246,9 @@ public class VisualManager : ScSingleton<VisualManager>
     {
         var warning = UI.buttonMapWarning;
         if (warning is null || !Player.HasInstance) return;
-        warning.GameObject.SetActive(IsMapWarning(Player.Instance.userProgress));
+        // a new campaign that would pay renown is news from the map as well
+        var campaign = Game.HasInstance && Game.Instance.IsCanStartNewCampaign() && Game.Instance.RenownToGain > 0;
+        warning.GameObject.SetActive(IsMapWarning(Player.Instance.userProgress) || campaign);
     }
 
     public static bool IsMapWarning(UserProgress1 progress)

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The moment a world is completed: a banner across the scene with the next world's name, shown

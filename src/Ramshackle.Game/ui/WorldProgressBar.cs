@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Screens;
+
 /// <summary>Progress through the current world's castles, with a label once the world is complete.</summary>
 public class WorldProgressBar : Component
 {

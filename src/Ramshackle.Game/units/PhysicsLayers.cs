@@ -1,3 +1,5 @@
+namespace Ramshackle.Units;
+
 /// <summary>Physics layers the game's rays look at.</summary>
 public static class PhysicsLayers
 {

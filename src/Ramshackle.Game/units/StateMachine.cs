@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// States are values of any enumeration, each with enter, update and leave actions, on one or
 /// more independent layers. Two states are equal only when enumeration and value both match.

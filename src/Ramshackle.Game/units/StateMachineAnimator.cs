@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// Mirrors every state request of a <see cref="StateMachine"/> into the animation trigger of the
 /// same name, so a unit's animator follows its behaviour without code of its own.

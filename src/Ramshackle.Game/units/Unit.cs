@@ -1,6 +1,8 @@
 using OrderSystem;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// Base of every unit: wires the order queue to the state machine, drives the machine each
 /// frame and holds the unit's swappable visual.

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// A scaled-time wait that is made anew only when its length changes, so a rhythm that repeats
 /// at the same tempo yields the same object every cycle.

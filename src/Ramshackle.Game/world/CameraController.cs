@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.WorldLook;
 
 /// <summary>
 /// The camera rig's service. The game places the rig in front of each castle and plays the

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.WorldLook;
+
 /// <summary>
 /// Poses the camera inside its rig from the rig's animator. "SwapCastle" flies the camera from
 /// where it was last drawn to the rig's resting place on an eased arc, then the animator moves

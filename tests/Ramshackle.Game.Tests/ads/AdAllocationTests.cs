@@ -1,5 +1,7 @@
 using AdsService;
+using Ramshackle.Ads;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
 
 [Collection("game")]
 public class AdAllocationTests

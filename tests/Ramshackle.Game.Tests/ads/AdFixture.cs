@@ -1,5 +1,10 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Analytics;
+using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
 using static ScriptedAdNetwork;
 
 /// <summary>

@@ -1,5 +1,8 @@
 using AdsService;
-using Ramshackle.Engine;
+using Ramshackle.Ads;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
+using Ramshackle.Platform;
 using static ScriptedAdNetwork;
 
 [Collection("game")]

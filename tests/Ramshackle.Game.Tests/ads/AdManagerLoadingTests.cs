@@ -1,5 +1,5 @@
 using AdsService;
-using Ramshackle.Engine;
+using Ramshackle.Ads;
 using static ScriptedAdNetwork;
 
 [Collection("game")]

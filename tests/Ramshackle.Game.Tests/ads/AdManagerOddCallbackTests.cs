@@ -1,4 +1,5 @@
 using AdsService;
+using Ramshackle.Ads;
 using static ScriptedAdNetwork;
 
 /// <summary>

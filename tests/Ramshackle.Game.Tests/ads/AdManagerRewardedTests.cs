@@ -1,5 +1,6 @@
 using AdsService;
-using Ramshackle.Engine;
+using Ramshackle.Ads;
+using Ramshackle.Core;
 using static ScriptedAdNetwork;
 
 [Collection("game")]

@@ -1,4 +1,6 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 
 [Collection("game")]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using AdsService;
+using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using static ScriptedAdNetwork;

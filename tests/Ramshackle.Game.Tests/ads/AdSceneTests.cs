@@ -1,7 +1,10 @@
 using System.Numerics;
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
 using static ScriptedAdNetwork;
 
 /// <summary>The ad manager as the game scene has it: its lock screen and what an ad does to the player's sound.</summary>

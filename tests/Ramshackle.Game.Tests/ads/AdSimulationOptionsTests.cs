@@ -1,3 +1,4 @@
+using Ramshackle.Platform;
 public class AdSimulationOptionsTests
 {
     [Theory]

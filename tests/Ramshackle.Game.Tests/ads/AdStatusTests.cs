@@ -1,4 +1,5 @@
 using AdsService;
+using Ramshackle.Ads;
 
 [Collection("game")]
 public class AdStatusTests

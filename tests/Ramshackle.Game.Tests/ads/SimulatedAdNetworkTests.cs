@@ -1,6 +1,9 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
 
 [Collection("game")]
 public class SimulatedAdNetworkTests

@@ -1,3 +1,4 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 
 [Collection("game")]
@@ -82,14 +83,20 @@ public class AudioControllerTests
     }
 
     [Fact]
-    public void A_local_source_made_while_muted_is_not_muted_until_the_next_write()
+    public void A_local_source_made_while_the_effects_are_silenced_starts_silent()
     {
         var f = new AudioFixture();
         f.Audio.SoundMuted = true;
         var unit = new GameObject("unit").AddComponent<AudioLocalController>();
-        Assert.False(unit.audioSource!.Mute);
-        f.Audio.SoundMuted = true;
-        Assert.True(unit.audioSource.Mute);
+        Assert.True(unit.audioSource!.Mute);
+        f.Audio.SoundMuted = false;
+        Assert.False(unit.audioSource.Mute);
+        // an ad's silence counts too, and lifting it gives the source back
+        f.Audio.AdMuted = true;
+        var other = new GameObject("other").AddComponent<AudioLocalController>();
+        Assert.True(other.audioSource!.Mute);
+        f.Audio.AdMuted = false;
+        Assert.False(other.audioSource.Mute);
         EngineObject.Destroy(unit.GameObject);
         Assert.DoesNotContain(unit, AudioController.localControllers);
     }

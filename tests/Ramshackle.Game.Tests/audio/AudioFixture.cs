@@ -1,3 +1,4 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 
 /// <summary>A fresh run with a null sound device, the two music scenes and the audio service.</summary>

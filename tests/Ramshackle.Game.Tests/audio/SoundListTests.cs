@@ -1,3 +1,4 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 
 [Collection("game")]

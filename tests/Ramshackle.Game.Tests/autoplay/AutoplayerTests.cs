@@ -1,4 +1,6 @@
+using Ramshackle.Autoplay;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 
 [Collection("game")]
 public class AutoplayerTests

@@ -1,7 +1,13 @@
 using System.Numerics;
 using AdsService;
+using Ramshackle.Boosters;
+using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.WorldLook;
 using static ScriptedAdNetwork;
 
 [Collection("game")]

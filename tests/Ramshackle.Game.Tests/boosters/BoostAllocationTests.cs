@@ -1,4 +1,5 @@
-using Ramshackle.Engine;
+using Ramshackle.Boosters;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class BoostAllocationTests
@@ -15,7 +16,7 @@ public class BoostAllocationTests
         var cart = f.Runtime.FindAll<BonusCart>().Single(c => c.IsMoveToFront);
         // one offer taken: its badge counts down meanwhile
         var taken = UIController.Instance.boostOfferControllers[1].CurrenOffer;
-        Assert.True(f.Press("BoostOffer" + BoostOfferSlots.KindOf(taken.booster)));
+        Assert.True(f.Press("BoostOffer" + BoosterKinds.KindOf(taken.booster)));
         f.Step(5);
         Assert.True(taken.statusUI!.isShowed);
 

@@ -1,6 +1,14 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Analytics;
+using Ramshackle.Boosters;
+using Ramshackle.Content;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
 
 /// <summary>
 /// The real game scene (as <see cref="GameFixture"/> launches it) with the scripted ad network,

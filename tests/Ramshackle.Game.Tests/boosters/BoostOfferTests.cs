@@ -1,5 +1,9 @@
 using AdsService;
-using Ramshackle.Engine;
+using Ramshackle.Ads;
+using Ramshackle.Boosters;
+using Ramshackle.Contracts;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 using static ScriptedAdNetwork;
 
 [Collection("game")]
@@ -8,7 +12,7 @@ public class BoostOfferTests
     private static BoostOfferController Slot(int index) => UIController.Instance.boostOfferControllers[index];
 
     private static BoostOffer Offer(int slot, BoosterKind kind) =>
-        Slot(slot).offers.Single(o => BoostOfferSlots.KindOf(o.booster) == kind);
+        Slot(slot).offers.Single(o => BoosterKinds.KindOf(o.booster) == kind);
 
     [Fact]
     public void Offers_come_up_after_the_first_pause_go_away_when_ignored_and_the_next_of_the_slot_follows()

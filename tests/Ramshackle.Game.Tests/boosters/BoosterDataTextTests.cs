@@ -1,3 +1,4 @@
+using Ramshackle.Boosters;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 

@@ -1,5 +1,9 @@
 using OrderSystem;
-using Ramshackle.Engine;
+using Ramshackle.Boosters;
+using Ramshackle.Contracts;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class BoosterTests
@@ -8,7 +12,7 @@ public class BoosterTests
     {
         foreach (var slot in f.Set.slotBoosters)
             foreach (var b in slot)
-                if (BoostOfferSlots.KindOf(b) == kind) return b;
+                if (BoosterKinds.KindOf(b) == kind) return b;
         throw new InvalidOperationException("no " + kind + " booster");
     }
 

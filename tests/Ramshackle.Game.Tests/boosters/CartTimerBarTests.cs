@@ -1,6 +1,9 @@
 using System.Numerics;
-using Ramshackle.Engine;
+using Ramshackle.Boosters;
+using Ramshackle.Contracts;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class CartTimerBarTests

@@ -1,4 +1,6 @@
 using System.Reflection;
+using Ramshackle.Boosters;
+using Ramshackle.Screens;
 
 /// <summary>Texts and store keys the game relies on cannot be changed by a stray assignment.</summary>
 public class FixedNamesTests

@@ -1,3 +1,5 @@
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 
 /// <summary>Every data file the game ships reads through the build-time contracts, whole and without an error.</summary>

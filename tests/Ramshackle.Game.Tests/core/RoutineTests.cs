@@ -1,4 +1,5 @@
 using System.Collections;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 
 [Collection("game")]

@@ -1,3 +1,4 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
 
 namespace Visual

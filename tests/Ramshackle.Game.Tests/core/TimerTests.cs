@@ -1,4 +1,6 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Timer = Ramshackle.Core.Timer;
 
 [Collection("game")]
 public class TimerTests

@@ -1,4 +1,6 @@
+using Ramshackle.Debugging;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 
 [Collection("game")]
 public sealed class CheatsTests : IDisposable
@@ -10,7 +12,7 @@ public sealed class CheatsTests : IDisposable
     private GameFixture Launch(bool debug)
     {
         game.Launch();
-        DebugTools.Install(new GameOptions { Debug = debug });
+        DebugTools.Install(debug);
         return game;
     }
 

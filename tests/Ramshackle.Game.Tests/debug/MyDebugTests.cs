@@ -1,5 +1,9 @@
+using Ramshackle.Contracts;
+using Ramshackle.Debugging;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
 
 [Collection("game")]
 public class MyDebugTests
@@ -18,7 +22,7 @@ public class MyDebugTests
     private static MyDebug Console()
     {
         Runtime.Start();
-        DebugTools.Install(new GameOptions { Debug = true });
+        DebugTools.Install(true);
         return Runtime.Current.FindFirst<MyDebug>()!;
     }
 
@@ -107,7 +111,7 @@ public class MyDebugTests
     public void Without_debug_there_is_no_console_and_no_cheat_works()
     {
         Runtime.Start();
-        DebugTools.Install(new GameOptions { Debug = false });
+        DebugTools.Install(false);
         Runtime.Current.Step(0.02f);
         Assert.Null(Runtime.Current.FindFirst<MyDebug>());
         Assert.Null(Runtime.Current.FindFirst<Cheats>());

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.GameFlow;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 /// <summary>
 /// A real headless game scene over a small catalogue of test worlds, in a temporary data folder,

@@ -1,4 +1,7 @@
-using Ramshackle.Engine;
+using Ramshackle.Content;
+using Ramshackle.GameFlow;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class GameFlowTests

@@ -1,5 +1,4 @@
 using Ramshackle.Engine;
-
 /// <summary>The host every fixture steps through: whole frames, clocks that move together, a bounded wait.</summary>
 [Collection("game")]
 public class HeadlessHostTests

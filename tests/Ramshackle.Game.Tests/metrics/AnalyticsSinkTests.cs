@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Ramshackle.Analytics;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
 
 [Collection("game")]
 public class AnalyticsSinkTests : IDisposable

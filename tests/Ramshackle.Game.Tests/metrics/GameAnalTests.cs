@@ -1,5 +1,7 @@
 using AdsService;
 using Metrics;
+using Ramshackle.Analytics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 
 [Collection("game")]

@@ -1,4 +1,6 @@
+using Ramshackle.Analytics;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
 
 [Collection("game")]
 public class MetricsServiceTests

@@ -1,3 +1,4 @@
+using Ramshackle.Analytics;
 /// <summary>A metrics service whose sending operations a test may call directly.</summary>
 public sealed class ProbeMetrics : MetricsService<ProbeMetrics>
 {

@@ -1,3 +1,4 @@
+using Ramshackle.Analytics;
 using Ramshackle.Engine;
 
 [Collection("game")]

@@ -1,6 +1,9 @@
 using AdsService;
 using Metrics;
+using Ramshackle.Analytics;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
 
 [Collection("game")]
 public class ReachabilityTests

@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Platform;
 
 [Collection("game")]
 public class UrlOpenerTests

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
 
 [Collection("game")]
 public class BigValueFormatTests

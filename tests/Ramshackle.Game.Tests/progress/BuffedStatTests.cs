@@ -1,3 +1,5 @@
+using Ramshackle.Contracts;
+using Ramshackle.Progress;
 [Collection("game")]
 public class BuffedStatTests
 {

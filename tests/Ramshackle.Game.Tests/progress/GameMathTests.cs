@@ -1,4 +1,6 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 using Utils;
 
 [Collection("game")]

@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 using Utils;
 
 /// <summary>Loading and saving through the player service, on real files in a fresh data folder.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ramshackle.Progress;
 using Utils;
 
 [Collection("game")]

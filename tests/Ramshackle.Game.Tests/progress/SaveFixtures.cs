@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 using Utils;
 
 /// <summary>Progress records of known shape and a fresh data folder for save tests.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Ramshackle.Progress;
 using Utils;
 
 /// <summary>

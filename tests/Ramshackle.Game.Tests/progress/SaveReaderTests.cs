@@ -1,4 +1,5 @@
-using P = NrbfPrimitiveType;
+using Ramshackle.Progress;
+using P = Ramshackle.Progress.NrbfPrimitiveType;
 
 /// <summary>Streams another version of the game might write: members added, dropped, or stored with another number type.</summary>
 [Collection("game")]

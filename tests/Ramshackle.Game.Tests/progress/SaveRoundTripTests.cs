@@ -1,3 +1,4 @@
+using Ramshackle.Progress;
 using Utils;
 
 [Collection("game")]

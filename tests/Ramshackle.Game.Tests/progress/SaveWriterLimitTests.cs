@@ -1,3 +1,4 @@
+using Ramshackle.Progress;
 using Utils;
 
 /// <summary>The writer keeps the reader's limits: a progress it stores always reads back, one it would not is refused before writing.</summary>

@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 
 [Collection("game")]
 public sealed class SerializatorTests : IDisposable

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Ramshackle.Engine;
+using Ramshackle.Boosters;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+using Ramshackle.WorldLook;
 
 [Collection("game")]
 public class KingLandingTests

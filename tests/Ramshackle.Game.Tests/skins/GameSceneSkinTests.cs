@@ -1,3 +1,7 @@
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Skins;
+using Ramshackle.Units;
 [Collection("game")]
 public sealed class GameSceneSkinTests : IDisposable
 {

@@ -1,7 +1,12 @@
 using AdsService;
 using Metrics;
+using Ramshackle.Ads;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Skins;
 using static ScriptedAdNetwork;
 
 [Collection("game")]

@@ -1,4 +1,7 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Skins;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class SkinApplicationTests

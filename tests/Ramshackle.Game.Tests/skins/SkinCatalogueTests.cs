@@ -1,4 +1,7 @@
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Skins;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class SkinCatalogueTests

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Skins;
+using Ramshackle.Units;
 
 /// <summary>
 /// A headless run with a started progress, an army and a ram, and a small catalogue:

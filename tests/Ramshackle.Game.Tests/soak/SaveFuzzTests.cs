@@ -1,4 +1,6 @@
+using Ramshackle.Autoplay;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
 
 /// <summary>
 /// Damaged saves at start-up, through the whole game start: truncations, flipped and inserted

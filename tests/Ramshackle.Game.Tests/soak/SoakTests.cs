@@ -1,6 +1,7 @@
 using AdsService;
+using Ramshackle.Autoplay;
 using Ramshackle.Engine;
-using Utils;
+using Ramshackle.Progress;
 using Xunit.Abstractions;
 using static ScriptedAdNetwork;
 

@@ -1,5 +1,8 @@
-using Ramshackle.Engine;
+using Ramshackle.Contracts;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.Skins;
 
 [Collection("game")]
 public class FirstHintTests

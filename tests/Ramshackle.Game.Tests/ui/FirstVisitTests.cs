@@ -1,5 +1,8 @@
-using Ramshackle.Engine;
+using Ramshackle.Contracts;
 using Ramshackle.Engine.UI;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class FirstVisitTests

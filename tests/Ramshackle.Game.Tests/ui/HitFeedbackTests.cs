@@ -1,5 +1,9 @@
-using Ramshackle.Engine;
+using Ramshackle.Boosters;
+using Ramshackle.Content;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+using Ramshackle.WorldLook;
 
 [Collection("game")]
 public class HitFeedbackTests

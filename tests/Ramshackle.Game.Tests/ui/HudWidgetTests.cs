@@ -1,5 +1,9 @@
+using Ramshackle.Ads;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class HudWidgetTests

@@ -1,4 +1,3 @@
-using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
 /// <summary>The pictures of the screens come from the game's icons data, not from the engine.</summary>

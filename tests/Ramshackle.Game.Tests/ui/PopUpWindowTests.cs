@@ -1,5 +1,6 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class PopUpWindowTests

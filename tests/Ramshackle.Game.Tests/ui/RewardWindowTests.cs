@@ -1,4 +1,9 @@
+using Ramshackle.Ads;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class RewardWindowTests

@@ -1,4 +1,8 @@
+using Ramshackle.Ads;
+using Ramshackle.Content;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class ScenarioTests

@@ -1,7 +1,10 @@
+using Ramshackle.Ads;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 using Utils;
-using State = ButtonWorld.State;
+using State = Ramshackle.Screens.ButtonWorld.State;
 
 [Collection("game")]
 public class ScreenFlowTests

@@ -1,4 +1,6 @@
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class ShortcutTests

@@ -1,4 +1,4 @@
-using Ramshackle.Engine;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class UiScriptTests

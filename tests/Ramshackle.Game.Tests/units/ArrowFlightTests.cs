@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramshackle.Engine;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class ArrowFlightTests

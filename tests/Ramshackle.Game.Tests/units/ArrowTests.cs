@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class ArrowTests

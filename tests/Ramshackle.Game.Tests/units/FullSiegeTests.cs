@@ -1,6 +1,10 @@
 using System.Text.Json;
 using OrderSystem;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+using Ramshackle.Skins;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class FullSiegeTests

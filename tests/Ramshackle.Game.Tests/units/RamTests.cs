@@ -1,6 +1,8 @@
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class RamTests

@@ -1,6 +1,8 @@
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+using Ramshackle.Units;
 
 /// <summary>A headless siege scene: a castle with its region, the ram, the main army and the arrow pool.</summary>
 public sealed class SiegeFixture

@@ -1,4 +1,5 @@
 using Ramshackle.Engine;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class StateMachineTests

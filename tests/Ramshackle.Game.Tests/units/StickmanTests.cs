@@ -1,6 +1,9 @@
 using System.Numerics;
 using OrderSystem;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class StickmanTests
@@ -46,6 +49,35 @@ public class StickmanTests
         Assert.True(f.RunUntil(() => damage.Skip(before).Any(d => MathF.Abs(d - blow) < 1e-5f), 2));
         var distinct = states.Where((s, i) => i == 0 || !Equals(s, states[i - 1])).Take(3);
         Assert.Equal(new Enum[] { StickmanMelee.State.Idle, StickmanMelee.State.Move, StickmanMelee.State.Attack }, distinct);
+    }
+
+    [Fact]
+    public void A_melee_stickman_turns_to_the_castle_before_it_finds_the_castle_fallen_and_a_bowman_does_not()
+    {
+        var f = new SiegeFixture(hp: 1000f);
+        // a castle turned off the walking line: the turn shows in the facing
+        f.castle.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var melee = f.First<StickmanMelee>();
+        var bow = f.First<StickmanBow>();
+        f.army.SetStickmanCount(3);
+        f.castle.health.hp = 0f;
+        melee.SendOrder(new AttackOrder(f.castle), true);
+        bow.SendOrder(new AttackOrder(f.castle), true);
+        var meleeAttacked = false;
+        var bowAttacked = false;
+        melee.stateMachine.OnCurrenStateChanged += (_, s) => meleeAttacked |= Equals(s, StickmanMelee.State.Attack);
+        bow.stateMachine.OnCurrenStateChanged += (_, s) => bowAttacked |= Equals(s, StickmanBow.State.Attack);
+        var bowFacing = Vector3.Zero;
+        Assert.True(f.RunUntil(() =>
+        {
+            if (!bowAttacked) bowFacing = bow.Transform.Forward;
+            return meleeAttacked && bowAttacked && melee.orderMachine.CurrentOrder is not AttackOrder && bow.orderMachine.CurrentOrder is not AttackOrder;
+        }, 20));
+        f.Step();
+        // the melee stickman squares up to the door, then sees there is nothing left to hit
+        Assert.True(Vector3.Dot(melee.Transform.Forward, f.castle.Transform.Forward) > 0.9999f);
+        // the bowman turns only once it draws: a fallen castle leaves it facing the way it walked
+        Assert.True(Vector3.Dot(bow.Transform.Forward, bowFacing) > 0.9999f);
     }
 
     [Theory]

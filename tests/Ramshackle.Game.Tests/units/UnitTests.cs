@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
+using Ramshackle.Units;
 
 [Collection("game")]
 public class UnitTests

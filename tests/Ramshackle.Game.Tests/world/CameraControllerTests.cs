@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ramshackle.Engine;
+using Ramshackle.WorldLook;
 
 [Collection("game")]
 public class CameraControllerTests

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Environment;
 using Ramshackle.Engine;
+using Ramshackle.WorldLook;
 
 [Collection("game")]
 public class WeatherTests

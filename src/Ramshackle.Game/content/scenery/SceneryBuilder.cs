@@ -1,7 +1,10 @@
 using System.Numerics;
 using Environment;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using static Ramshackle.Engine.PrimitiveShape;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds a world's land from primitives: ground, the road from the army's start through the

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Content;
 
 /// <summary>What one scenery build works with: its seeded random numbers, the theme's colours and the running counts.</summary>
 internal sealed class SceneryKit

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Ramshackle.Content;
+
 /// <summary>
 /// Where a world's scenery may stand: the road from the army's start through the castles, the
 /// castle grounds kept clear, how far the land reaches and how much may be built. The castles

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Content;
+
 /// <summary>
 /// One kind of prop a style scatters: how often it comes up, the ground it covers at size 1,
 /// whether it is low enough to stand by the road, the most triangles it can cost, and how it is

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using static Ramshackle.Engine.PrimitiveShape;
+
+namespace Ramshackle.Content;
 
 /// <summary>The props of every scenery style, each built from a handful of primitives.</summary>
 internal static class SceneryProps

@@ -1,6 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Content;
+
 /// <summary>The game's own widget motions, built from the engine's clips.</summary>
 public static class UiAnimations
 {

@@ -1,5 +1,9 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 // The play overlay: coins, the world and castle bars, the army, the map and shop buttons, the
 // boost offer slots and the three upgrade buttons.
@@ -17,42 +21,68 @@ public static partial class UiBuilder
         BuildCoins(hud);
         BuildBars(hud, ui);
         BuildArmyCounter(hud);
+        BuildRenownBadge(hud);
         BuildSideButtons(hud, ui, flow);
 
-        var slots = Add<Image>(hud, "BoostOffers");
+        var slots = hud.AddChild<Image>("BoostOffers");
         slots.Place(V(0f, 0.5f), V(30f, -300f), V(190f, 620f), V(0f, 0f));
         slots.Color = Color.Clear;
         ui.boostOfferSlots = slots.GameObject;
 
-        var row = Add<Image>(hud, "Upgrades");
+        var row = hud.AddChild<Image>("Upgrades");
         row.Place(V(0.5f, 1f), V(0f, -40f), V(1040f, 330f), V(0.5f, 1f));
         row.Color = Color.Clear;
-        ui.buttonUpgradeSpeed = UpgradeButton(row.GameObject, UiShortcuts.UpgradeSpeed, "bolt", -345f, UiPalette.Blue);
-        ui.buttonUpgradeCount = UpgradeButton(row.GameObject, UiShortcuts.UpgradeCount, "person", 0f, UiPalette.Green);
-        ui.buttonUpgradeRam = UpgradeButton(row.GameObject, UiShortcuts.UpgradeRam, "ram", 345f, UiPalette.Orange);
+        // one button a track, side by side and centred on the row
+        var tracks = UpgradeTracks.All;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var t = tracks[i];
+            ui.SetButton(t.Track, UpgradeButton(row.GameObject, t.ButtonName, t.Icon, (i - (tracks.Count - 1) / 2f) * 345f, t.ButtonColor));
+        }
 
         BuildFirstHint(hud);
         BuildWorldBanner(hud);
-        BuildSaveNotice(hud);
     }
 
-    private static void BuildSaveNotice(GameObject hud)
+    /// <summary>Top right, beside the coins, over every screen: a check and "Saved" for a moment after each save.</summary>
+    private static void BuildSaveMark(GameObject root)
     {
-        var holder = Layer(hud, "SaveNoticeLayer");
+        var holder = Layer(root, "SaveMarkLayer");
+        var mark = holder.AddChild<Image>("SaveMark");
+        mark.Color = Color.Clear;
+        mark.Place(V(1f, 0f), V(-26f, 66f), V(200f, 56f), V(1f, 0f));
+        var check = Icon(mark.GameObject, "Check", "check", UiPalette.TextMuted);
+        check.Place(V(0f, 0.5f), V(0f, 0f), V(44f, 44f), V(0f, 0.5f));
+        var text = Label(mark.GameObject, "Text", "Saved", 34f, UiPalette.TextMuted, TextAlign.Left);
+        text.Stretch(54f, 4f, 0f, 4f);
+        holder.AddComponent<SaveMark>().mark = mark;
+    }
+
+    /// <summary>Over every screen and window: the player must see that saving has stopped, whatever is open.</summary>
+    private static void BuildSaveNotice(GameObject root)
+    {
+        var holder = Layer(root, "SaveNoticeLayer");
         var panel = Panel(holder, "SaveNotice", UiPalette.Panel, 30f);
         panel.Place(V(0.5f, 0f), V(0f, 280f), V(980f, 150f), V(0.5f, 0f));
         var text = Label(panel.GameObject, "Text", "", 44f, UiPalette.TextLight);
         text.Stretch(30f, 14f, 30f, 14f);
         text.Wrap = true;
+        // the small mark that stays while saves keep failing
+        var mark = Panel(holder, "SaveStoppedMark", UiPalette.Screen, 22f);
+        // down the left edge under the army counter, clear of the bars and the notice
+        mark.Place(V(0f, 0f), V(30f, 545f), V(260f, 64f), V(0f, 0f));
+        var markText = Label(mark.GameObject, "Text", SaveNotice.MarkText, 34f, UiPalette.TextLight);
+        markText.Stretch(14f, 6f, 14f, 6f);
         var component = holder.AddComponent<SaveNotice>();
         component.panel = panel;
         component.text = text;
+        component.mark = mark;
     }
 
     private static void BuildFirstHint(GameObject hud)
     {
         var holder = Layer(hud, "FirstHintLayer");
-        var hint = Add<Image>(holder, "FirstHint");
+        var hint = holder.AddChild<Image>("FirstHint");
         hint.Color = Color.Clear;
         // above the army button, in the middle of the upgrade row
         hint.Place(V(0.5f, 1f), V(0f, -420f), V(760f, 250f), V(0.5f, 1f));
@@ -109,8 +139,12 @@ public static partial class UiBuilder
         panel.Place(V(0.5f, 0f), V(0f, 36f), V(520f, 110f), V(0.5f, 0f));
         var icon = Icon(panel.GameObject, "CoinIcon", "coin", UiPalette.Gold);
         icon.Place(V(0f, 0.5f), V(22f, 0f), V(86f, 86f), V(0f, 0.5f));
-        var amount = Label(panel.GameObject, "Amount", "0", 70f, UiPalette.Gold);
-        amount.Stretch(120f, 6f, 30f, 6f);
+        var amount = Label(panel.GameObject, "Amount", "0", 66f, UiPalette.Gold);
+        amount.Stretch(120f, 2f, 30f, 34f);
+        // under the amount: what hits and the passive income pay a second
+        var rate = Label(panel.GameObject, "PerSecond", "", 34f, UiPalette.TextMuted);
+        rate.Stretch(120f, 72f, 30f, 2f);
+        panel.GameObject.AddComponent<IncomeRate>().text = rate;
 
         // beside the counter, where its rise covers nothing
         var gain = Label(panel.GameObject, "Gain", "", 54f, UiPalette.Gold);
@@ -148,7 +182,7 @@ public static partial class UiBuilder
         // loses health, and the hit points it has left written on the bar
         var castlePanel = Panel(hud, "CastleHealth", UiPalette.Panel, 40f);
         castlePanel.Place(V(0.5f, 0f), V(0f, 318f), V(740f, 96f), V(0.5f, 0f));
-        var badge = Add<Image>(castlePanel.GameObject, "Badge");
+        var badge = castlePanel.GameObject.AddChild<Image>("Badge");
         badge.Sprite = "circle";
         badge.Color = UiPalette.Red;
         badge.Place(V(0f, 0.5f), V(8f, 0f), V(84f, 84f), V(0f, 0.5f));
@@ -177,7 +211,7 @@ public static partial class UiBuilder
     {
         var map = SideButton(hud, UiShortcuts.MapButton, "map", "Map", MapButtonCenter.Y, UiPalette.Blue);
         map.OnClick += flow.OpenMap;
-        var warning = Add<Image>(map.GameObject, "Warning");
+        var warning = map.GameObject.AddChild<Image>("Warning");
         warning.Sprite = "circle";
         warning.Color = UiPalette.Red;
         warning.Place(V(1f, 0f), V(-6f, 6f), V(56f, 56f));

@@ -1,5 +1,10 @@
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 // The world map: one card per world of the catalogue, whose controls follow the card's state.
 public static partial class UiBuilder
@@ -16,18 +21,19 @@ public static partial class UiBuilder
 
     private static void BuildMap(GameObject root, UIController ui, VisualManager flow, List<GameConstants.WorldInfo> worlds)
     {
-        var map = Add<Image>(root, "MAP");
+        var map = root.AddChild<Image>("MAP");
         map.Stretch();
         map.Color = UiPalette.Screen;
         map.RaycastTarget = true;
         ui.MAP = map.GameObject;
+        GameWindow.Declare(map.GameObject, "MAP", backControl: UiShortcuts.MapClose, defaultControl: null, GameWindow.Layers.Map, replacesHud: true);
 
         var title = Label(map.GameObject, "Title", "World Map", 84f, UiPalette.Gold);
         title.Place(V(0.5f, 0f), V(0f, 70f), V(800f, 120f), V(0.5f, 0f));
         CloseButton(map.GameObject, UiShortcuts.MapClose).OnClick += flow.CloseMap;
 
         // a long catalogue is drawn smaller so every world fits the screen
-        var cards = Add<Image>(map.GameObject, "Cards");
+        var cards = map.GameObject.AddChild<Image>("Cards");
         cards.Color = Color.Clear;
         cards.Place(V(0.5f, 0f), V(0f, 0f), V(1080f, 1920f), V(0.5f, 0f));
         cards.Scale = new System.Numerics.Vector2(MapScale(worlds.Count));
@@ -40,6 +46,7 @@ public static partial class UiBuilder
             button.OnClickSelect += () => flow.OnSelectWorld(index);
             ui.buttonWorlds.Add(button);
         }
+        BuildNewCampaignButton(map.GameObject, ui, flow);
     }
 
     private static Button CloseButton(GameObject parent, string name)
@@ -71,7 +78,7 @@ public static partial class UiBuilder
         var card = Panel(map, "World" + index, UiPalette.PanelLight, 40f);
         card.Place(V(0.5f, 0f), V(0f, MapCardY(index)), V(980f, MapCardHeight), V(0.5f, 0f));
 
-        var badge = Add<Image>(card.GameObject, "Badge");
+        var badge = card.GameObject.AddChild<Image>("Badge");
         badge.Sprite = "circle";
         badge.Color = WorldColors[index % WorldColors.Length];
         badge.Place(V(0f, 0.5f), V(30f, 0f), V(150f, 150f), V(0f, 0.5f));
@@ -120,7 +127,7 @@ public static partial class UiBuilder
         var here = Label(selected.GameObject, "Label", "Playing", 46f, UiPalette.Green);
         here.Stretch(86f, 8f, 12f, 8f);
 
-        var locked = Add<Image>(card.GameObject, "Locked");
+        var locked = card.GameObject.AddChild<Image>("Locked");
         locked.Color = Color.Clear;
         locked.Place(V(1f, 0.5f), V(-30f, 0f), V(300f, 130f), V(1f, 0.5f));
         var lockIcon = Icon(locked.GameObject, "Icon", "lock", UiPalette.TextLight);

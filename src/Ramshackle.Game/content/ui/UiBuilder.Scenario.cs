@@ -1,5 +1,8 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 // The scripted button run for recording trailers: not part of the play scene.
 public static partial class UiBuilder

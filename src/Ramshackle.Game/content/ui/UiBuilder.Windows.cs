@@ -1,6 +1,14 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+using Ramshackle.Skins;
+
+namespace Ramshackle.Content;
 
 // The victory and welcome windows, the tutorial hint, the loading screen and the shop's frame.
 public static partial class UiBuilder
@@ -9,11 +17,12 @@ public static partial class UiBuilder
 
     private static void BuildShop(GameObject root, UIController ui, VisualManager flow)
     {
-        var shop = Add<Image>(root, "SHOP");
+        var shop = root.AddChild<Image>("SHOP");
         shop.Stretch();
         shop.Color = UiPalette.Screen;
         shop.RaycastTarget = true;
         ui.SHOP = shop.GameObject;
+        GameWindow.Declare(shop.GameObject, "SHOP", backControl: UiShortcuts.ShopClose, defaultControl: null, GameWindow.Layers.Shop, replacesHud: true);
         var title = Label(shop.GameObject, "Title", "Shop", 84f, UiPalette.Gold);
         title.Place(V(0.5f, 0f), V(0f, 70f), V(800f, 120f), V(0.5f, 0f));
         CloseButton(shop.GameObject, UiShortcuts.ShopClose).OnClick += flow.CloseShop;
@@ -26,7 +35,7 @@ public static partial class UiBuilder
     private static GiveCoinRewardWindow BuildRewardWindow(GameObject root, string name, GiveCoinRewardWindow.Type type)
     {
         var victory = type == GiveCoinRewardWindow.Type.Victory;
-        var backdrop = Add<Image>(root, name);
+        var backdrop = root.AddChild<Image>(name);
         backdrop.Stretch();
         backdrop.Color = UiPalette.Backdrop;
         backdrop.RaycastTarget = true;
@@ -54,7 +63,7 @@ public static partial class UiBuilder
         var coins = Label(sum.GameObject, "Amount", "0", 100f, UiPalette.Gold);
         coins.Stretch(160f, 10f, 30f, 10f);
 
-        var watch = RoundButton(panel.GameObject, "WatchAd", UiPalette.Green, 40f);
+        var watch = RoundButton(panel.GameObject, GiveCoinRewardWindow.WatchAdName, UiPalette.Green, 40f);
         watch.Place(V(0.5f, 0f), V(0f, 720f), V(640f, 150f), V(0.5f, 0f));
         // a dark tile: its white play mark would vanish on a white one
         var adIcon = Icon(watch.GameObject, "Icon", "ad", UiPalette.TextDark);
@@ -63,7 +72,7 @@ public static partial class UiBuilder
         watchLabel.Stretch(140f, 8f, 30f, 8f);
         ClickSound(watch);
 
-        var noThanks = Add<Button>(panel.GameObject, UiShortcuts.NoThanks);
+        var noThanks = panel.GameObject.AddChild<Button>(UiShortcuts.NoThanks);
         noThanks.Color = Color.Clear;
         noThanks.Place(V(0.5f, 0f), V(0f, 900f), V(460f, 100f), V(0.5f, 0f));
         var noLabel = Label(noThanks.GameObject, "Label", "No, thanks", 50f, UiPalette.TextMuted);
@@ -83,6 +92,7 @@ public static partial class UiBuilder
         window.noThanksButton = noThanks.GameObject;
         window.noThanksTimer = new Timer(2.5f);
         noThanks.OnClick += window.OnNoThanksClicked;
+        GiveCoinRewardWindow.Declare(window, name);
         // pressable with or without an ad loaded: without one the not-ready window says why and waits
         var ad = watch.GameObject.AddComponent<ADButton>();
         ad.adType = AdType.Rewarded;
@@ -122,7 +132,7 @@ public static partial class UiBuilder
     private static void BuildTutorial(GameObject root, UIController ui)
     {
         // laid out at the map button; each state moves it to its target and bobs it there
-        var hint = Add<Image>(root, "Tutorial");
+        var hint = root.AddChild<Image>("Tutorial");
         hint.Color = Color.Clear;
         hint.Place(V(0f, 0f), MapButtonCenter + V(0f, -170f), V(300f, 170f));
         var arrow = Icon(hint.GameObject, "Arrow", "arrow", UiPalette.Gold);
@@ -143,11 +153,13 @@ public static partial class UiBuilder
 
     private static void BuildLoading(GameObject root, UIController ui)
     {
-        var screen = Add<Image>(root, "LOADINGSCREEN");
+        var screen = root.AddChild<Image>("LOADINGSCREEN");
         screen.Stretch();
         screen.Color = new Color(0.05f, 0.06f, 0.1f);
         screen.RaycastTarget = true;
         ui.LOADINGSCREEN = screen.GameObject;
+        // nothing leads back out of a load: the world's start takes the screen away
+        GameWindow.Declare(screen.GameObject, "LOADINGSCREEN", backControl: null, defaultControl: null, GameWindow.Layers.Loading, replacesHud: true);
 
         var icon = Icon(screen.GameObject, "Icon", "castle", UiPalette.Gold);
         icon.Place(V(0.5f, 0.5f), V(0f, -260f), V(300f, 300f));

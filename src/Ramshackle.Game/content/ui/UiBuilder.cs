@@ -1,6 +1,11 @@
 using System.Numerics;
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
+
+namespace Ramshackle.Content;
 
 /// <summary>
 /// Builds the game's screens out of engine widgets on the portrait canvas: the HUD, the world
@@ -31,10 +36,14 @@ public static partial class UiBuilder
         BuildShop(root, ui, flow);
         ui.WINCASTLETABLE = BuildRewardWindow(root, "WinCastleTable", GiveCoinRewardWindow.Type.Victory);
         ui.WELCOMETABLE = BuildRewardWindow(root, "WelcomeTable", GiveCoinRewardWindow.Type.Welcome);
+        ui.CAMPAIGNTABLE = BuildCampaignWindow(root);
         BuildTutorial(root, ui);
         BuildLoading(root, ui);
         ui.RATEUSTABLE = RateUsBuilder.Build(root.Transform, RateUsSettings.Instance);
+        BuildStatistics(root, ui);
         BuildNotice(root);
+        BuildSaveMark(root);
+        BuildSaveNotice(root);
         SettingsWindowBuilder.BuildOpenButton(ui.HUD!.Transform, SettingsWindowBuilder.Build(root.Transform), V(1f, 0f), V(MapButtonCenter.X - 1080f, MapButtonCenter.Y + 400f));
 
         ui.HUD!.SetActive(false);
@@ -57,13 +66,13 @@ public static partial class UiBuilder
         {
             var weight = (1f - b / (float)count) * (1f - b / (float)count);
             var inset = b * depth;
-            var top = Add<Image>(layer, "Top" + b);
+            var top = layer.AddChild<Image>("Top" + b);
             top.Place(V(0.5f, 0f), V(0f, inset), V(1080f - 2f * inset, depth), V(0.5f, 0f));
-            var bottom = Add<Image>(layer, "Bottom" + b);
+            var bottom = layer.AddChild<Image>("Bottom" + b);
             bottom.Place(V(0.5f, 1f), V(0f, -inset), V(1080f - 2f * inset, depth), V(0.5f, 1f));
-            var left = Add<Image>(layer, "Left" + b);
+            var left = layer.AddChild<Image>("Left" + b);
             left.Place(V(0f, 0.5f), V(inset, 0f), V(depth, 1920f - 2f * inset - 2f * depth), V(0f, 0.5f));
-            var right = Add<Image>(layer, "Right" + b);
+            var right = layer.AddChild<Image>("Right" + b);
             right.Place(V(1f, 0.5f), V(-inset, 0f), V(depth, 1920f - 2f * inset - 2f * depth), V(1f, 0.5f));
             foreach (var band in new[] { top, bottom, left, right })
             {
@@ -90,12 +99,10 @@ public static partial class UiBuilder
 
     // ---- small builders ---------------------------------------------------------------------
 
-    private static T Add<T>(GameObject parent, string name) where T : Widget, new() =>
-        new GameObject(name, parent.Transform).AddComponent<T>();
 
     private static GameObject Layer(GameObject parent, string name)
     {
-        var image = Add<Image>(parent, name);
+        var image = parent.AddChild<Image>(name);
         image.Stretch();
         image.Color = Color.Clear;
         return image.GameObject;
@@ -103,7 +110,7 @@ public static partial class UiBuilder
 
     private static Image Panel(GameObject parent, string name, Color color, float radius = 36f)
     {
-        var panel = Add<Image>(parent, name);
+        var panel = parent.AddChild<Image>(name);
         panel.Sprite = "rounded";
         panel.CornerRadius = radius;
         panel.Color = color;
@@ -112,7 +119,7 @@ public static partial class UiBuilder
 
     private static Text Label(GameObject parent, string name, string value, float size, Color? color = null, TextAlign align = TextAlign.Center)
     {
-        var text = Add<Text>(parent, name);
+        var text = parent.AddChild<Text>(name);
         text.Value = value;
         text.FontSize = size;
         text.Color = color ?? UiPalette.TextLight;
@@ -122,7 +129,7 @@ public static partial class UiBuilder
 
     private static Image Icon(GameObject parent, string name, string icon, Color color)
     {
-        var image = Add<Image>(parent, name);
+        var image = parent.AddChild<Image>(name);
         image.Sprite = "icon:" + icon;
         image.Color = color;
         return image;
@@ -130,7 +137,7 @@ public static partial class UiBuilder
 
     private static Button RoundButton(GameObject parent, string name, Color color, float radius = 30f)
     {
-        var button = Add<Button>(parent, name);
+        var button = parent.AddChild<Button>(name);
         button.Sprite = "rounded";
         button.CornerRadius = radius;
         button.Color = color;
@@ -140,7 +147,7 @@ public static partial class UiBuilder
     /// <summary>A bar that only shows a value: taps pass through it.</summary>
     private static Slider Bar(GameObject parent, string name, Color fill)
     {
-        var bar = Add<Slider>(parent, name);
+        var bar = parent.AddChild<Slider>(name);
         bar.RaycastTarget = false;
         bar.Sprite = "rounded";
         bar.Color = UiPalette.Track;

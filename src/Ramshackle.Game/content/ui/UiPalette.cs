@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Content;
+
 /// <summary>The colours every screen shares, so the HUD, the map and the windows look like one game.</summary>
 public static class UiPalette
 {

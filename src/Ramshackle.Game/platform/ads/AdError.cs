@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>Why a load or a show failed, as the ad network reports it.</summary>
 public sealed record AdError(int Code, string Message)
 {

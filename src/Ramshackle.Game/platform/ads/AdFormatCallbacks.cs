@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The call-backs of one ad format (interstitial or rewarded). The network raises them on the
 /// main thread; listeners subscribe once at start-up and unsubscribe when they go away.

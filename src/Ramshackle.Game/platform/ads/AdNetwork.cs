@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The ad network of the current run. The game start-up installs the simulated network with the
 /// command line's options; tests install a scripted one. A new run starts without one, and the

@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>What the ad network reports once it has been initialised.</summary>
 public sealed record AdSdkConfiguration(bool IsSuccessfullyInitialized, string NetworkName, string CountryCode, bool TestMode)
 {

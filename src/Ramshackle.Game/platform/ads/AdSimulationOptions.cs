@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// How the simulated ad network behaves: the share of loads that get an ad, the typical load time
 /// in real seconds, and how long its ads stay on screen. From the command line: "fill=0.9,delay=1.5",

@@ -1,5 +1,7 @@
 using AdsService;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The ad-mediation service as the game sees it: an SDK key, an initialisation that reports the
 /// service configuration, and per ad unit load / is-ready / show with the call-backs of

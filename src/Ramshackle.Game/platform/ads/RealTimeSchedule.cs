@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// Actions due at a real (unscaled) time, for the local ad networks: ads load and show while the
 /// game's own time stands still. Not thread-safe; used from the main thread only.

@@ -1,6 +1,8 @@
 using AdsService;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// A local ad network that behaves like a mediation service: loads finish after a short random
 /// real-time delay and get an ad at the configured fill rate, a shown ad takes the whole screen

@@ -4,6 +4,8 @@ using AdsService;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The full-screen look of a simulated ad: a dark backdrop that swallows every tap meant for the
 /// game, an "Advertisement" banner, a made-up product in the body (a tap on it is a click), a
@@ -43,67 +45,67 @@ public sealed class SimulatedAdScreen : Component
         backdrop.Color = new Color(0.06f, 0.07f, 0.1f);
         backdrop.RaycastTarget = true;
 
-        var badge = Add<Image>("Badge", root);
+        var badge = root.AddChild<Image>("Badge");
         badge.Place(new Vector2(0f, 0f), new Vector2(48f, 52f), new Vector2(84f, 56f), Vector2.Zero);
         badge.Sprite = "rounded";
         badge.CornerRadius = 12f;
         badge.Color = new Color(1f, 0.82f, 0.2f);
-        var badgeText = Add<Text>("Label", badge.GameObject);
+        var badgeText = badge.GameObject.AddChild<Text>("Label");
         badgeText.Stretch();
         badgeText.Value = "AD";
         badgeText.FontSize = 36f;
         badgeText.Color = new Color(0.1f, 0.08f, 0.05f);
         badgeText.Outline = false;
 
-        var banner = Add<Text>("Banner", root);
+        var banner = root.AddChild<Text>("Banner");
         banner.Place(new Vector2(0f, 0f), new Vector2(152f, 40f), new Vector2(600f, 80f), Vector2.Zero);
         banner.Value = "Advertisement";
         banner.FontSize = 44f;
         banner.Align = TextAlign.Left;
         banner.Color = new Color(0.8f, 0.82f, 0.86f);
 
-        var body = Add<Button>("Body", root);
+        var body = root.AddChild<Button>("Body");
         body.Stretch(60f, 160f, 60f, 300f);
         body.Sprite = "rounded";
         body.CornerRadius = 36f;
         body.Color = view.Format == AdType.Rewarded ? new Color(0.95f, 0.62f, 0.18f) : new Color(0.22f, 0.55f, 0.86f);
         body.PressedScale = 0.98f;
 
-        var headline = Add<Text>("Headline", body.GameObject);
+        var headline = body.GameObject.AddChild<Text>("Headline");
         headline.Place(new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900f, 140f));
         headline.Value = view.Format == AdType.Rewarded ? "Catapult Kingdom" : "Fortress Builder 3";
         headline.FontSize = 84f;
 
-        var tagline = Add<Text>("Tagline", body.GameObject);
+        var tagline = body.GameObject.AddChild<Text>("Tagline");
         tagline.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 80f));
         tagline.Value = "Build it. Break it. Tap to learn more.";
         tagline.FontSize = 44f;
 
-        var icon = Add<Image>("Icon", body.GameObject);
+        var icon = body.GameObject.AddChild<Image>("Icon");
         icon.Place(new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(320f, 320f));
         icon.Sprite = view.Format == AdType.Rewarded ? "icon:sword" : "icon:castle";
         icon.Color = new Color(1f, 1f, 1f, 0.92f);
 
-        var track = Add<Image>("ProgressTrack", root);
+        var track = root.AddChild<Image>("ProgressTrack");
         track.Place(new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(960f, 24f));
         track.Sprite = "rounded";
         track.Color = new Color(1f, 1f, 1f, 0.2f);
-        var bar = Add<Image>("Progress", track.GameObject);
+        var bar = track.GameObject.AddChild<Image>("Progress");
         bar.Stretch();
         bar.Sprite = "rounded";
         bar.Color = new Color(1f, 1f, 1f, 0.9f);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
 
-        var count = Add<Text>("Countdown", root);
+        var count = root.AddChild<Text>("Countdown");
         count.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(960f, 80f));
         count.FontSize = 52f;
 
-        var close = Add<Button>("Close", root);
+        var close = root.AddChild<Button>("Close");
         close.Place(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(200f, 90f), new Vector2(1f, 0f));
         close.Sprite = "rounded";
         close.Color = new Color(0.15f, 0.16f, 0.2f);
-        var closeLabel = Add<Text>("Label", close.GameObject);
+        var closeLabel = close.GameObject.AddChild<Text>("Label");
         closeLabel.Stretch();
         closeLabel.Value = "Close";
         closeLabel.FontSize = 44f;
@@ -146,6 +148,4 @@ public sealed class SimulatedAdScreen : Component
             : seconds > 0 ? "You can close the ad in " + s + " s" : "Close the ad to go back to the game";
     }
 
-    private static T Add<T>(string name, GameObject parent) where T : Widget, new() =>
-        new GameObject(name, parent.Transform).AddComponent<T>();
 }

@@ -1,5 +1,7 @@
 using AdsService;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// One ad of the simulated network on the screen: a countdown in real seconds, a close control
 /// and a body that counts taps as clicks. An interstitial may be closed once its close delay has

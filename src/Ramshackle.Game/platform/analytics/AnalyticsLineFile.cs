@@ -3,6 +3,8 @@ using System.Text;
 using System.Text.Json;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// An append-only file of one JSON object per event in the data folder. Analytics must never
 /// stop the game: a write that fails is logged once and the events are dropped.
@@ -44,17 +46,21 @@ public sealed class AnalyticsLineFile(string fileName)
         if (lines.Count == 0) return true;
         var path = FullPath;
         if (path is null) return Fail($"analytics: no data folder, {FileName} is not written");
-        var kind = FileProbe.Of(path);
-        // a pipe by that name would block the game until someone reads it
-        if (!FileProbe.CanAppendTo(kind)) return Fail($"analytics: {path} is {FileProbe.Describe(kind)}; events are not written");
         try
         {
+            if (DataFolder.IsInHeldFolder(path)) DataFolder.EnsureStillHeld();
             var text = new StringBuilder();
             foreach (var line in lines) text.Append(line).Append('\n');
             // rotated like the log, so that long play cannot fill the disk
-            if (kind == PathKind.Regular && new FileInfo(path).Length >= Log.MaxFileBytes) Log.RotateFiles(path);
-            File.AppendAllText(path, text.ToString());
+            if (NativeFile.KindOfName(path) == PathKind.Regular && new FileInfo(path).Length >= Log.MaxFileBytes) Log.RotateFiles(path);
+            // never through a link, never a pipe or device: only a regular file of our own takes events
+            using var file = NativeFile.Open(path, OpenIntent.AppendOrCreate);
+            NativeFile.Append(file, Encoding.UTF8.GetBytes(text.ToString()));
             return true;
+        }
+        catch (NotRegularFileException e)
+        {
+            return Fail($"analytics: {e.Message}; events are not written");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The three outside analytics services the game reports to. By default the local sinks; tests
 /// put scripted ones in their place. A fresh run starts with fresh sinks.

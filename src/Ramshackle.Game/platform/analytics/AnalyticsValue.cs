@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Ramshackle.Platform;
+
 /// <summary>How the analytics services write a parameter value as text.</summary>
 public static class AnalyticsValue
 {

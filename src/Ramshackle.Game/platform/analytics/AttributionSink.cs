@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>The install-attribution service, locally: every event goes to "analytics-attribution.jsonl" at once.</summary>
 public sealed class AttributionSink : IAttributionService
 {

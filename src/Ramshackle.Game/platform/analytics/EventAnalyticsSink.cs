@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The event-analytics service, locally: events wait in a buffer and go to
 /// "analytics-events.jsonl" when asked to send or when the buffer grows past its limit.

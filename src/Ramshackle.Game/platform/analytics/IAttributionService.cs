@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>The install-attribution service: takes named events whose values are all text.</summary>
 public interface IAttributionService
 {

@@ -1,3 +1,5 @@
+namespace Ramshackle.Platform;
+
 /// <summary>The social-network app-events service.</summary>
 public interface ISocialEventsService
 {

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Platform;
+
 /// <summary>
 /// The social-network app-events service, locally: app events and app activations go to
 /// "analytics-social.jsonl". Initialising completes on the next frame, as a real service's

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using static Ramshackle.Screens.WidgetParts;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Builds the rate-us pop-up, hidden, with its three answer buttons wired.</summary>
 public static class RateUsBuilder
@@ -24,7 +28,7 @@ public static class RateUsBuilder
             Label("Title", panel.Transform, "Enjoying Ramshackle?", 66, StarColor).Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(820, 90));
             for (var i = 0; i < 5; i++)
             {
-                var star = Add<Image>("Star" + i, panel.Transform);
+                var star = panel.Transform.AddChild<Image>("Star" + i);
                 star.Place(new Vector2(0.5f, 0f), new Vector2(-260 + i * 130, 250), new Vector2(110, 110));
                 star.Sprite = "icon:star";
                 star.Color = StarColor;
@@ -46,6 +50,8 @@ public static class RateUsBuilder
             rate.OnClick += table.OnClickRateUs;
             later.OnClick += table.OnClickLater;
             never.OnClick += table.OnClickNever;
+            // leaving the prompt asks again later; Enter takes the player to the store
+            GameWindow.Declare(root, RootName, backControl: LaterButton, defaultControl: RateButton);
             return table;
         }
         finally
@@ -56,7 +62,7 @@ public static class RateUsBuilder
 
     private static Button Answer(Transform panel, string name, string caption, float y, Color color)
     {
-        var button = Add<Button>(name, panel);
+        var button = panel.AddChild<Button>(name);
         button.Place(new Vector2(0.5f, 0f), new Vector2(0, y), new Vector2(640, 112));
         button.Sprite = "rounded";
         button.Color = color;

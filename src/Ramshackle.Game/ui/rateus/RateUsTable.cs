@@ -1,5 +1,10 @@
 using Metrics;
+using Ramshackle.Analytics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The pop-up that asks the player to rate the game: rate now, later or never. The answer is

@@ -1,4 +1,6 @@
-using Ramshackle.Engine;
+using Ramshackle.Core;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The player's "Auto-collect" choice, kept in the settings store: when on, a reward window takes
@@ -7,11 +9,11 @@ using Ramshackle.Engine;
 /// </summary>
 public static class AutoCollect
 {
-    public const string Key = "AutoCollect";
+    public static string Key => GameSettings.AutoCollect.Key;
 
     public static bool IsOn
     {
-        get => KeyValueStore.GetInt(Key) != 0;
-        set => KeyValueStore.SetInt(Key, value ? 1 : 0);
+        get => GameSettings.AutoCollect.Value;
+        set => GameSettings.AutoCollect.Value = value;
     }
 }

@@ -1,5 +1,8 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+
+namespace Ramshackle.Screens;
 
 /// <summary>
 /// The sound settings pop-up: music and effects volume and their mute switches, read from the

@@ -1,12 +1,17 @@
 using System.Numerics;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using static WidgetParts;
+using static Ramshackle.Screens.WidgetParts;
+
+namespace Ramshackle.Screens;
 
 /// <summary>Builds the sound settings pop-up (hidden) and the HUD button that opens it.</summary>
 public static class SettingsWindowBuilder
 {
     public const string RootName = "SETTINGS";
+
+    /// <summary>The close control by its path: what the back action and Enter press.</summary>
+    public const string CloseName = RootName + "/Panel/Close";
 
     private static readonly Color TitleColor = Color.FromHex("#ffe08a");
 
@@ -20,11 +25,11 @@ public static class SettingsWindowBuilder
 
             Label("Title", panel.Transform, "Sound", 72, TitleColor).Place(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(820, 90));
 
-            var close = Add<Button>("Close", panel.Transform);
+            var close = panel.Transform.AddChild<Button>("Close");
             close.Place(new Vector2(1f, 0f), new Vector2(-70, 130), new Vector2(96, 96));
             close.Sprite = "circle";
             close.Color = Color.FromHex("#c0392b");
-            var closeIcon = Add<Image>("Icon", close.Transform);
+            var closeIcon = close.Transform.AddChild<Image>("Icon");
             closeIcon.Stretch(22, 22, 22, 22);
             closeIcon.Sprite = "icon:close";
 
@@ -47,6 +52,7 @@ public static class SettingsWindowBuilder
             soundMute.OnValueChanged += window.OnSoundMute;
             autoCollect.OnValueChanged += window.OnAutoCollect;
             close.OnClick += window.Close;
+            GameWindow.Declare(root, RootName, backControl: CloseName, defaultControl: CloseName);
             return window;
         }
         finally
@@ -58,7 +64,7 @@ public static class SettingsWindowBuilder
     /// <summary>A small button for the HUD that opens the window.</summary>
     public static Button BuildOpenButton(Transform parent, SettingsWindow window, Vector2 anchor, Vector2 position)
     {
-        var button = Add<Button>("Settings", parent);
+        var button = parent.AddChild<Button>("Settings");
         button.Place(anchor, position, new Vector2(160, 100));
         button.Sprite = "rounded";
         button.CornerRadius = 30;
@@ -74,14 +80,14 @@ public static class SettingsWindowBuilder
         label.Align = TextAlign.Left;
         label.Place(new Vector2(0f, 0f), new Vector2(60, y - 60), new Vector2(400, 60), Vector2.Zero);
 
-        var slider = Add<Slider>(caption + "Volume", panel);
+        var slider = panel.AddChild<Slider>(caption + "Volume");
         slider.Place(new Vector2(0f, 0f), new Vector2(60, y + 20), new Vector2(560, 64), Vector2.Zero);
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.SetValueWithoutNotify(1f);
         slider.HandleSize = 64;
 
-        var mute = Add<Toggle>(caption + "Mute", panel);
+        var mute = panel.AddChild<Toggle>(caption + "Mute");
         mute.Place(new Vector2(1f, 0f), new Vector2(-150, y + 20), new Vector2(64, 64), new Vector2(0f, 0f));
         mute.Sprite = "rounded";
         mute.Color = Color.FromHex("#3c4a63");
@@ -98,7 +104,7 @@ public static class SettingsWindowBuilder
         label.Align = TextAlign.Left;
         label.Place(new Vector2(0f, 0f), new Vector2(60, y - 30), new Vector2(560, 60), Vector2.Zero);
 
-        var toggle = Add<Toggle>(name, panel);
+        var toggle = panel.AddChild<Toggle>(name);
         toggle.Place(new Vector2(1f, 0f), new Vector2(-150, y - 32), new Vector2(64, 64), new Vector2(0f, 0f));
         toggle.Sprite = "rounded";
         toggle.Color = Color.FromHex("#3c4a63");

@@ -1,6 +1,10 @@
 using System.Numerics;
 using OrderSystem;
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Units;
 
 /// <summary>
 /// Builds an army: the pool of stickmen in activation order, their spawn places (which travel

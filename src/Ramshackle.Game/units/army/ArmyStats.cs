@@ -1,4 +1,4 @@
-using Ramshackle.Engine;
+namespace Ramshackle.Units;
 
 /// <summary>Figures of the army for the headless summary line.</summary>
 public static class ArmyStats

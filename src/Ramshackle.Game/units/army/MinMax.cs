@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>A small random range.</summary>
 [Serializable]
 public struct MinMax

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// Golden-ratio low-discrepancy sequence: successive values spread evenly over [0, 1), so
 /// successive spawn points do not bunch up.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Ramshackle.Units;
+
 /// <summary>The two-dimensional twin of <see cref="Quasi1DRandom"/>, built on the plastic number.</summary>
 public class Quasi2DRandom
 {

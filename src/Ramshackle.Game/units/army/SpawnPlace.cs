@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// Spreads successive spawn points along one segment (points 1 and 2) or two segments sharing
 /// one sequence (1–2 and 3–4).

@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// Owns a fixed pool of stickmen. The army on the field is the first n members switched on;
 /// newly switched-on members are renewed and put at a spawn point of their kind.

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Units;
 
 /// <summary>A pooled arrow: flies in an arc from the bow to a spot on the castle front and deals its damage on landing.</summary>
 public class Arrow : Component

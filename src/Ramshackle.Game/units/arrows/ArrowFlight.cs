@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Units;
 
 /// <summary>The arrow's path: a straight line from launch to landing, lifted by the configured arc.</summary>
 public static class ArrowFlight
@@ -26,6 +29,5 @@ public static class ArrowFlight
     }
 
     /// <summary>An arc that leaves and lands at the line's height and peaks at 1 half way.</summary>
-    public static AnimationCurve DefaultArc() =>
-        new(new AnimationCurve.Key(0f, 0f, 4f, 4f), new AnimationCurve.Key(0.5f, 1f, 0f, 0f), new AnimationCurve.Key(1f, 0f, -4f, -4f));
+    public static AnimationCurve DefaultArc() => GameConstants.DefaultArrowArc();
 }

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Ramshackle.Engine;
+using Ramshackle.Audio;
+using Ramshackle.Core;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Units;
 
 /// <summary>Hands out the pooled arrows and flies them every frame; with none free a shot's damage lands at once.</summary>
 public class ArrowsManager : ScSingleton<ArrowsManager>

@@ -1,3 +1,4 @@
+using Ramshackle.Units;
 namespace OrderSystem;
 
 /// <summary>Attack a unit; in the game the target is always the castle under siege.</summary>

@@ -1,3 +1,4 @@
+using Ramshackle.Units;
 namespace OrderSystem;
 
 /// <summary>Go to the ram and take a free carrying place.</summary>

@@ -2,6 +2,10 @@ using System.Collections;
 using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Units;
 
 /// <summary>
 /// The battering ram. Carriers attach to its carrying places; once one is attached and the ram

@@ -2,6 +2,8 @@ using System.Numerics;
 using OrderSystem;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>Builds the battering ram: its unit, its wooden skin and the carrying places along both sides of the beam.</summary>
 public static class RamBuilder
 {

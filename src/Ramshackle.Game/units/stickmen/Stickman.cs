@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Ramshackle.Audio;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Siege;
+
+namespace Ramshackle.Units;
 
 /// <summary>
 /// Base of the three kinds of stickmen: walking with the physics body, the attack rhythm and
@@ -56,24 +62,28 @@ public abstract class Stickman : Unit
         if (skin) skin!.AnimationSpeed = 1f;
     }
 
-    /// <summary>Turns to the castle for a swing, each kind its own way.</summary>
-    protected virtual void FaceCastle(Castle castle) { }
+    /// <summary>Turns to the castle at the top of each cycle, before its health is looked at (the melee stickman squares up to the door).</summary>
+    protected virtual void FaceCastleFirst(Castle castle) { }
+
+    /// <summary>Turns to the castle once the swing has started (the bowman aims).</summary>
+    protected virtual void FaceCastleOnSwing(Castle castle) { }
 
     private IEnumerator IEAttack(string swingAnimation, string readyAnimation)
     {
         while (true)
         {
             var castle = targetCastle;
+            if (castle) FaceCastleFirst(castle!);
             if (castle is null || !castle || castle.health.hp <= 0f)
             {
                 orderMachine.CompliteCurrentOrder();
                 yield break;
             }
-            FaceCastle(castle);
             var f = FinaAttackDuration;
             var rest = MathF.Max(f - attackAnimMaxLengthSecond, 0f);
             var swing = f - rest;
             skin?.PlayAnimation(swingAnimation, swing);
+            FaceCastleOnSwing(castle);
             yield return swingWait.Get(swing);
             if (rest > 0f)
             {

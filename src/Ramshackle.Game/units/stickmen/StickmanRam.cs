@@ -1,6 +1,8 @@
 using System.Numerics;
 using OrderSystem;
 
+namespace Ramshackle.Units;
+
 /// <summary>A ram carrier: walks to the ram's next free carrying place, attaches itself and swings the ram with it.</summary>
 public class StickmanRam : Stickman
 {

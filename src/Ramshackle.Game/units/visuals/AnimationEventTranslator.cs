@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// Turns the events inside a skin's clips into calls back into the game. Clip events call
 /// <see cref="CallEvent"/> with the event name as their text parameter.

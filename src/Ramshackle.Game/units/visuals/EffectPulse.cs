@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>Draws an effect from its animator: grows on "Birth", glows while shown, swells and fades on "Death".</summary>
 public class EffectPulse : Component
 {

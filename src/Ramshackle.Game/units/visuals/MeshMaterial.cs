@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>A surface look for a primitive renderer: its colour and glow.</summary>
 [Serializable]
 public class MeshMaterial

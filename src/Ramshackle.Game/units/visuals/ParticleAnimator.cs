@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>Restarts particle effects when the skin's clips reach the events they react to (dust on a footstep, chips on a blow).</summary>
 public class ParticleAnimator : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// The ram's look: a beam stretched along its local z with a head at each end, decorative
 /// details spread between them, and three looks (materials) by upgrade level.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>Swings the ram's beam back and forth from its animator's strike loop; the thrust peaks at the strike.</summary>
 public class RamSwing : Component
 {

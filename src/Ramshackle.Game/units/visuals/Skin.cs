@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// A unit's animated visual. Plays animations by name through the animator's triggers and
 /// stretches a clip to the duration the game logic asks for.

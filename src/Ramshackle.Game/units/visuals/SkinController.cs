@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>Holds a swappable skin for an object that is not a unit (the bonus cart, the king-thrower).</summary>
 public class SkinController : Component
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+
+namespace Ramshackle.Units;
 
 /// <summary>A small effect object (an upgrade flash): shown with "Birth", killed with "Death" when its life runs out.</summary>
 public class SpecialEffect : Component

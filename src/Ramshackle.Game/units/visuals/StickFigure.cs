@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// Poses a stick figure built of primitives (torso, head, two arms, two legs) from what its
 /// animator plays: the state's name and the time within the clip. Runs after the animators,

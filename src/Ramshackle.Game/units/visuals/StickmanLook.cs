@@ -1,3 +1,5 @@
+namespace Ramshackle.Units;
+
 /// <summary>What a stickman visual holds in its hands.</summary>
 public enum StickmanLook
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>A stickman's look: a hat on the head's attach point and a mirror for the ram's far side.</summary>
 public class StickmanSkin : Skin
 {

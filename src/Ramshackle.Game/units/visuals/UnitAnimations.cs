@@ -1,5 +1,7 @@
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// The animation controllers of the unit visuals. Clip lengths are the lengths at speed 1; the
 /// game stretches a clip to the time its logic needs, so event times are placed where the blow,

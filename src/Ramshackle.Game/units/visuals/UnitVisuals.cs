@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ramshackle.Engine;
 
+namespace Ramshackle.Units;
+
 /// <summary>
 /// Builds the unit visuals from primitives: stick figures, the battering ram and the upgrade
 /// flashes. Few shapes per figure, since the figure count decides the drawing cost.

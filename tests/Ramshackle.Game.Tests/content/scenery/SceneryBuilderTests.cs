@@ -1,6 +1,9 @@
 using System.Numerics;
 using Environment;
+using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
+using Ramshackle.WorldLook;
 
 [Collection("game")]
 public class SceneryBuilderTests

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Reflection;
 using Environment;
+using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Engine;
 
 [Collection("game")]

@@ -1,4 +1,8 @@
+using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Platform;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public sealed class RateUsTests : IDisposable

@@ -1,4 +1,5 @@
-using Ramshackle.Engine;
+using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class AutoCollectTests

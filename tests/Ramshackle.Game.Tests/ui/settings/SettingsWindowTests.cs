@@ -1,5 +1,7 @@
+using Ramshackle.Audio;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class SettingsWindowTests

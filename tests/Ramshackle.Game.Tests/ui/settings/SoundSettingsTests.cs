@@ -1,5 +1,11 @@
 using AdsService;
+using Ramshackle.Ads;
+using Ramshackle.Audio;
+using Ramshackle.Boosters;
+using Ramshackle.Content;
+using Ramshackle.Core;
 using Ramshackle.Engine;
+using Ramshackle.Screens;
 
 [Collection("game")]
 public class SoundSettingsTests
@@ -60,6 +66,37 @@ public class SoundSettingsTests
                 Assert.Equal(musicMuted, window.musicMute!.IsOn);
                 Assert.Equal(soundMuted, window.soundMute!.IsOn);
             }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void After_a_restart_with_sound_muted_no_source_of_the_games_effects_plays_aloud()
+    {
+        var folder = Directory.CreateTempSubdirectory("ramshackle-sound-").FullName;
+        try
+        {
+            using (var f = new GameFixture(folder).Launch())
+            {
+                GameSettings.SoundMuted.Value = true;
+                f.Pause();
+            }
+            using var again = new GameFixture(folder).Launch();
+            // the army walks and fights, every booster kind runs, the carts drive in
+            foreach (var booster in BoosterSet.Current!.cartBoosters.Values) booster.Run(null);
+            again.StepSeconds(20);
+            var audio = AudioController.Instance;
+            Assert.True(audio.SoundMuted);
+            var sources = again.runtime.FindAll<AudioSource>();
+            var effects = sources.Where(s => s != audio.AudioSourceMusic && s != audio.AudioSourceOther).ToList();
+            // the army's footsteps and blows, the boosters and the carts each carry a source
+            Assert.True(AudioController.localControllers.Count >= 5, $"{AudioController.localControllers.Count} local sources");
+            Assert.All(effects, s => Assert.True(s.Mute, s.GameObject.Name + " plays aloud"));
+            Assert.All(AudioController.localControllers, l => Assert.True(l.audioSource!.Mute, l.GameObject.Name + " plays aloud"));
+            Assert.False(audio.AudioSourceMusic!.Mute);
         }
         finally
         {
