@@ -178,23 +178,33 @@ internal static class Program
         // the sounds are made off the start path, and only for a card that can play them
         if (audio is not NullAudioDevice) SoundBank.MakeInBackground();
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
+        var pressesChecked = false;
         var firstFrameLogged = false;
         string? refusedPresses = null;
+        void CheckPresses()
+        {
+            if (pressesChecked) return;
+            pressesChecked = true;
+            refusedPresses = HeadlessRunner.UnknownPresses(opts, runtime);
+            if (refusedPresses is not null) quit = true;
+        }
+        // once the frame is on screen, in play and in a screenshot alike
+        void FrameShown()
+        {
+            CheckPresses();
+            if (firstFrameLogged) return;
+            firstFrameLogged = true;
+            var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+        }
         var window = new WindowOptions(opts.Width, opts.Height, GameVersion.Title, opts.Screenshot, opts.Frames)
         {
             // a screenshot is always taken at the size asked for; a size on the command line beats the stored one
             RememberPlacement = opts.Screenshot is null,
             KeepStoredSize = !opts.SizeGiven,
             ScreenBounds = ScreenSize,
-            FrameTimed = _ =>
-            {
-                if (firstFrameLogged) return;
-                firstFrameLogged = true;
-                refusedPresses = HeadlessRunner.UnknownPresses(opts, runtime);
-                if (refusedPresses is not null) quit = true;
-                var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
-            },
+            FrameTimed = _ => FrameShown(),
+            ScreenshotFirstFrame = CheckPresses,
         };
         int code;
         try
