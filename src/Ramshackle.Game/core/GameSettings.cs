@@ -21,10 +21,13 @@ public static class GameSettings
     /// <summary>A reward window takes its plain sum by itself once it is offered.</summary>
     public static readonly BoolSetting AutoCollect = new("AutoCollect", false);
 
+    /// <summary>How many levels a press of an upgrade button buys: 0 one, 1 ten, 2 as many as the coins allow (<c>BuyMode</c>).</summary>
+    public static readonly IntSetting BuyMode = new("BuyMode", 0, 0, 2);
+
     /// <summary>All of them, in the order a settings screen shows them.</summary>
     public static IReadOnlyList<Setting> All { get; } =
     [
-        MusicVolume, SoundVolume, MusicMuted, SoundMuted, AutoCollect,
+        MusicVolume, SoundVolume, MusicMuted, SoundMuted, AutoCollect, BuyMode,
         WindowPlacement.XSetting, WindowPlacement.YSetting, WindowPlacement.WidthSetting, WindowPlacement.HeightSetting,
     ];
 }

@@ -1,4 +1,6 @@
+using Ramshackle.Core;
 using Ramshackle.Progress;
+using Ramshackle.Screens;
 
 namespace Ramshackle.GameFlow;
 
@@ -45,7 +47,33 @@ public partial class Game
 
     public bool IsCanUpRam() => IsCanUp(UpgradeTrack.Ram);
 
-    private static bool CanBuy(Upgrade? u) => u is not null && !u.IsMaximum() && Player.Instance.coins >= u.CurrenPrice;
+    /// <summary>Whether a press buys anything in the buy mode the player chose (in ×1: the next level's price is there).</summary>
+    private static bool CanBuy(Upgrade? u) => u is not null && !u.IsMaximum() && UpgradePurchase.Plan(u, Player.Instance.coins, CurrentBuyMode).CanBuy;
+
+    /// <summary>The buy mode of the toggle beside the upgrade buttons, from the settings.</summary>
+    public static BuyMode CurrentBuyMode => BuyModeToggle.Mode;
+
+    /// <summary>
+    /// One press of a track's upgrade button in a buy mode: the levels the plan allows, paid in one
+    /// sum, then the track applied once. ×1 is the single-level purchase itself. Returns the levels bought.
+    /// </summary>
+    public int BuyLevels(UpgradeTrack track, BuyMode mode)
+    {
+        if (world is null) return 0;
+        var u = world.player.Of(track);
+        var before = u.Level;
+        if (mode == BuyMode.One)
+        {
+            UpLevel(track);
+            return u.Level - before;
+        }
+        var plan = UpgradePurchase.Plan(u, Player.Instance.coins, mode);
+        if (!plan.CanBuy) return 0;
+        Player.Instance.RemoveCoins(plan.Price);
+        for (var i = 0; i < plan.Levels; i++) u.UpLevel();
+        Apply(track);
+        return u.Level - before;
+    }
 
     public void ApplySpeed()
     {

@@ -89,7 +89,8 @@ public class VisualManager : ScSingleton<VisualManager>
         var game = Game.Instance;
         // a button of none of the tracks buys nothing
         if (TrackOf(owner) is not { } track) return;
-        game.UpLevel(track);
+        // one press, one purchase: as many levels as the buy mode and the coins allow
+        game.BuyLevels(track, Game.CurrentBuyMode);
         foreach (var t in UpgradeTracks.All)
         {
             if (ui.ButtonOf(t.Track) is { } b) b.Interactable = false;

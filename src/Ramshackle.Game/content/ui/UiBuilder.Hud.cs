@@ -1,5 +1,6 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
 
@@ -37,8 +38,12 @@ public static partial class UiBuilder
         for (var i = 0; i < tracks.Count; i++)
         {
             var t = tracks[i];
-            ui.SetButton(t.Track, UpgradeButton(row.GameObject, t.ButtonName, t.Icon, (i - (tracks.Count - 1) / 2f) * 345f, t.ButtonColor));
+            var button = UpgradeButton(row.GameObject, t.ButtonName, t.Icon, (i - (tracks.Count - 1) / 2f) * 345f, t.ButtonColor);
+            button.describe = UpgradeEffects.Of(t.Track);
+            ui.SetButton(t.Track, button);
         }
+        BuildBuyModeToggle(hud);
+        BuildUpgradeTooltip(hud, ui);
 
         BuildFirstHint(hud);
         BuildWorldBanner(hud);
@@ -59,6 +64,34 @@ public static partial class UiBuilder
     }
 
     /// <summary>Over every screen and window: the player must see that saving has stopped, whatever is open.</summary>
+    /// <summary>Above the right end of the upgrade row: ×1, ×10 or Max levels a press.</summary>
+    private static void BuildBuyModeToggle(GameObject hud)
+    {
+        var button = RoundButton(hud, BuyModeToggle.ControlName, UiPalette.PanelLight, 30f);
+        button.Place(V(1f, 1f), V(-40f, -392f), V(170f, 84f), V(1f, 1f));
+        ClickSound(button);
+        var caption = Label(button.GameObject, "Caption", BuyModeToggle.Caption(BuyModeToggle.Mode), 46f, UiPalette.Gold);
+        caption.Stretch();
+        var toggle = button.GameObject.AddComponent<BuyModeToggle>();
+        toggle.caption = caption;
+        button.OnClick += toggle.Cycle;
+    }
+
+    /// <summary>Over the upgrade row, above the button it speaks of: what the next press gives.</summary>
+    private static void BuildUpgradeTooltip(GameObject hud, UIController ui)
+    {
+        var holder = Layer(hud, "UpgradeTooltipLayer");
+        var panel = Panel(holder, "UpgradeTooltip", UiPalette.Panel, 26f);
+        panel.Place(V(0.5f, 1f), V(0f, -490f), V(UpgradeTooltip.Width, 84f), V(0.5f, 1f));
+        var text = Label(panel.GameObject, "Text", "", 40f, UiPalette.TextLight);
+        text.Stretch(18f, 6f, 18f, 6f);
+        var tooltip = holder.AddComponent<UpgradeTooltip>();
+        tooltip.panel = panel;
+        tooltip.text = text;
+        foreach (var t in UpgradeTracks.All)
+            if (ui.ButtonOf(t.Track) is { } b) tooltip.buttons.Add(b);
+    }
+
     private static void BuildSaveNotice(GameObject root)
     {
         var holder = Layer(root, "SaveNoticeLayer");

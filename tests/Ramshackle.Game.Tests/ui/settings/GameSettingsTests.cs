@@ -17,6 +17,7 @@ public class GameSettingsTests
                 ("MusicMuted", SettingType.Bool, 0, 0, 1, true),
                 ("SoundMuted", SettingType.Bool, 0, 0, 1, true),
                 ("AutoCollect", SettingType.Bool, 0, 0, 1, true),
+                ("BuyMode", SettingType.Int, 0, 0, 2, true),
                 ("WindowX", SettingType.Int, 0, int.MinValue, int.MaxValue, true),
                 ("WindowY", SettingType.Int, 0, int.MinValue, int.MaxValue, true),
                 ("WindowWidth", SettingType.Int, WindowPlacement.MinSize, WindowPlacement.MinSize, WindowPlacement.MaxSize, true),
