@@ -74,7 +74,7 @@ public static class RaylibWindow
 
     private static int Loop(Runtime runtime, SceneRenderer renderer, RaylibInputSource keys, WindowOptions options, Func<bool> quitRequested)
     {
-        if (options.ScreenshotPath is not null) return Screenshot(runtime, options);
+        if (options.ScreenshotPath is not null) return Screenshot(runtime, options, quitRequested);
         var clock = Stopwatch.StartNew();
         var host = new Host(renderer, keys, options.CapFrameRate, options.RememberPlacement);
         var loop = new FrameLoop(runtime, host, () => clock.Elapsed.TotalSeconds) { FrameTimed = options.FrameTimed };
@@ -83,7 +83,8 @@ public static class RaylibWindow
     }
 
     /// <summary>Draws the frames at a steady 1/60 s each, whatever the focus, then writes the PNG.</summary>
-    private static int Screenshot(Runtime runtime, WindowOptions options)
+    /// <remarks>A quit asked for meanwhile (a signal, a refused script) ends it without a picture: exit code 1.</remarks>
+    private static int Screenshot(Runtime runtime, WindowOptions options, Func<bool> quitRequested)
     {
         for (var frames = 1; !RL.WindowShouldClose(); frames++)
         {
@@ -92,6 +93,12 @@ public static class RaylibWindow
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             runtime.Step(1.0 / 60);
+            if (frames == 1) options.ScreenshotFirstFrame?.Invoke();
+            if (quitRequested())
+            {
+                RL.EndDrawing();
+                return 1;
+            }
             if (frames >= options.Frames)
             {
                 var ok = Capture(options.ScreenshotPath!);

@@ -27,6 +27,9 @@ public sealed record WindowOptions(int Width = 540, int Height = 960, string Tit
     /// <summary>Called after every frame with its cost in milliseconds: update, draw and the buffer swap.</summary>
     public Action<double>? FrameTimed { get; init; }
 
+    /// <summary>In screenshot mode (where frames are not timed): called once the first frame is drawn.</summary>
+    public Action? ScreenshotFirstFrame { get; init; }
+
     /// <summary>Opens where the last run left the window and stores its place and size again (the game, not probes).</summary>
     public bool RememberPlacement { get; init; }
 

@@ -180,21 +180,23 @@ internal static class Program
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
         var firstFrameLogged = false;
         string? refusedPresses = null;
+        void FirstFrame()
+        {
+            if (firstFrameLogged) return;
+            firstFrameLogged = true;
+            refusedPresses = HeadlessRunner.UnknownPresses(opts, runtime);
+            if (refusedPresses is not null) quit = true;
+            var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+        }
         var window = new WindowOptions(opts.Width, opts.Height, GameVersion.Title, opts.Screenshot, opts.Frames)
         {
             // a screenshot is always taken at the size asked for; a size on the command line beats the stored one
             RememberPlacement = opts.Screenshot is null,
             KeepStoredSize = !opts.SizeGiven,
             ScreenBounds = ScreenSize,
-            FrameTimed = _ =>
-            {
-                if (firstFrameLogged) return;
-                firstFrameLogged = true;
-                refusedPresses = HeadlessRunner.UnknownPresses(opts, runtime);
-                if (refusedPresses is not null) quit = true;
-                var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
-            },
+            FrameTimed = _ => FirstFrame(),
+            ScreenshotFirstFrame = FirstFrame,
         };
         int code;
         try

@@ -53,6 +53,31 @@ public sealed class LinkTests
         Assert.Equal(Victim, File.ReadAllText(save));
     }
 
+    [Fact]
+    public void A_headless_runs_temporary_folder_is_private_and_marked_as_the_games_own()
+    {
+        using var home = new ScratchFolder();
+        using var game = System.Diagnostics.Process.Start(GameProcess.StartInfo(home.Path, ["headless", "--seconds", "1e7"]))!;
+        try
+        {
+            string? folder = null;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while ((folder = Directory.GetDirectories(home["tmp"], "ramshackle-headless-*").FirstOrDefault(d => File.Exists(Path.Combine(d, "ramshackle.log")))) is null)
+            {
+                Assert.False(game.HasExited);
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(120));
+                Thread.Sleep(20);
+            }
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+            Assert.True(File.Exists(Path.Combine(folder, ".ramshackle-headless")));
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+    }
+
     /// <summary>A link or a special file by a game file's name: what it points at stays exactly as it was.</summary>
     [Theory]
     [InlineData(".ramshackle.lock", ExitCode.Usage, "symbolic link")]

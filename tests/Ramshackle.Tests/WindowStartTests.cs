@@ -11,33 +11,6 @@ public sealed class WindowStartTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
-    /// <summary>A virtual screen of its own for one test; it picks a free display number and says which.</summary>
-    private sealed class VirtualScreen : IDisposable
-    {
-        private readonly Process server;
-
-        public VirtualScreen()
-        {
-            var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-            server = Process.Start(info)!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            var number = server.StandardOutput.ReadLineAsync();
-            Assert.True(number.Wait(Patience), "the virtual screen did not start");
-            Display = ":" + number.Result!.Trim();
-        }
-
-        public string Display { get; }
-
-        public void Dispose()
-        {
-            server.Kill();
-            server.WaitForExit();
-            server.Dispose();
-        }
-    }
-
     [Theory]
     [InlineData(32767, 32767, 0, 0)]
     [InlineData(65535, 65535, 0, 0)]
@@ -81,5 +54,40 @@ public sealed class WindowStartTests
         Assert.InRange(stored.RootElement.GetProperty("WindowHeight").GetInt32(), 160, 1024);
         Assert.InRange(stored.RootElement.GetProperty("WindowX").GetInt32(), -1280, 1280);
         Assert.InRange(stored.RootElement.GetProperty("WindowY").GetInt32(), -1024, 1024);
+    }
+
+    /// <summary>A window start refused for its data folder, with no terminal on stderr: stderr and a desktop notification both say why.</summary>
+    [Fact]
+    public void A_window_start_refused_for_its_folder_is_told_on_the_desktop_too()
+    {
+        using var screen = new VirtualScreen();
+        using var home = new ScratchFolder();
+        File.WriteAllText(home["data"], "a file where the folder should be");
+        var bin = Directory.CreateDirectory(home["bin"]).FullName;
+        var told = home["told.txt"];
+        var tool = Path.Combine(bin, "notify-send");
+        File.WriteAllText(tool, $"#!/bin/sh\nprintf '%s\\n' \"$@\" > '{told}'\n");
+        File.SetUnixFileMode(tool, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var r = GameProcess.Run(home.Path, ["--data-dir", home["data"]], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = screen.Display,
+            ["PATH"] = bin + ":" + System.Environment.GetEnvironmentVariable("PATH"),
+        });
+        Assert.Equal(ExitCode.Usage, r.Code);
+        Assert.Contains("cannot be created", Assert.Single(r.ErrLines));
+        Assert.Contains("cannot be created", File.ReadAllText(told));
+    }
+
+    /// <summary>A screenshot script that presses nothing the game has: exit 2 and no picture.</summary>
+    [Fact]
+    public void A_screenshot_with_a_press_of_no_control_is_exit_2_and_writes_no_picture()
+    {
+        using var screen = new VirtualScreen();
+        using var home = new ScratchFolder();
+        var r = GameProcess.Run(home.Path, ["--screenshot", home["shot.png"], "--frames", "600", "--press", "NoSuchControl@1", "--data-dir", home["data"]],
+            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+        Assert.Equal(ExitCode.Usage, r.Code);
+        Assert.Contains("'NoSuchControl'", Assert.Single(r.ErrLines, l => l.StartsWith("ramshackle:", StringComparison.Ordinal)));
+        Assert.False(File.Exists(home["shot.png"]));
     }
 }

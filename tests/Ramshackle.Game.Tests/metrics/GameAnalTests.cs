@@ -55,6 +55,23 @@ public class GameAnalTests
     }
 
     [Theory]
+    [InlineData(2, 4.0, 4L)]
+    [InlineData(7, 4104.9, 4104L)]
+    [InlineData(3, -1.0, 0L)]
+    [InlineData(3, double.NaN, 0L)]
+    [InlineData(1000000, 1e300, long.MaxValue)]
+    public void Campaign_start_carries_the_number_and_the_whole_renown(int campaign, double renown, long reported)
+    {
+        var s = Fresh();
+        GameAnal.Instance.SendCampaignStart(campaign, renown);
+        var (name, data) = Only(s);
+        Assert.Equal("campaign_start", name);
+        Assert.Equal([P("campaign_number", campaign), P("renown", reported)], data);
+        Assert.IsType<int>(data[0].Value);
+        Assert.IsType<long>(data[1].Value);
+    }
+
+    [Theory]
     [InlineData(59.9, 59)]
     [InlineData(0.2, 0)]
     [InlineData(125.0, 125)]

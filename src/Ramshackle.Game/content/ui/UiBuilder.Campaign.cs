@@ -92,11 +92,11 @@ public static partial class UiBuilder
         return window;
     }
 
-    /// <summary>Under the army counter: the multiplier the renown gives, once there is any.</summary>
+    /// <summary>Beside the army counter: the multiplier the renown gives, once there is any.</summary>
     private static void BuildRenownBadge(GameObject hud)
     {
         var panel = Panel(hud, "Renown", UiPalette.Panel, 40f);
-        panel.Place(V(0f, 0f), V(30f, 536f), V(200f, 84f), V(0f, 0f));
+        panel.Place(V(0f, 0f), V(250f, 436f), V(200f, 84f), V(0f, 0f));
         var icon = Icon(panel.GameObject, "Icon", "star", UiPalette.Gold);
         icon.Place(V(0f, 0.5f), V(14f, 0f), V(56f, 56f), V(0f, 0.5f));
         var value = Label(panel.GameObject, "Multiplier", "", 46f, UiPalette.Gold);
