@@ -1,6 +1,7 @@
 using Ramshackle.Boosters;
 using Ramshackle.Content;
 using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine.UI;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
