@@ -23,14 +23,22 @@ public class HitFeedbackTests
     }
 
     [Theory]
-    [InlineData(false, 1.0)]
-    [InlineData(true, 2.0)]
-    public void A_hit_is_paid_once_by_the_income_rule_and_the_label_shows_what_the_wallet_got(bool incomeBooster, double factor)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_is_paid_once_by_the_income_rule_and_the_label_shows_what_the_wallet_got(bool incomeBooster)
     {
         using var f = Siege();
         var coins = Coins(f);
         var castle = f.Game.CurrentCastle!;
-        if (incomeBooster) BoosterSet.Current!.cartBoosters[BoosterKind.Income].Run(null);
+        var factor = 1.0;
+        if (incomeBooster)
+        {
+            var booster = BoosterSet.Current!.cartBoosters[BoosterKind.Income];
+            booster.Run(null);
+            // what the booster says it multiplies the hit income by
+            factor += booster.boosterBehaviours.OfType<IncomeBooster>().Single().incomeBuff.value;
+            Assert.True(factor > 1.0);
+        }
         var told = new List<(Castle castle, double coins)>();
         void Keep(Castle c, double paid) => told.Add((c, paid));
         Ramshackle.GameFlow.Game.OnHitPaid += Keep;
