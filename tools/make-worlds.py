@@ -34,34 +34,51 @@ round numbers that pass the rule; the script fails if a curve change breaks it, 
 more than WORLD_GROWTH times the one before, or if the no-ads player waits more than
 MAX_GAP_MINUTES between two castles in the first GAP_HOURS hours.
 
-The welcome income: each world's bonusFactor puts an hour away (the idle income's cap) in the middle
-of IDLE_BAND, as a share of an hour of play at the pace of the last ten minutes, over that world's
-stages. The band itself is printed, and not yet kept at every stage: see the NOT MET lines.
+The welcome income: an hour away (the idle income's cap) pays a share of IDLE_BAND of an hour of play
+at the pace of the last ten minutes, at every stage of every world (the script fails otherwise).
+The idle income grows with a world's levels, so the army's damage does too (a steady step a level,
+prices that rise little a level) and each world starts where the last one left off; each world's
+bonusFactor is fitted to that.
 """
 import json, math, os, struct, sys
 
 ROOT = os.path.join(os.path.dirname(__file__), "..", "assets")
 LEVELS = 36  # levels 0..35 of each upgrade track
 
+# Each world is WORLD_GROWTH_FACTOR times the one before: its army, its upgrade prices, its castles and its
+# price. Within a world the army's damage grows by a steady step a level, as the world's income when
+# away does with the strength level (the idle income is linear in the levels); with prices that
+# grow only a little a level the pace of play then rises steadily, and a new world starts where the
+# last one left off. So an hour away keeps its worth against an hour of play all through each world.
+WORLD_GROWTH_FACTOR = 7.0
+FIRST_WORLD_GROWTH = 13.0  # the first world takes its army a longer way: 1 + FIRST_STRENGTH_STEP x the levels it ends at
 WORLDS = [
     # name, theme, ambience, price
     ("Green Meadow", "meadow", "amb_birds", 0),
     ("Dark Forest", "forest", "amb_wind", 0),
-    ("Golden Desert", "desert", "amb_desert", 150000),
-    ("Frozen Peaks", "snow", "amb_snow", 2500000),
-    ("Moonlit Marsh", "night", "amb_night", 40000000),
-    ("Ember Wastes", "lava", "amb_wind", 650000000),
+    ("Golden Desert", "desert", "amb_desert", 60000),
+    ("Frozen Peaks", "snow", "amb_snow", 420000),
+    ("Moonlit Marsh", "night", "amb_night", 2940000),
+    ("Ember Wastes", "lava", "amb_wind", 20580000),
 ]
-# castle hit points from one world to the next
-HP_GROWTH = [20.0] * 5
-ARMY_GROWTH = 10.0
-PRICE_STEEPER = 0.01  # each world's upgrade prices rise this much faster per level than the last's
+# castle hit points from one world to the next: the last world's castles are few steps past the one
+# before, so it is complete at a low level and its idle income keeps growing with the levels bought after
+HP_GROWTH = [FIRST_WORLD_GROWTH, WORLD_GROWTH_FACTOR, WORLD_GROWTH_FACTOR, WORLD_GROWTH_FACTOR, 3.0]
+ARMY_GROWTH = WORLD_GROWTH_FACTOR
+PRICE_GROWTH = WORLD_GROWTH_FACTOR
+PRICE_STEEPER = 0.0  # each world's upgrade prices rise this much faster per level than the last's
 CASTLE_HP = [700, 12000, 36000]
-# the last world's tracks grow slowly past this level: once every world is complete the castles keep
-# falling at a steady pace instead of ever faster (and the x3 of their rewards keeps its worth)
-LAST_WORLD_FLAT_FROM = 26
+# the last world's tracks grow slowly past this level (about where it is complete): the castles then
+# keep falling at a steady pace, while each level bought still adds to the income when away
+LAST_WORLD_FLAT_FROM = 14
 CASTLE_SPACING = 70.0
 STRENGTH_DIVIDER = 20.0
+SPEED_STEP = 0.05  # attack speed a level
+STRENGTH_STEP = 0.25  # the army's damage a level, as a share of the world's level-0 damage
+FIRST_STRENGTH_STEP = 0.5
+PRICE_START = 8.0  # the first levels' prices, in units of the world's scale
+PRICE_RATIO = 1.04  # each level of a track costs this much more than the one before
+IDLE_END = 0.27  # a later world's bonusFactor puts the end of that world here: its start follows from the worlds before
 
 # --- the ad rule
 AD_SECONDS = 15.0  # a rewarded ad pays only when it has run this long
@@ -173,19 +190,30 @@ def nice(x):
 
 
 def upgrades(index):
-    army_scale = ARMY_GROWTH ** index
+    army_scale = ARMY_GROWTH ** index * (FIRST_WORLD_GROWTH / ARMY_GROWTH if index else 1.0)
+    price_scale = PRICE_GROWTH ** index * (FIRST_WORLD_GROWTH / PRICE_GROWTH if index else 1.0)
+    step = FIRST_STRENGTH_STEP if index == 0 else STRENGTH_STEP
     steeper = PRICE_STEEPER * index
+    speed = geometric(1.0, 1, LEVELS, step=SPEED_STEP)
+    count = geometric(3, 1, LEVELS, integer=True, step=1)
+    # the strength track: the army's damage grows by a steady step a level when the three tracks are
+    # bought in turn (their prices stay close), whatever the speed and the number of stickmen add
+    def others(lv):
+        ram, sticks, _ = army(dict(upSpeed=dict(values=speed), upCount=dict(values=count), upRam=dict(values=[1.0] * LEVELS)), (lv, lv, 0))
+        return ram + sticks
+    ram = [round(10.0 * army_scale * (1 + step * lv) * others(0) / others(lv), 3) for lv in range(LEVELS)]
     tables = dict(
-        upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.30 + steeper, LEVELS)),
-        upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.33 + steeper, LEVELS)),
-        upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.31 + steeper, LEVELS)),
+        upSpeed=dict(title="Speed", values=speed, prices=prices(60 * PRICE_START * price_scale, PRICE_RATIO + steeper, LEVELS)),
+        upCount=dict(title="Army", values=count, prices=prices(62 * PRICE_START * price_scale, PRICE_RATIO + steeper, LEVELS)),
+        upRam=dict(title="Strength", values=ram, prices=prices(64 * PRICE_START * price_scale, PRICE_RATIO + steeper, LEVELS)),
     )
     if index == len(WORLDS) - 1:
         flat = LAST_WORLD_FLAT_FROM
-        speed, ram = tables["upSpeed"]["values"], tables["upRam"]["values"]
+        speed, count, ram = tables["upSpeed"]["values"], tables["upCount"]["values"], tables["upRam"]["values"]
         for lv in range(flat + 1, LEVELS):
             speed[lv] = round(speed[flat] + 0.01 * (lv - flat), 3)
-            ram[lv] = round(ram[flat] * 1.02 ** (lv - flat), 3)
+            count[lv] = count[flat]
+            ram[lv] = round(ram[flat] * 1.005 ** (lv - flat), 3)
     return tables
 
 
@@ -482,8 +510,10 @@ def campaigns(tables, rewards, bonus):
         if e - last > quiet:
             quiet, at = e - last, last
         last = e
+    # the fastest a campaign can be: every castle falls as its siege starts (later campaigns end there)
+    floor = simulate(tables, rewards, bonus, mult=1e30, stop=lambda earned: True)["complete"][-1]
     strongest = max(w["upRam"]["values"][-1] for w in tables) * RAM_RELOAD * (1 + CARRYING_PLACES / STRENGTH_DIVIDER)
-    return dict(base=base, laps=laps, quiet=quiet, quiet_at=at, strongest=strongest)
+    return dict(base=base, laps=laps, quiet=quiet, quiet_at=at, strongest=strongest, floor=floor)
 
 
 def campaign_problems(c):
@@ -494,7 +524,7 @@ def campaign_problems(c):
     if len(laps) >= 2 and laps[1]["six"] > SECOND_CAMPAIGN_SHARE * laps[0]["six"]:
         bad.append("the second campaign takes %.0f %% of the first's time" % (100 * laps[1]["six"] / laps[0]["six"]))
     for a, b in zip(laps[1:], laps[2:]):
-        if b["six"] >= a["six"]:
+        if b["six"] >= a["six"] and b["six"] > c["floor"]:
             bad.append(f"campaign {b['campaign']} is not faster than campaign {a['campaign']}")
     if c["quiet"] >= QUIET_LIMIT:
         bad.append("%.1f min without a castle or a purchase at %.1f h" % (c["quiet"] / 60, c["quiet_at"] / 3600))
@@ -610,12 +640,24 @@ def derive():
             mine = [x for _, w, x in shares if w == k]
             if not mine:
                 continue
-            mid = math.sqrt(min(mine) * max(mine))
-            if abs(mid / IDLE_SHARE - 1) > 0.04:
-                bonus[k] = max(1.0, bonus[k] * (IDLE_SHARE / mid) ** 0.8)
+            if k in (0, len(WORLDS) - 1):
+                # the first world starts from nothing and the last one goes on after it is complete:
+                # each sits in the middle of the band over all its stages
+                ratio = IDLE_SHARE / math.sqrt(min(mine) * max(mine))
+            else:
+                # a world in between starts with the share the worlds before left; its own factor
+                # brings its end to IDLE_END (its own income then grows in step with its play)
+                end = runs[0]["complete"][k] or MODEL_SECONDS
+                mine = [x for t, w, x in shares if w == k and t <= end]
+                part = max(1, len(mine) // 5)
+                ratio = IDLE_END * part / sum(mine[-part:])
+            if abs(ratio - 1) > 0.02:
+                bonus[k] = max(1.0, bonus[k] * ratio ** 0.8)
                 changed = True
         for run in runs:
             for fall in run["falls"]:
+                if fall["t"] < FIRST_OFFER_SECONDS or fall["seconds"] < BOOSTER_LAYOUT["claimX3MinSiege"]:
+                    continue  # no x3 is offered for this castle: its reward needs no ad's worth
                 need = nice(TARGET * MARGIN / 2 * fall["rate"])
                 k, c = fall["world"], fall["castle"]
                 if need > rewards[k][c]:
@@ -728,9 +770,8 @@ def pacing(report):
         if mine:
             print(f"  world {k + 1}: an hour away pays {min(mine):.2f} to {max(mine):.2f} of an hour of play at the pace of the last ten minutes")
             if min(mine) < IDLE_BAND[0] - 1e-9 or max(mine) > IDLE_BAND[1] + 1e-9:
-                # not yet a rule the curves keep: the idle income grows with the strength level while
-                # the play grows with the three tracks' product, so within a world they part
-                print(f"  NOT MET: world {k + 1} leaves the band {IDLE_BAND[0]:g}-{IDLE_BAND[1]:g}")
+                problems.append(f"world {k + 1}: an hour away pays {min(mine):.2f} to {max(mine):.2f} of an hour of play, "
+                                f"outside {IDLE_BAND[0]:g}-{IDLE_BAND[1]:g}")
     for label, least in report["values"].items():
         print(f"the least each reward pays at any stage, {label}: " + ", ".join(f"{n} {v:.0f} s" for n, v in least.items()))
         bad = [n for n, v in least.items() if v < TARGET - 1e-6]
