@@ -6,13 +6,14 @@ using RL = Raylib_cs.Raylib;
 namespace Ramshackle.Engine.Raylib;
 
 /// <summary>
-/// Reads the window's keyboard and mouse once per frame. The pointer is given in canvas units
+/// Reads the window's keyboard, mouse and gamepads once per frame. The pointer is given in canvas units
 /// (1080 × 1920, through the letterbox), the space the UI and taps on the world work in.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private readonly KeyboardKey[] codes = new KeyboardKey[KeyMap.All.Length];
     private readonly bool[] queued = new bool[KeyMap.All.Length];
+    private readonly GamepadInput pads = new(new RaylibGamepad());
 
     public RaylibInputSource()
     {
@@ -45,6 +46,8 @@ public sealed class RaylibInputSource : IInputSource
         Span<char> utf16 = stackalloc char[2];
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (Rune.IsValid(c)) state.TypedText.Append(utf16[..new Rune(c).EncodeToUtf16(utf16)]);
+
+        pads.Poll(state);
 
         var window = RL.GetMousePosition();
         var canvas = Canvas.WindowToCanvas(window, RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -9,6 +9,8 @@ public sealed class InputState
     private readonly bool[] held = new bool[(int)Key.F12 + 1];
     private readonly bool[] down = new bool[(int)Key.F12 + 1];
     private readonly bool[] up = new bool[(int)Key.F12 + 1];
+    private readonly bool[] padHeld = new bool[(int)PadButton.Start + 1];
+    private readonly bool[] padDown = new bool[(int)PadButton.Start + 1];
 
     /// <summary>Pointer position in canvas units (1080 × 1920, mapped through the letterbox by the input source).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -26,6 +28,7 @@ public sealed class InputState
     {
         Array.Clear(down);
         Array.Clear(up);
+        Array.Clear(padDown);
         PointerPressed = false;
         PointerReleased = false;
         TypedText.Clear();
@@ -38,6 +41,19 @@ public sealed class InputState
         if (isDown && !held[i]) down[i] = true;
         if (!isDown && held[i]) up[i] = true;
         held[i] = isDown;
+    }
+
+    public bool IsPadHeld(PadButton b) => padHeld[(int)b];
+
+    /// <summary>The pad button went down this frame.</summary>
+    public bool WasPadPressed(PadButton b) => padDown[(int)b];
+
+    public void SetPad(PadButton b, bool isDown)
+    {
+        if (b == PadButton.None) return;
+        var i = (int)b;
+        if (isDown && !padHeld[i]) padDown[i] = true;
+        padHeld[i] = isDown;
     }
 
     public void SetPointer(Vector2 position, bool isDown)

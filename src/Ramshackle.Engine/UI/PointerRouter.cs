@@ -138,10 +138,12 @@ public sealed class PointerRouter : IFrameSystem
     /// interactable, when something else lies on top of it there, or when the tap did not
     /// activate it. A pointer the player holds meanwhile is left as it was.
     /// </summary>
-    public bool PressControl(string nameOrPath)
+    public bool PressControl(string nameOrPath) => PressControl(FindControl(nameOrPath));
+
+    /// <summary>Presses a control as a tap on its centre would, as <see cref="PressControl(string)"/> does (the keyboard's focus presses this way).</summary>
+    public bool PressControl(Control? control)
     {
-        var control = FindControl(nameOrPath);
-        if (control is null or Slider || !control.CanBePressed) return false;
+        if (control is null or Slider || control.IsDestroyed || !control.IsActiveAndEnabled || !control.CanBePressed) return false;
         var frame = control.ComputeFrame();
         if (!frame.Interactable) return false;
         var center = frame.ToCanvasPoint(frame.Rect.Center);
