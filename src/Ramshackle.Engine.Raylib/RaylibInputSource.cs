@@ -14,6 +14,7 @@ public sealed class RaylibInputSource : IInputSource
     private readonly KeyboardKey[] codes = new KeyboardKey[KeyMap.All.Length];
     private readonly bool[] queued = new bool[KeyMap.All.Length];
     private readonly GamepadInput pads = new(new RaylibGamepad());
+    private readonly List<(bool Down, System.Numerics.Vector2 At)> clicks = new();
 
     public RaylibInputSource()
     {
@@ -49,8 +50,17 @@ public sealed class RaylibInputSource : IInputSource
 
         pads.Poll(state);
 
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        if (MouseButtonQueue.Installed)
+        {
+            // every press and release since the last frame, where it happened
+            clicks.Clear();
+            MouseButtonQueue.Drain((int)MouseButton.Left, clicks);
+            foreach (var (down, at) in clicks) state.SetPointer(Canvas.WindowToCanvas(at, width, height), down);
+        }
         var window = RL.GetMousePosition();
-        var canvas = Canvas.WindowToCanvas(window, RL.GetScreenWidth(), RL.GetScreenHeight());
+        var canvas = Canvas.WindowToCanvas(window, width, height);
         state.SetPointer(canvas, RL.IsMouseButtonDown(MouseButton.Left));
     }
 }

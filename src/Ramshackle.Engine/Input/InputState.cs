@@ -19,6 +19,14 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
     public StringBuilder TypedText { get; } = new();
 
+    private readonly List<PointerEvent> pointerEvents = new();
+
+    /// <summary>
+    /// Every press and release of the pointer since the last frame, in order: a click of any
+    /// length between two frames shows here as its press and its release, and so do two clicks.
+    /// </summary>
+    public IReadOnlyList<PointerEvent> PointerEvents => pointerEvents;
+
     public bool IsHeld(Key k) => held[(int)k];
     public bool WasPressed(Key k) => down[(int)k];
     public bool WasReleased(Key k) => up[(int)k];
@@ -32,6 +40,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         TypedText.Clear();
+        pointerEvents.Clear();
     }
 
     public void SetKey(Key k, bool isDown)
@@ -56,14 +65,19 @@ public sealed class InputState
         padHeld[i] = isDown;
     }
 
+    /// <summary>Where the pointer is and whether it is down; a change of the button is queued as an event of its own.</summary>
     public void SetPointer(Vector2 position, bool isDown)
     {
         PointerPosition = position;
+        if (isDown != PointerHeld) pointerEvents.Add(new PointerEvent(position, isDown));
         if (isDown && !PointerHeld) PointerPressed = true;
         if (!isDown && PointerHeld) PointerReleased = true;
         PointerHeld = isDown;
     }
 }
+
+/// <summary>One press (down) or release of the pointer, where it happened, in canvas units.</summary>
+public readonly record struct PointerEvent(Vector2 Position, bool Down);
 
 /// <summary>Reads the device (or a script) into the input state once per frame.</summary>
 public interface IInputSource

@@ -69,18 +69,18 @@ public sealed class PointerRouter : IFrameSystem
     {
         var input = rt.InputState;
         var point = input.PointerPosition; // canvas units: the input source maps the window through the letterbox
-        if (input.PointerPressed && input.PointerReleased && !input.PointerHeld)
+        var events = input.PointerEvents;
+        if (events.Count > 0)
         {
-            // down and up within one frame: a quick click
-            Down(point);
-            Up(point);
+            // every press and release since the last frame, in order: a quick click (or two)
+            // between frames counts as a whole click each
+            for (var i = 0; i < events.Count; i++)
+            {
+                if (events[i].Down) Down(events[i].Position);
+                else Up(events[i].Position);
+            }
         }
-        else
-        {
-            if (input.PointerReleased) Up(point);
-            if (input.PointerPressed) Down(point);
-            else if (input.PointerHeld) Hold(point);
-        }
+        else if (input.PointerHeld) Hold(point);
         UpdateHover(point, input.PointerHeld);
 
         if (focused is not null)
