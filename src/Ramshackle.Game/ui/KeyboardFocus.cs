@@ -77,7 +77,9 @@ public class KeyboardFocus : Component
         if (Pressed(Key.Down, PadButton.Down)) Move(router, new Vector2(0, 1));
         if (Pressed(Key.Left, PadButton.Left) && !NudgeSlider(-1)) Move(router, new Vector2(-1, 0));
         if (Pressed(Key.Right, PadButton.Right) && !NudgeSlider(1)) Move(router, new Vector2(1, 0));
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.A)) Activate(router);
+        // Alt+Enter is the window's full-screen switch, not a press
+        var enter = Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
+        if (enter || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.A)) Activate(router);
     }
 
     protected override void LateUpdate() => PlaceRing();
