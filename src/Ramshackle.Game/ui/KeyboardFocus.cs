@@ -117,12 +117,23 @@ public class KeyboardFocus : Component
     {
         var front = GameWindow.Front();
         var now = front?.GameObject ?? Hud();
-        if (now == scope) return;
-        scope = now;
-        control = null;
-        cart = null;
-        if (front?.defaultControl is { } name && router.FindControl(name) is { } c && Within(c, scope)) control = c;
+        if (now != scope)
+        {
+            scope = now;
+            control = null;
+            cart = null;
+            wantsDefault = true;
+        }
+        // a window may show its default control a moment after it opens (once its sum is counted)
+        if (!wantsDefault || Focused is not null || FocusedCart is not null) return;
+        if (front?.defaultControl is { } name && router.FindControl(name) is { } c && Within(c, scope))
+        {
+            control = c;
+            wantsDefault = false;
+        }
     }
+
+    private bool wantsDefault;
 
     private static GameObject? Hud() =>
         UIController.HasInstance && UIController.Instance.HUD is { } hud && hud.ActiveInHierarchy ? hud : null;
@@ -255,6 +266,7 @@ public class KeyboardFocus : Component
 
     private void Take(Target t)
     {
+        wantsDefault = false;
         control = t.Control;
         cart = t.Cart;
     }
