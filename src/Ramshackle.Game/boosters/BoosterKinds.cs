@@ -2,7 +2,6 @@ using System.Globalization;
 using Ramshackle.Contracts;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
-using Ramshackle.Progress;
 using Ramshackle.Units;
 
 namespace Ramshackle.Boosters;

@@ -14,6 +14,9 @@ public sealed class SaveBundleFile
     public string format = "";
     public int version;
 
+    /// <summary>The version of the game that made it, for a person reading the file.</summary>
+    public string game = "";
+
     /// <summary>When it was made, the game's local time, "yyyy-MM-ddTHH:mm:ss".</summary>
     public string made = "";
 

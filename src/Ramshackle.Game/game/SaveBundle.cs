@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Ramshackle.Boosters;
 using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Progress;
 
@@ -35,6 +36,7 @@ public static class SaveBundle
         {
             format = SaveBundleFile.FormatName,
             version = SaveBundleFile.CurrentVersion,
+            game = GameVersion.Number,
             made = made.ToString("yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture),
             kind = kind,
         };

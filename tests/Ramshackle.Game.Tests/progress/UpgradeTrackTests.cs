@@ -1,4 +1,3 @@
-using Ramshackle.Engine;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
 using Utils;

@@ -9,7 +9,8 @@ using static ScriptedAdNetwork;
 /// Hours of autoplay the way players treat a desktop idle game: the ad network failing, slow and
 /// out of order, the app sent to the background at random, the process killed at random and
 /// started again from its data folder. Nothing may throw, no coin may vanish outside a purchase,
-/// no world record may go back, and restarts must not pile up memory.
+/// no world record may go back within a campaign, the campaign and its renown never go back, and
+/// restarts must not pile up memory.
 /// </summary>
 [Collection("game")]
 public class SoakTests(ITestOutputHelper output)
@@ -17,22 +18,26 @@ public class SoakTests(ITestOutputHelper output)
     private const double SimulatedHours = 3;
 
     /// <summary>What a save held: the figures that must never go back.</summary>
-    private sealed record Snapshot(double Coins, long GlobalCount, (WorldState State, int Speed, int Count, int Ram, long Loops)[] Worlds)
+    private sealed record Snapshot(double Coins, long GlobalCount, (WorldState State, int Speed, int Count, int Ram, long Loops)[] Worlds, int Campaign, double Renown)
     {
         public static Snapshot Of(UserProgress1 p, double coins)
         {
+            var campaign = Player.Instance.campaign;
             var worlds = new (WorldState, int, int, int, long)[p.worldProgresses.Count];
             for (var i = 0; i < worlds.Length; i++)
             {
                 var w = p.worldProgresses[i];
                 worlds[i] = (w.state, w.speedLevel, w.countLevel, w.strengthLevel, w.loopCount);
             }
-            return new Snapshot(coins, p.levelGlobalCount, worlds);
+            return new Snapshot(coins, p.levelGlobalCount, worlds, campaign.campaign, campaign.renown);
         }
 
         public void AssertNotBehind(Snapshot earlier, string when)
         {
             Assert.True(GlobalCount >= earlier.GlobalCount, $"{when}: castle count went back");
+            Assert.True(Campaign >= earlier.Campaign && Renown >= earlier.Renown, $"{when}: campaign {earlier.Campaign} with renown {earlier.Renown} went back to {Campaign} with {Renown}");
+            // a new campaign starts the worlds afresh
+            if (Campaign > earlier.Campaign) return;
             Assert.True(Worlds.Length >= earlier.Worlds.Length, $"{when}: world records lost");
             for (var i = 0; i < earlier.Worlds.Length; i++)
             {
@@ -104,10 +109,12 @@ public class SoakTests(ITestOutputHelper output)
                 for (var t = 0.0; t < segment; t += 10)
                 {
                     var before = player.coins;
+                    var campaign = player.campaign.campaign;
                     spent = 0;
                     f.StepSeconds(10);
                     total += 10;
-                    Assert.True(player.coins >= before - spent - 1e-6, $"coins fell from {before} to {player.coins} with {spent} spent");
+                    if (player.campaign.campaign == campaign)
+                        Assert.True(player.coins >= before - spent - 1e-6, $"coins fell from {before} to {player.coins} with {spent} spent");
                     var now = Snapshot.Of(player.userProgress, player.coins);
                     now.AssertNotBehind(live, $"at {total:F0} s");
                     live = now;
@@ -126,7 +133,7 @@ public class SoakTests(ITestOutputHelper output)
                 memory.Add(GC.GetTotalMemory(true));
             }
             var first = Player.Instance.userProgress;
-            output.WriteLine($"{restarts} starts over {total / 3600:F1} h; worlds open {first.worldProgresses.Count(w => w.state != WorldState.Closed)}; memory after each run (MB): {string.Join(", ", memory.Select(m => (m / 1048576.0).ToString("F1")))}");
+            output.WriteLine($"{restarts} starts over {total / 3600:F1} h; campaign {Player.Instance.campaign.campaign}; worlds open {first.worldProgresses.Count(w => w.state != WorldState.Closed)}; memory after each run (MB): {string.Join(", ", memory.Select(m => (m / 1048576.0).ToString("F1")))}");
             Assert.True(restarts >= 4);
             Assert.True(first.GetWorldState(1) != WorldState.Closed, "the soak never got past the first world");
             // what one run leaves behind is collected: the last runs hold no more than the first ones

@@ -1,5 +1,5 @@
 using Ramshackle.Boosters;
-using Ramshackle.Content;
+using Ramshackle.Core;
 using Ramshackle.Engine.UI;
 using Ramshackle.Progress;
 using Ramshackle.Screens;

@@ -1,4 +1,5 @@
 using Ramshackle.Audio;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Screens;

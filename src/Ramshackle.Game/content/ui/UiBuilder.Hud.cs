@@ -1,3 +1,4 @@
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.GameFlow;

@@ -1,5 +1,6 @@
 using Ramshackle.Audio;
 using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Screens;

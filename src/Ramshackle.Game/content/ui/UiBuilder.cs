@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ramshackle.Audio;
 using Ramshackle.Contracts;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
 using Ramshackle.Screens;
@@ -98,7 +99,6 @@ public static partial class UiBuilder
     }
 
     // ---- small builders ---------------------------------------------------------------------
-
 
     private static GameObject Layer(GameObject parent, string name)
     {

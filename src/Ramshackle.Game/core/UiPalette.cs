@@ -1,6 +1,6 @@
 using Ramshackle.Engine;
 
-namespace Ramshackle.Content;
+namespace Ramshackle.Core;
 
 /// <summary>The colours every screen shares, so the HUD, the map and the windows look like one game.</summary>
 public static class UiPalette
