@@ -302,7 +302,8 @@ internal static class CommandLine
 
               --seconds N          simulated seconds to run (default 60; a dot for decimals)
               --autoplay           a diligent player presses the on-screen controls
-              --timeline FILE      write coins, castles, world, boosts and ad time every 30 s to this CSV file
+              --timeline FILE      write coins, castles, world, campaign, purchases, boosts and ad time
+                                   every 30 s to this CSV file
               --away S             the player was away S seconds since the save: the run's clock starts
                                    that much after the save's date, and the welcome window pays it
             """ + "\n" + CommonHelp,
