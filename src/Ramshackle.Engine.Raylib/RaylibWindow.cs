@@ -28,6 +28,8 @@ public static class RaylibWindow
             ? s.FitInto(0, 0, screen.Width, screen.Height)
             : new WindowPlacement(0, 0, options.Width, options.Height);
         var (width, height) = stored is not null && options.KeepStoredSize ? (first.Width, first.Height) : (options.Width, options.Height);
+        var fitFirst = options.FitFirstToMonitor && stored is null;
+        if (fitFirst && options.ScreenBounds is { } whole) (width, height) = WindowPlacement.FirstSize(width, height, whole.Width, whole.Height);
         // the window takes its class from the title it is created with: the class stays fixed, the title may say more
         RL.InitWindow(width, height, options.WindowClass);
         if (!RL.IsWindowReady())
@@ -39,6 +41,9 @@ public static class RaylibWindow
         if (options.Title != options.WindowClass) RL.SetWindowTitle(options.Title);
         WindowIcon.Apply();
         if (stored is { } place) Restore(options.KeepStoredSize ? place : place with { Width = width, Height = height });
+        else if (fitFirst) FitToMonitor(width, height);
+        // full screen is remembered: the window opens the way the last run left it
+        if (DisplaySettings.Fullscreen.Value && !IsFullScreen()) RL.ToggleBorderlessWindowed();
         // some setups only honour resizing when it is switched on after creation
         RL.SetWindowState(ConfigFlags.ResizableWindow);
         RL.SetWindowMinSize(160, 160);
@@ -88,6 +93,7 @@ public static class RaylibWindow
     {
         for (var frames = 1; !RL.WindowShouldClose(); frames++)
         {
+            if (DisplaySettings.Fullscreen.Value != IsFullScreen()) RL.ToggleBorderlessWindowed();
             Screen.Width = RL.GetScreenWidth();
             Screen.Height = RL.GetScreenHeight();
             RL.BeginDrawing();
@@ -134,7 +140,7 @@ public static class RaylibWindow
             }
         }
 
-        public double FocusedFrameRate => capped ? rate : 0;
+        public double FocusedFrameRate => capped ? DisplaySettings.FocusedRate(rate) : 0;
 
         public void BeginDraw()
         {
@@ -152,13 +158,21 @@ public static class RaylibWindow
 
         public void PollEvents() => RL.PollInputEvents();
 
-        /// <summary>F11 or Alt+Enter: full screen and back (a borderless window over the whole monitor, no mode switch).</summary>
+        /// <summary>
+        /// F11 or Alt+Enter switch the full-screen setting; the window follows the setting, whoever
+        /// changed it (the keys or the settings window): a borderless window over the whole
+        /// monitor, no mode switch.
+        /// </summary>
         private void FullScreenKeys()
         {
-            if (!keys.FullScreenRequested) return;
-            keys.FullScreenRequested = false;
+            if (keys.FullScreenRequested)
+            {
+                keys.FullScreenRequested = false;
+                DisplaySettings.Fullscreen.Value = !IsFullScreen();
+            }
+            if (DisplaySettings.Fullscreen.Value == IsFullScreen()) return;
             // the windowed place is what the next run gets back
-            if (!IsFullScreen()) StorePlacement();
+            if (!IsFullScreen() && remember) StorePlacement();
             RL.ToggleBorderlessWindowed();
         }
 
@@ -172,6 +186,17 @@ public static class RaylibWindow
             var r = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
             return r > 0 ? r : 60;
         }
+    }
+
+    /// <summary>A first window shrunk to fit the monitor it opened on, centred there.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var (w, h) = WindowPlacement.FirstSize(width, height, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (w == RL.GetScreenWidth() && h == RL.GetScreenHeight()) return;
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowSize(w, h);
+        RL.SetWindowPosition((int)origin.X + (RL.GetMonitorWidth(monitor) - w) / 2, (int)origin.Y + (RL.GetMonitorHeight(monitor) - h) / 2);
     }
 
     private static bool IsFullScreen() => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();

@@ -43,6 +43,12 @@ public sealed record WindowOptions(int Width = 540, int Height = 960, string Tit
     /// </summary>
     public (int Width, int Height)? ScreenBounds { get; init; }
 
+    /// <summary>
+    /// The size was chosen by no one (no stored size, none on the command line): the window is made
+    /// smaller, with its shape kept, where the monitor is too low for it.
+    /// </summary>
+    public bool FitFirstToMonitor { get; init; }
+
     /// <summary>Called once after the window and its renderer exist, before the first frame.</summary>
     public Action<Rendering.SceneRenderer>? Started { get; init; }
 }

@@ -194,6 +194,7 @@ internal static class Program
             // a screenshot is always taken at the size asked for; a size on the command line beats the stored one
             RememberPlacement = opts.Screenshot is null,
             KeepStoredSize = !opts.SizeGiven,
+            FitFirstToMonitor = !opts.SizeGiven && opts.Screenshot is null,
             ScreenBounds = ScreenSize,
             FrameTimed = _ => FirstFrame(),
             ScreenshotFirstFrame = FirstFrame,

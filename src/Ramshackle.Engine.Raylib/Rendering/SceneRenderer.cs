@@ -8,8 +8,8 @@ namespace Ramshackle.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The draw phase of the frame in the window: the sky, the world through the main camera into
-/// the portrait viewport (with bloom when the camera asks for it), then the UI canvas on top.
-/// The window has already cleared itself black, which leaves the letterbox bars.
+/// the canvas's rows across the whole width (with bloom when the camera asks for it), then the UI canvas on top.
+/// The window has already cleared itself black, which leaves the bars above and below a narrow window.
 /// </summary>
 public sealed class SceneRenderer : IFrameSystem, IDisposable
 {
@@ -28,7 +28,8 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         if (!Active) return;
         var windowWidth = RL.GetScreenWidth();
         var windowHeight = RL.GetScreenHeight();
-        var (vx, vy, vw, vh) = Canvas.Viewport(windowWidth, windowHeight);
+        // the world spans the whole width; the canvas keeps its portrait column on top
+        var (vx, vy, vw, vh) = Canvas.WorldViewport(windowWidth, windowHeight);
         var camera = Camera.Main;
         if (camera is not null && camera.IsActiveAndEnabled)
         {

@@ -93,6 +93,14 @@ internal sealed class CanvasPainter : IDisposable
             case Toggle toggle:
                 PaintToggle(toggle, f);
                 break;
+            case Image { SpansWindowWidth: true } wide:
+                {
+                    // from the window's left edge to its right edge, in canvas units
+                    var r = f.DrawRect;
+                    var left = -offset.X / scale;
+                    PaintImage(wide, new Rect(left, r.Y, Screen.Width / scale, r.Height), f, wide.DrawColor(f), true);
+                    break;
+                }
             case Image image:
                 PaintImage(image, f.DrawRect, f, image.DrawColor(f), true);
                 break;
@@ -249,10 +257,10 @@ internal sealed class CanvasPainter : IDisposable
         cache.LastUsedFrame = frame;
         var fnt = font.Font;
         // the wrap width depends on the layout only, not on the window or an animation
-        cache.Update(text.Value, fnt, text.Wrap ? f.Rect.Width / text.FontSize * fnt.BaseSize : 0f);
+        cache.Update(text.Value, fnt, text.Wrap ? f.Rect.Width / text.AskedSize * fnt.BaseSize : 0f);
 
         var rect = f.DrawRect;
-        var px = text.FontSize * f.ScaleFactor.Y * scale;
+        var px = text.AskedSize * f.ScaleFactor.Y * scale;
         if (text.ShrinkToFit && cache.BaseSize.X > 0f && cache.BaseSize.Y > 0f)
         {
             // as large as asked, but no wider or taller than the rectangle

@@ -50,4 +50,24 @@ public static class Canvas
         var y = Math.Clamp((int)MathF.Round(offset.Y), 0, Math.Max(0, windowHeight - h));
         return (x, y, w, h);
     }
+
+    /// <summary>
+    /// The window pixels the 3D view covers: the canvas's rows across the whole width of the
+    /// window. A window wider than the portrait canvas shows more of the world at the sides
+    /// (the same height of view, so the column in the middle is the canvas's own view); the UI
+    /// keeps its column in the middle.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) WorldViewport(int windowWidth, int windowHeight)
+    {
+        var (_, y, _, h) = Viewport(windowWidth, windowHeight);
+        return (0, y, Math.Max(1, windowWidth), h);
+    }
+
+    /// <summary>Whether a canvas point lies on the 3D view of a window: in the canvas's rows, in the column or beside it, inside the window.</summary>
+    public static bool OnWorldView(Vector2 canvasPoint, int windowWidth, int windowHeight)
+    {
+        if (!(canvasPoint.Y >= 0f && canvasPoint.Y <= ReferenceHeight)) return false;
+        var x = CanvasToWindow(canvasPoint, windowWidth, windowHeight).X;
+        return x >= 0f && x <= windowWidth;
+    }
 }

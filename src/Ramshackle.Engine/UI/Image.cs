@@ -14,6 +14,12 @@ public class Image : Widget
     public Color Color { get; set; } = Color.White;
 
     /// <summary>
+    /// A plain rectangle drawn, and catching taps, across the whole width of the window (a modal
+    /// window's dimmed backdrop): beside the UI's column of a wide window the world shows too.
+    /// </summary>
+    public bool SpansWindowWidth { get; set; }
+
+    /// <summary>
     /// The picture by name: "" for a rectangle, "rounded", "circle", or "icon:&lt;name&gt;" for a
     /// drawn icon (for example "icon:coin"). Any other name draws a rectangle.
     /// </summary>
@@ -104,6 +110,7 @@ public class Image : Widget
 
     protected internal override bool HitInside(Rect rect, Vector2 local)
     {
+        if (SpansWindowWidth) return local.Y >= rect.Y && local.Y <= rect.Y + rect.Height;
         if (Shape != ImageShape.Circle) return rect.Contains(local);
         var rx = rect.Width / 2f;
         var ry = rect.Height / 2f;

@@ -172,8 +172,8 @@ public sealed class PointerRouter : IFrameSystem
         if (focused is not null && focused != target) Focus(null);
         if (hit.Widget is null)
         {
-            // the bars beside a letterboxed canvas show nothing, not even the world
-            if (Canvas.Full.Contains(point)) OfferToWorld(new PointerTap(Canvas.CanvasToWindow(point, Screen.Width, Screen.Height), point));
+            // the world fills the window's width, so a tap beside the UI's column still lands on it
+            if (Canvas.OnWorldView(point, Screen.Width, Screen.Height)) OfferToWorld(new PointerTap(Canvas.CanvasToWindow(point, Screen.Width, Screen.Height), point));
             return;
         }
         if (target is null) return; // a backdrop or a disabled control: the tap stops here

@@ -25,6 +25,23 @@ public sealed class Text : Widget
     /// </summary>
     public const float ReadableFontSize = 34f;
 
+    private static float sizeScale = 1f;
+
+    static Text() => StaticState.Register(static () => sizeScale = 1f);
+
+    /// <summary>
+    /// The player's text size: every label is asked this many times its designed size (the UI
+    /// scale and larger text of the settings), then shrunk to fit its rectangle as before.
+    /// </summary>
+    public static float SizeScale
+    {
+        get => sizeScale;
+        set => sizeScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    /// <summary>The size this label is asked at now: its own size times <see cref="SizeScale"/>.</summary>
+    public float AskedSize => FontSize * sizeScale;
+
     /// <summary>The size a label is drawn at when <paramref name="fits"/> is the largest that fits its rectangle.</summary>
     public static float FittedSize(float asked, float fits) =>
         MathF.Min(asked, MathF.Max(fits, ReadableFontSize));

@@ -11,8 +11,11 @@ public sealed class FrameLoop
     /// <summary>Game time of one logic step when the window is not drawn every frame.</summary>
     public const double LogicStep = 1.0 / 60.0;
 
-    /// <summary>Drawn frames a second while another window has the focus.</summary>
+    /// <summary>Drawn frames a second while another window has the focus, unless the player chose fewer.</summary>
     public const double UnfocusedFrameRate = 12;
+
+    /// <summary>Drawn frames a second behind other windows now: the player's choice (12 or 5).</summary>
+    public static double BackgroundFrameRate => DisplaySettings.BackgroundFps.Value;
 
     /// <summary>How often a minimised window wakes to play the time gone by.</summary>
     public const double MinimisedWakeInterval = 0.25;
@@ -86,7 +89,7 @@ public sealed class FrameLoop
                         for (var i = 1; i < due; i++) Step(LogicStep);
                         DrawnStep(LogicStep, wake);
                     }
-                    WaitForNextWake(1.0 / UnfocusedFrameRate);
+                    WaitForNextWake(1.0 / BackgroundFrameRate);
                     break;
                 }
             default:
@@ -108,7 +111,7 @@ public sealed class FrameLoop
         Log.Info(activity switch
         {
             WindowActivity.Focused => "window focused: drawn at the monitor's rate",
-            WindowActivity.Unfocused => $"window in the background: progress saved, drawn {UnfocusedFrameRate:F0} times a second",
+            WindowActivity.Unfocused => $"window in the background: progress saved, drawn {BackgroundFrameRate:F0} times a second",
             _ => "window minimised: progress saved, not drawn",
         });
         // in the background the game keeps playing, but what a phone does on its pause

@@ -54,4 +54,20 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
         var y = Math.Clamp(Y, screenY, Math.Max(screenY, screenY + screenHeight - h));
         return new WindowPlacement(x, y, w, h);
     }
+
+    /// <summary>Most of a screen's height the first window takes, so its frame and the taskbar stay in view.</summary>
+    public const float FirstWindowShare = 0.9f;
+
+    /// <summary>
+    /// The size of a first window (none stored, none asked for on the command line): the game's own
+    /// size, shrunk with its shape kept until it is at most <see cref="FirstWindowShare"/> of the
+    /// screen's height and fits its width. An unknown screen keeps the size.
+    /// </summary>
+    public static (int Width, int Height) FirstSize(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0 || width <= 0 || height <= 0) return (width, height);
+        var k = MathF.Min(1f, MathF.Min(screenHeight * FirstWindowShare / height, screenWidth * FirstWindowShare / width));
+        if (k >= 1f) return (width, height);
+        return (Math.Max(MinSize, (int)MathF.Floor(width * k)), Math.Max(MinSize, (int)MathF.Floor(height * k)));
+    }
 }

@@ -241,6 +241,7 @@ public static class CartBuilder
         backdrop.Stretch();
         backdrop.Color = new Color(0f, 0f, 0f, 0.55f);
         backdrop.RaycastTarget = true;
+        backdrop.SpansWindowWidth = true;
 
         // the wooden frame lies behind the cream panel, so every label sits on the cream it shows on
         var frame = go.AddChild<Image>("Frame");

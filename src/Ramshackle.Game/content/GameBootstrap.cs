@@ -27,6 +27,7 @@ public static class GameBootstrap
         SessionStats.Install(runtime);
         // services that live for the whole run, before the first scene hears of them
         SoundSettings.Restore(AudioController.Instance);
+        SettingsChoices.Apply();
         new GameObject(nameof(SocialServiceBootstrap)).AddComponent<SocialServiceBootstrap>();
         if (options.Presses.Count > 0) UiScript.Install(options.Presses);
         if (options.Autoplay) Autoplayer.Install();

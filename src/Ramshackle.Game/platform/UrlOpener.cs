@@ -52,4 +52,27 @@ public static class UrlOpener
             return false;
         }
     }
+
+    /// <summary>
+    /// Shows a folder of the game's own (the data folder) in the desktop's file viewer, through the
+    /// same opener and never a shell: only a full path to a folder that exists passes.
+    /// </summary>
+    public static bool OpenFolder(string? folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder) || !Path.IsPathFullyQualified(folder) || !Directory.Exists(folder))
+        {
+            Log.Warning($"url: refused to open the folder '{folder}': not a full path to a folder that exists");
+            return false;
+        }
+        var uri = new Uri(Path.GetFullPath(folder));
+        try
+        {
+            return Current.Open(uri);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            Log.Warning($"url: could not open the folder {folder}: {e.Message}");
+            return false;
+        }
+    }
 }

@@ -7,10 +7,16 @@ namespace Ramshackle.Progress;
 /// <summary>
 /// The short text of every amount shown: the leading digits, one more digit after a ".", and a
 /// magnitude marker (1234 → 1.2K). Markers run K, M, B, T, then a to z, then aa to zz, and so on.
-/// Digits are cut, never rounded up.
+/// Digits are cut, never rounded up. The player may choose scientific (1.23e15) or engineering
+/// (123e12) notation instead: three digits, cut too; sums below 1000 stay plain in every notation.
 /// </summary>
 public static class BigValueFormat
 {
+    static BigValueFormat() => Ramshackle.Engine.StaticState.Register(static () => Notation = Notation.Letters);
+
+    /// <summary>How sums are written now; the settings window sets it from <c>NumberNotation</c>.</summary>
+    public static Notation Notation { get; set; } = Notation.Letters;
+
     public static readonly string[] InitialMark = { "K", "M", "B", "T" };
 
     public const string DEFAULT_LETTERS_EN = "abcdefghijklmnopqrstuvwxyz";
@@ -72,6 +78,7 @@ public static class BigValueFormat
         // "-0" is not a sum: a negative fraction cut to nothing shows as 0
         negative &= n > 1 || digits[0] != '0';
         var groups = (n - 1) / 3;
+        if (groups > 0 && Notation != Notation.Letters) return TryWriteExponent(digits[..n], negative, destination, out written);
         var keep = n - 3 * groups + 1;
         var markerLength = groups <= 0 ? 0 : MarkerLength(groups - 1);
         var length = (negative ? 1 : 0) + (groups <= 0 ? n : keep + 1 + markerLength);
@@ -90,6 +97,36 @@ public static class BigValueFormat
         destination[at++] = digits[keep - 1];
         WriteMarker(groups - 1, destination[at..]);
         written = length;
+        return true;
+    }
+
+    /// <summary>
+    /// Three digits of a sum of four digits or more with a power of ten: one digit before the point
+    /// (scientific) or one to three so the power is a multiple of three (engineering).
+    /// </summary>
+    private static bool TryWriteExponent(ReadOnlySpan<char> digits, bool negative, Span<char> destination, out int written)
+    {
+        written = 0;
+        var power = digits.Length - 1;
+        var lead = Notation == Notation.Engineering ? power % 3 + 1 : 1;
+        power -= lead - 1;
+        Span<char> text = stackalloc char[16];
+        var at = 0;
+        if (negative) text[at++] = '-';
+        digits[..lead].CopyTo(text[at..]);
+        at += lead;
+        if (lead < 3)
+        {
+            text[at++] = '.';
+            digits[lead..3].CopyTo(text[at..]);
+            at += 3 - lead;
+        }
+        text[at++] = 'e';
+        if (!power.TryFormat(text[at..], out var p, default, CultureInfo.InvariantCulture)) return false;
+        at += p;
+        if (at > destination.Length) return false;
+        text[..at].CopyTo(destination);
+        written = at;
         return true;
     }
 
@@ -117,6 +154,12 @@ public static class BigValueFormat
         var n = value.Length;
         var groups = (int)MathF.Floor((n - 1) / 3f);
         if (groups <= 0) return value;
+        if (Notation != Notation.Letters)
+        {
+            // a sum of any length: the power may run to many digits
+            Span<char> buffer = stackalloc char[32];
+            return TryWriteExponent(value, false, buffer, out var w) ? new string(buffer[..w]) : value;
+        }
         var keep = n - 3 * groups + 1;
         return string.Concat(value.AsSpan(0, keep - 1), ".", value.AsSpan(keep - 1, 1), GetMarker(groups - 1));
     }
@@ -129,4 +172,12 @@ public static class BigValueFormat
         var k = index - InitialMark.Length;
         return new string(DEFAULT_LETTERS_EN[k % DEFAULT_LETTERS_EN.Length], k / DEFAULT_LETTERS_EN.Length + 1);
     }
+}
+
+/// <summary>How the game writes sums: its own letters (the default), scientific or engineering notation.</summary>
+public enum Notation
+{
+    Letters,
+    Scientific,
+    Engineering,
 }

@@ -20,6 +20,7 @@ public static class ModalPanel
         dim.Stretch();
         dim.Color = new Color(0, 0, 0, 0.6f);
         dim.RaycastTarget = true;
+        dim.SpansWindowWidth = true;
 
         var panel = new GameObject("Panel", root.Transform).AddComponent<Image>();
         panel.Place(new Vector2(0.5f, 0.5f), offset, size);

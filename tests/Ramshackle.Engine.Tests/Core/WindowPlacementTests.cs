@@ -39,3 +39,21 @@ public class WindowPlacementTests
         }
     }
 }
+
+public class FirstWindowSizeTests
+{
+    [Theory]
+    [InlineData(540, 960, 1920, 1080, 540, 960)]
+    [InlineData(540, 960, 1280, 800, 405, 720)]
+    [InlineData(540, 960, 2560, 1440, 540, 960)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(540, 960, 400, 2000, 360, 640)]
+    public void A_first_window_keeps_its_shape_and_takes_at_most_nine_tenths_of_the_screen(int w, int h, int sw, int sh, int ew, int eh)
+    {
+        var (fw, fh) = WindowPlacement.FirstSize(w, h, sw, sh);
+        Assert.Equal((ew, eh), (fw, fh));
+        if (sw <= 0) return;
+        Assert.True(fh <= sh * WindowPlacement.FirstWindowShare && fw <= sw * WindowPlacement.FirstWindowShare);
+        Assert.Equal(w / (double)h, fw / (double)fh, 2);
+    }
+}

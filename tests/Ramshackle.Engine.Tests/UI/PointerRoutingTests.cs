@@ -263,11 +263,13 @@ public class PointerRoutingTests
     [InlineData(1000, 960, 500, 500)] // wide window: bars left and right, the canvas from x 230 at half size
     [InlineData(540, 1200, 270, 620)] // tall window: bars above and below, the canvas from y 120
     [InlineData(1080, 1920, 540, 1000)]
-    public void A_tap_off_the_canvas_reaches_nothing_and_a_world_tap_knows_its_window_pixel(int w, int h, float wx, float wy)
+    public void A_tap_off_the_window_or_the_canvas_rows_reaches_nothing_and_a_world_tap_knows_its_window_pixel(int w, int h, float wx, float wy)
     {
         var stage = new UiStage(w, h);
-        stage.Tap(-200, 500);
-        stage.Tap(1300, 500);
+        var (offset, scale) = Canvas.Placement(w, h);
+        // just beyond the window's left and right edges, and below the canvas
+        stage.Tap(-offset.X / scale - 5, 500);
+        stage.Tap((w - offset.X) / scale + 5, 500);
         stage.Tap(500, 2000);
         Assert.Empty(stage.WorldTaps);
         stage.Tap(540, 1000);
@@ -310,5 +312,54 @@ public class PointerRoutingTests
         Assert.NotNull(PointerRouter.WorldTap);
         Runtime.Start();
         Assert.Null(PointerRouter.WorldTap);
+    }
+}
+
+public class WideWindowTests
+{
+    [Fact]
+    public void Beside_the_column_of_a_wide_window_a_tap_reaches_the_world_unless_a_backdrop_spans_the_width()
+    {
+        var stage = new UiStage(1280, 720);
+        // canvas units: the window reaches from about -1166 to 2246 across
+        stage.Tap(-300, 900);
+        stage.Tap(1500, 900);
+        Assert.Equal(2, stage.WorldTaps.Count);
+        // above and below a narrow window's canvas there is no world
+        stage.Tap(500, -50);
+        Assert.Equal(2, stage.WorldTaps.Count);
+
+        var modal = new GameObject("modal").AddComponent<Image>();
+        modal.Stretch();
+        modal.RaycastTarget = true;
+        stage.Tap(-300, 900);
+        Assert.Equal(3, stage.WorldTaps.Count);
+        modal.SpansWindowWidth = true;
+        stage.Tap(-300, 900);
+        stage.Tap(1500, 900);
+        Assert.Equal(3, stage.WorldTaps.Count);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)]
+    public void The_world_spans_the_width_and_its_middle_is_the_portrait_view(int w, int h)
+    {
+        var (x, y, vw, vh) = Canvas.WorldViewport(w, h);
+        var (cx, cy, cw, ch) = Canvas.Viewport(w, h);
+        Assert.Equal((0, w, cy, ch), (x, vw, y, vh));
+        Runtime.Start(1);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 8, -12);
+        cam.Transform.LookAt(new Vector3(2, 0, 6));
+        var point = new Vector3(1.5f, 1f, 4f);
+        // the same world point lands on the same window pixel in the wide view and in the portrait one
+        var wide = RenderMath.ToViewport(point, RenderMath.ViewProjection(cam, (float)vw / vh), vw, vh);
+        var column = RenderMath.ToViewport(point, RenderMath.ViewProjection(cam, (float)cw / ch), cw, ch);
+        // within the half pixel the viewport's rounding moves
+        Assert.InRange(wide.X - (column.X + cx), -1f, 1f);
+        Assert.InRange(wide.Y - column.Y, -1f, 1f);
     }
 }

@@ -73,3 +73,41 @@ public class UrlOpenerTests
         Assert.IsType<SystemUrlOpener>(UrlOpener.Current);
     }
 }
+
+[Collection("game")]
+public class FolderOpenerTests
+{
+    private sealed class Recorder : IUrlOpener
+    {
+        public readonly List<Uri> opened = new();
+
+        public bool Open(Uri address)
+        {
+            opened.Add(address);
+            return true;
+        }
+    }
+
+    [Fact]
+    public void Only_a_full_path_to_a_folder_that_exists_is_handed_on_as_a_file_address()
+    {
+        Runtime.Start();
+        var r = new Recorder();
+        UrlOpener.Current = r;
+        var folder = Directory.CreateTempSubdirectory("ramshackle open ").FullName;
+        try
+        {
+            Assert.True(UrlOpener.OpenFolder(folder));
+            var uri = Assert.Single(r.opened);
+            Assert.True(uri.IsFile);
+            Assert.Equal(Path.GetFullPath(folder), uri.LocalPath);
+            foreach (var refused in new[] { null, "", "relative/dir", Path.Combine(folder, "missing"), Path.Combine(folder, "..", "x;rm -rf") })
+                Assert.False(UrlOpener.OpenFolder(refused));
+            Assert.Single(r.opened);
+        }
+        finally
+        {
+            Directory.Delete(folder);
+        }
+    }
+}

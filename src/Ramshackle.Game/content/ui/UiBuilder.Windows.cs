@@ -39,6 +39,7 @@ public static partial class UiBuilder
         backdrop.Stretch();
         backdrop.Color = UiPalette.Backdrop;
         backdrop.RaycastTarget = true;
+        backdrop.SpansWindowWidth = true;
         var go = backdrop.GameObject;
 
         var panel = Panel(go, "Panel", UiPalette.Panel, 48f);

@@ -44,6 +44,7 @@ public sealed class SimulatedAdScreen : Component
         backdrop.Stretch();
         backdrop.Color = new Color(0.06f, 0.07f, 0.1f);
         backdrop.RaycastTarget = true;
+        backdrop.SpansWindowWidth = true;
 
         var badge = root.AddChild<Image>("Badge");
         badge.Place(new Vector2(0f, 0f), new Vector2(48f, 52f), new Vector2(84f, 56f), Vector2.Zero);

@@ -71,3 +71,77 @@ public class SettingsWindowTests
         Assert.True(window.IsOpened);
     }
 }
+
+[Collection("game")]
+public sealed class SettingsChoicesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("ramshackle-settings-").FullName;
+
+    public void Dispose()
+    {
+        Runtime.Start();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private PointerRouter Opened()
+    {
+        Runtime.Start();
+        DataFolder.Use(folder);
+        _ = AudioController.Instance;
+        var window = SettingsWindowBuilder.Build(null);
+        Runtime.Current.Step(1 / 60f);
+        window.Open();
+        Runtime.Current.Step(1 / 60f);
+        return PointerRouter.Of(Runtime.Current);
+    }
+
+    private static string Shown(PointerRouter router, string control) => router.FindWidget<Text>(control + "/Value")!.Value;
+
+    [Fact]
+    public void Each_choice_button_moves_to_the_next_value_saves_it_and_applies_it_at_once()
+    {
+        var router = Opened();
+        Assert.Equal(("100 %", 1f), (Shown(router, "UiScale"), Text.SizeScale));
+        Assert.True(router.PressControl("UiScale"));
+        Assert.Equal((125, "125 %", 1.25f), (Ramshackle.Core.GameSettings.UiScale.Value, Shown(router, "UiScale"), Text.SizeScale));
+        Assert.True(router.PressControl("LargeText"));
+        Assert.Equal(1.25f * SettingsChoices.LargeTextFactor, Text.SizeScale, 4);
+        Assert.True(router.PressControl("UiScale"));
+        Assert.True(router.PressControl("UiScale"));
+        Assert.Equal(75, Ramshackle.Core.GameSettings.UiScale.Value);
+
+        Assert.Equal("1.2K", Ramshackle.Progress.BigValueFormat.VarToString(1234.0));
+        Assert.True(router.PressControl("NumberNotation"));
+        Assert.Equal("1.23e3", Ramshackle.Progress.BigValueFormat.VarToString(1234.0));
+        Assert.True(router.PressControl("NumberNotation"));
+        Assert.Equal("12.3e3", Ramshackle.Progress.BigValueFormat.VarToString(12345.0));
+        Assert.True(router.PressControl("NumberNotation"));
+        Assert.Equal(("Letters 1.2K", 0), (Shown(router, "NumberNotation"), Ramshackle.Core.GameSettings.NumberNotation.Value));
+
+        Assert.True(router.PressControl("FrameCap"));
+        Assert.Equal((60, 60.0), (DisplaySettings.FrameCap.Value, DisplaySettings.FocusedRate(144)));
+        Assert.True(router.PressControl("FrameCap"));
+        Assert.True(router.PressControl("FrameCap"));
+        Assert.Equal(144.0, DisplaySettings.FocusedRate(144));
+        Assert.True(router.PressControl("BackgroundFps"));
+        Assert.Equal(5.0, FrameLoop.BackgroundFrameRate);
+
+        Assert.True(router.PressControl("Fullscreen"));
+        Assert.True(DisplaySettings.Fullscreen.Value);
+        Assert.True(router.PressControl("ReduceMotion"));
+        Assert.True(Ramshackle.Core.GameSettings.ReduceMotion.Value);
+    }
+
+    [Fact]
+    public void About_tells_the_version_the_data_folder_and_the_log()
+    {
+        var router = Opened();
+        Assert.Equal("Version " + Ramshackle.Core.GameVersion.Number, router.FindWidget<Text>("SETTINGS/Panel/Version")!.Value);
+        Assert.Contains(SettingsAbout.Shorten(DataFolder.Path), router.FindWidget<Text>("SETTINGS/Panel/DataFolder")!.Value);
+        Assert.StartsWith("Log: ", router.FindWidget<Text>("SETTINGS/Panel/LogFile")!.Value);
+        Assert.NotNull(router.FindControl(SettingsAbout.OpenDataFolder));
+        var path = "/" + string.Join("/", Enumerable.Repeat("folder", 20));
+        Assert.Equal(SettingsAbout.PathRoom, SettingsAbout.Shorten(path).Length);
+        Assert.EndsWith("/folder/folder", SettingsAbout.Shorten(path));
+    }
+}
