@@ -5,28 +5,38 @@ curves and the ad rule below.
 Run it after changing a curve: python3 tools/make-worlds.py  (it prints the checks it makes);
 with --check it writes nothing and fails if the files in assets/ are not what the curves give.
 
-The curves (castle hit points, army strength, upgrade and world prices) set the pace. What the
-rewards are worth follows from one rule:
+The curves (castle hit points, army strength, upgrade and world prices) set the pace. Two players
+are modelled for eight hours, after the last world is complete too: a greedy one who takes no ad
+(buys the cheapest upgrade as soon as it can and the next world as soon as its world is
+complete), and the same player taking every ad it is offered (the HUD offers as soon as they come
+up, every cart that reaches the front, the x3 of every castle; each ad stands the game still).
+
+The ad rule:
 
     A rewarded ad costs the player AD_COST seconds: the ad itself plus the pause around it (the
     pop-up, the wait for the ad to load, closing). Everything an ad pays (a booster, a cart's gift,
     the x3 of a castle reward) must be worth at least VALUE_TO_COST times that, counted in seconds
-    of play gained, at every stage of the game.
+    of play gained, at every stage of either player's game.
 
-Seconds of play gained, per reward:
-    speed booster   duration x buff x (the stickmen's share of the damage) x (share of time spent hitting)
-    income booster  duration x buff x (the hits' share of the coins) x (share of time spent hitting)
-    extra army      duration x (extra army's damage / main army's damage) x (share of time spent hitting)
-    coin gift       coins paid / coins a second of play
-    x3 reward       2 x castle reward / coins a second of play
+A second of play is what the player's fighting and income earn in a second at that moment (with its
+own boosts running), leaving out the lump sums (castle rewards, gifts) being valued. Seconds of play
+gained, per reward:
+    speed booster   the stickmen's extra coins over the time it runs / a second of play
+    income booster  the hits' extra coins over the time it runs / a second of play
+    extra army      the gold army's coins over the time it runs / a second of play
+    coin gift       coins paid / a second of play
+    x3 reward       2 x castle reward / a second of play
 
-A stage is a moment of the no-ads player's game, modelled below: a greedy player who buys the
-cheapest upgrade as soon as it can and the next world as soon as its world is complete. Durations,
-factors and the castle rewards are the smallest that pass the rule at the worst stage (rounded up
-to round numbers); the script fails if a curve change breaks the rule.
+The boosters are few and long (an offer's slot offers nothing while its booster runs): their
+lengths are design values and the rule checks them; a cart's booster ends before that cart can
+come back, so no buff is ever counted twice. The coin gift and the castle rewards are the smallest
+round numbers that pass the rule; the script fails if a curve change breaks it, if a world takes
+more than WORLD_GROWTH times the one before, or if the no-ads player waits more than
+MAX_GAP_MINUTES between two castles in the first GAP_HOURS hours.
 
-The welcome income: each world's bonusFactor is set so that, when the world is complete, an hour
-away (the idle income's cap) pays IDLE_SHARE of what an hour of play pays at that moment.
+The welcome income: each world's bonusFactor puts an hour away (the idle income's cap) in the middle
+of IDLE_BAND, as a share of an hour of play at the pace of the last ten minutes, over that world's
+stages. The band itself is printed, and not yet kept at every stage: see the NOT MET lines.
 """
 import json, math, os, struct, sys
 
@@ -43,10 +53,13 @@ WORLDS = [
     ("Ember Wastes", "lava", "amb_wind", 650000000),
 ]
 # castle hit points from one world to the next
-HP_GROWTH = [27.0] * 5
+HP_GROWTH = [20.0] * 5
 ARMY_GROWTH = 10.0
-PRICE_STEEPER = 0.02  # each world's upgrade prices rise this much faster per level than the last's
-CASTLE_HP = [700, 12000, 45000]
+PRICE_STEEPER = 0.01  # each world's upgrade prices rise this much faster per level than the last's
+CASTLE_HP = [1500, 12000, 36000]
+# the last world's tracks grow slowly past this level: once every world is complete the castles keep
+# falling at a steady pace instead of ever faster (and the x3 of their rewards keeps its worth)
+LAST_WORLD_FLAT_FROM = 26
 CASTLE_SPACING = 70.0
 STRENGTH_DIVIDER = 20.0
 
@@ -55,9 +68,13 @@ AD_SECONDS = 15.0  # a rewarded ad pays only when it has run this long
 AD_PAUSE = 5.0  # the game stands still around it: the pop-up, the ad's load, closing
 AD_COST = AD_SECONDS + AD_PAUSE
 VALUE_TO_COST = 3.0
+MARGIN = 1.1  # the fitted rewards aim this much above the rule: the rounding and the other fits move the rates a little
 TARGET = VALUE_TO_COST * AD_COST  # seconds of play every ad must pay back, at least
-IDLE_SHARE = 0.25  # an hour away pays this share of an hour of play
+IDLE_BAND = (0.20, 0.35)  # an hour away pays this share of the next hour of play, at every stage
+IDLE_SHARE = math.sqrt(IDLE_BAND[0] * IDLE_BAND[1])  # the middle each world's bonusFactor aims at
 FIRST_OFFER_SECONDS = 30.0  # no cart or offer comes earlier: the rule is checked from here on
+PLAY_WINDOW = 600.0  # the pace of play an hour away is set against
+IDLE_FROM_SECONDS = 300.0  # before the first upgrades the idle income is the 1 coin a second of an empty world
 
 CASTLE_STYLES = [
     dict(wallColor="#c9c1b4", roofColor="#b5473b", doorColor="#7a5230", width=14, height=6, towers=2, keep=False, doorColumns=3, doorRows=3),
@@ -75,15 +92,20 @@ THEME_TINT = {
 
 # the boosters: what the player is offered; durations and factors come from the rule
 BUFF_SPEED = 1.0  # x2 attack speed
-BUFF_INCOME = 1.0  # x2 coins a hit
+BUFF_INCOME = 2.0  # x3 coins a hit
 ARMY_COUNT = 12  # gold stickmen (the whole gold pool)
-COIN_INCOME_SECONDS = 60.0  # a gift counts minutes of the whole income ...
-CART_SHARE = 0.5  # ... a cart pays for the same ad, its boosters last half as long as an offer's but come more often
+COIN_INCOME_SECONDS = 60.0  # a gift counts minutes of the whole income
+# fewer, longer boosts: an offer's booster lasts long, and its slot offers nothing while it runs
+OFFER_MINUTES = dict(speed=30, income=30, army=15)
+CART_MINUTES = dict(speed=15, income=10)  # a cart's booster: shorter than the time until the cart can come back
 BOOSTER_LAYOUT = dict(
     offerWait=15, firstReloadTime=60, repeatReloadTime=60,
-    slots=[["Speed", "Army"], ["Income", "Coins"]],
+    slots=[["Army", "Speed"], ["Coins", "Income"]],
     cartCycle=["Coins", "Speed", "Coins", "Income"],
-    cartPause=360, cartWait=10, cartSpeedUnits=3.5,
+    cartPause=240, cartWait=10, cartSpeedUnits=3.5,
+    # a victory offers its x3 only after a siege this long: a fast castle is not worth an ad, and
+    # fast castles (a campaign carrying renown) must not turn play into ads
+    claimX3MinSiege=90,
 )
 
 # --- the game, as the model sees it (calibrated against the autoplayer)
@@ -93,7 +115,10 @@ RAM_RELOAD = 1.5
 SIEGE_START = 3.0  # the army walks up after a new castle is placed
 VICTORY = 8.0  # the king is thrown out and the victory window is answered
 WORLD_SWITCH = 2.0
-MODEL_SECONDS = 6 * 3600
+MODEL_SECONDS = 8 * 3600
+CART_DRIVE = 8.0  # a cart drives in from its hiding place
+WORLD_GROWTH = 1.5  # a world takes at most this many times the one before, without ads
+GAP_HOURS, MAX_GAP_MINUTES = 3, 15  # without ads, no longer wait between two castles in the first hours
 
 
 # --- campaigns: once every world is complete the player may start again, carrying renown
@@ -150,11 +175,18 @@ def nice(x):
 def upgrades(index):
     army_scale = ARMY_GROWTH ** index
     steeper = PRICE_STEEPER * index
-    return dict(
+    tables = dict(
         upSpeed=dict(title="Speed", values=geometric(1.0, 1, LEVELS, step=0.05), prices=prices(60 * army_scale, 1.30 + steeper, LEVELS)),
         upCount=dict(title="Army", values=geometric(3, 1, LEVELS, integer=True, step=1), prices=prices(90 * army_scale, 1.33 + steeper, LEVELS)),
         upRam=dict(title="Strength", values=geometric(10.0 * army_scale, 1.13, LEVELS), prices=prices(75 * army_scale, 1.31 + steeper, LEVELS)),
     )
+    if index == len(WORLDS) - 1:
+        flat = LAST_WORLD_FLAT_FROM
+        speed, ram = tables["upSpeed"]["values"], tables["upRam"]["values"]
+        for lv in range(flat + 1, LEVELS):
+            speed[lv] = round(speed[flat] + 0.01 * (lv - flat), 3)
+            ram[lv] = round(ram[flat] * 1.02 ** (lv - flat), 3)
+    return tables
 
 
 def castle_hp(index):
@@ -178,7 +210,7 @@ def world_file(index, name, theme):
     return dict(name=name, theme=theme, scenerySeed=17 + index * 31, castles=castles, **upgrades(index))
 
 
-# --- the model of a no-ads player
+# --- the model of the two players
 
 def army(tables, lv):
     """Damage a second of the ram and of the stickmen, and one gold stickman's, at these levels."""
@@ -197,12 +229,73 @@ def world_income(levels, bonus, i):
     return max(1.0, (levels[i][1] / 40 + levels[i][2]) * bonus[i])
 
 
-def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25, mult=1.0, seconds=MODEL_SECONDS, stop=None):
-    """Plays the greedy no-ads player; returns the castle falls, samples every 30 s and milestones.
+class AdPlayer:
+    """What the player who takes every ad gets: the HUD offers as soon as they come up, every cart
+    that gets to the front, the x3 of every castle. Each ad stands the game still for AD_COST."""
+
+    def __init__(self, boosters, carts):
+        self.boosters, self.carts = boosters, carts
+        self.on = {}  # running booster -> (ends at, kind, buff)
+        self.slots = []
+        for kinds in BOOSTER_LAYOUT["slots"]:
+            # the first offer of a slot is its second entry, a first pause after the start
+            self.slots.append(dict(kinds=kinds, at=1 % len(kinds), next=BOOSTER_LAYOUT["firstReloadTime"], running=None))
+        self.cart_at = 0
+        self.cart_reset = 0.0
+        self.ads = 0
+        self.gifts = []
+
+    def factor(self, kind, t):
+        return 1.0 + sum(b for end, k, b in self.on.values() if k == kind and end > t)
+
+    def army_on(self, t):
+        return any(k == "Army" and end > t for end, k, _ in self.on.values())
+
+    def run(self, name, kind, tuning, t):
+        if kind == "Coins":
+            self.gifts.append(tuning["coinFactor"] * tuning["incomeDurations"])
+            return t + 1
+        self.on[name] = (t + tuning["duration"], kind, tuning.get("buff", 0.0))
+        return t + tuning["duration"]
+
+    def siege_started(self, t):
+        # every cart is parked at a siege start, and the pause before the next one starts over
+        self.cart_reset = t
+
+    def due(self, t):
+        """The ads the player takes at this moment: a list of (booster name, kind, tuning)."""
+        taken = []
+        for s in self.slots:
+            if s["running"] is not None:
+                if t >= s["running"]:
+                    s["running"] = None
+                    s["at"] = (s["at"] + 1) % len(s["kinds"])
+                    s["next"] = t + BOOSTER_LAYOUT["repeatReloadTime"]
+                continue
+            if t >= s["next"]:
+                kind = s["kinds"][s["at"]]
+                key = kind.lower()
+                s["running"] = self.run("offer" + kind, kind, self.boosters[key], t)
+                taken.append(kind)
+        cycle = BOOSTER_LAYOUT["cartCycle"]
+        if t >= self.cart_reset + BOOSTER_LAYOUT["cartPause"] + CART_DRIVE:
+            kind = cycle[self.cart_at % len(cycle)]
+            self.cart_at += 1
+            self.run("cart" + kind, kind, self.carts["cart" + kind], t)
+            taken.append("cart" + kind)
+            self.cart_reset = t + CART_DRIVE
+        self.ads += len(taken)
+        return taken
+
+
+def simulate(tables, rewards, bonus, player=None, bonus_at_complete=False, dt=0.25, seconds=None, mult=1.0, stop=None):
+    """Plays the greedy player (with an AdPlayer: the one who takes every ad; without: no ads).
+    Returns the castle falls, samples every 30 s and milestones.
 
     A campaign carrying renown plays with its multiplier `mult` on the damage and on the coins of
     each point of damage (so a hit pays mult² as much). `stop(earned)` is asked every second once
     every world is complete: true ends the campaign there (a new one starts)."""
+    seconds = seconds or MODEL_SECONDS
     n = len(tables)
     levels = [[0, 0, 0] for _ in range(n)]
     bonus = list(bonus)
@@ -213,30 +306,43 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25, mult=1.0,
     phase, wait = "start", SIEGE_START
     t = 0.0
     tick = 0.0
+    paused = 0.0
     complete = [None] * n
     at_complete = [None] * n
     falls, samples = [], []
     # a rolling window of (time, coins earned, of them from hits, seconds spent hitting)
     window = []
-    earned = hits = fight = 0.0
+    earned = hits = fight = lumps = 0.0
+    total = 0.0
     castle_start = 0.0
     buys = []
     earned_total = 0.0
     while t < seconds:
         w = tables[k]
-        e_hit = e_all = f = 0.0
-        if phase == "fight":
-            ram, sticks, _ = army(w, levels[k])
-            d = (ram + sticks) * dt * mult
+        e_hit = e_all = f = lump = 0.0
+        income = speed = 1.0
+        gold = False
+        if player is not None:
+            income, speed, gold = player.factor("Income", t), player.factor("Speed", t), player.army_on(t)
+        if paused > 0:
+            paused -= dt  # an ad is on screen: the game stands still
+        elif phase == "fight":
+            ram, sticks, one = army(w, levels[k])
+            d = (ram + sticks * speed + (one * ARMY_COUNT * speed if gold else 0.0)) * dt * mult
             hp -= d
-            coins += d * mult
-            e_hit = e_all = d * mult
+            coins += d * income * mult
+            e_hit = e_all = d * income * mult
             f = dt
             if hp <= 0:
                 reward = rewards[k][ci]
+                if player is not None and t - castle_start >= BOOSTER_LAYOUT["claimX3MinSiege"]:
+                    reward *= 3
+                    player.ads += 1
+                    paused += AD_COST
                 coins += reward
                 e_all += reward
-                falls.append(dict(t=t, world=k, castle=ci, reward=reward, seconds=t - castle_start))
+                lump += reward
+                falls.append(dict(t=t, world=k, castle=ci, reward=rewards[k][ci], seconds=t - castle_start))
                 if ci == len(CASTLE_HP) - 1 and complete[k] is None:
                     complete[k] = t
                     at_complete[k] = list(levels[k])
@@ -250,10 +356,13 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25, mult=1.0,
                     ci = (ci + 1) % len(CASTLE_HP)
                     phase, wait = "start", SIEGE_START
                     castle_start = t
+                    if player is not None:
+                        player.siege_started(t)
                 else:
                     phase = "fight"
                 hp = castle_hp(k)[ci] if phase == "fight" else hp
-        tick += dt
+        if paused <= 0:
+            tick += dt
         if tick >= 1.0:
             tick -= 1.0
             p = sum(world_income(levels, bonus, i) for i in range(opened) if i != k and bonus[i] is not None)
@@ -262,30 +371,46 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25, mult=1.0,
             if stop is not None and complete[-1] is not None and stop(earned_total + e_all):
                 earned_total += e_all
                 break
-        window.append((t, e_all, e_hit, f))
-        earned_total += e_all
+        if player is not None and paused <= 0:
+            for kind in player.due(t):
+                paused += AD_COST
+            while player.gifts:
+                idle = sum(world_income(levels, bonus, i) for i in range(opened) if bonus[i] is not None)
+                g = player.gifts.pop() * idle
+                coins += g
+                e_all += g
+                lump += g
+        window.append((t, e_all, e_hit, f, lump))
         earned += e_all
+        earned_total += e_all
+        total += e_all
         hits += e_hit
         fight += f
+        lumps += lump
         while window and window[0][0] <= t - 120.0:
-            _, a, h, ff = window.pop(0)
+            _, a, h, ff, ll = window.pop(0)
             earned -= a
             hits -= h
             fight -= ff
+            lumps -= ll
         span = min(120.0, t + dt)
-        rate = earned / span
+        # what a second of play earns: the hits and the income, not the lump sums (castle rewards,
+        # gifts) that are what is being valued in these seconds
+        rate = max(1e-9, (earned - lumps) / span)
         if bonus_at_complete and k < n and bonus[k] is None:
             others = sum(world_income(levels, bonus, i) for i in range(opened) if i != k)
             own = levels[k][1] / 40 + levels[k][2]
             bonus[k] = max(bonus[k - 1] if k else 1.0, (IDLE_SHARE * rate - others) / max(own, 1.0))
         if falls and falls[-1]["t"] == t:
             falls[-1]["rate"] = rate
-        if abs(t / 30.0 - round(t / 30.0)) < 1e-9 and t >= FIRST_OFFER_SECONDS:
+        if abs(t / 30.0 - round(t / 30.0)) < 1e-9:
             ram, sticks, one = army(w, levels[k])
             idle = sum(world_income(levels, bonus, i) for i in range(opened) if bonus[i] is not None)
-            samples.append(dict(t=t, world=k, rate=rate, hit_share=hits / earned if earned else 1.0,
-                                fight_share=fight / span, stick_share=sticks / (ram + sticks),
-                                gold=one * ARMY_COUNT / (ram + sticks), idle=idle))
+            dps = ram + sticks * speed + (one * ARMY_COUNT * speed if gold else 0.0)
+            samples.append(dict(t=t, world=k, rate=rate, total=total, hit_share=hits / (earned - lumps) if earned > lumps else 1.0,
+                                fight_share=fight / span, dps=dps, ram=ram, sticks=sticks, one=one,
+                                income=income, speed=speed, idle=idle, complete=complete[n - 1] is not None,
+                                ads=player.ads if player else 0))
         # the map: the next world as soon as this one is complete
         if complete[k] is not None and k + 1 < n:
             price = WORLDS[k + 1][3]
@@ -298,6 +423,8 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25, mult=1.0,
                 ci = 0
                 phase, wait = "start", SIEGE_START + WORLD_SWITCH
                 castle_start = t
+                if player is not None:
+                    player.siege_started(t)
                 t += dt
                 continue
         best = None
@@ -313,7 +440,8 @@ def simulate(tables, rewards, bonus, bonus_at_complete=False, dt=0.25, mult=1.0,
             levels[k][best[1]] += 1
             buys.append(t)
         t += dt
-    return dict(falls=falls, samples=samples, complete=complete, bonus=bonus, levels=at_complete, buys=buys, earned=earned_total, end=t)
+    return dict(falls=falls, samples=samples, complete=complete, bonus=bonus, levels=at_complete, ads=player.ads if player else 0,
+                buys=buys, earned=earned_total, end=t)
 
 
 def nice_down(x):
@@ -402,89 +530,129 @@ def until_done(items, done):
     return [x for x in items if x["t"] <= end]
 
 
+def booster_shares(sample):
+    """What each booster adds, per second it runs, as a share of what a second of play earns now."""
+    s, rate = sample, sample["rate"]
+    fight = s["fight_share"]
+    return dict(speed=s["sticks"] * s["income"] * fight / rate, income=s["dps"] * fight / rate,
+                army=s["one"] * ARMY_COUNT * s["speed"] * s["income"] * fight / rate, coins=s["idle"] / rate)
+
+
+def stage_values(samples, boosters, carts):
+    """Seconds of play each reward pays, taken at each sample of a player's game (its own rate, with
+    its own boosts running). A booster's gain is summed over the time it runs from that moment, so a
+    booster taken just as a new world opens is not judged by the rate the last world left behind."""
+    per = [booster_shares(s) for s in samples]
+    times = [s["t"] for s in samples]
+    out = []
+    tunings = [("speed", "speed", boosters["speed"]), ("cartSpeed", "speed", carts.get("cartSpeed")),
+               ("income", "income", boosters["income"]), ("cartIncome", "income", carts.get("cartIncome")),
+               ("army", "army", boosters["army"])]
+    for i, s in enumerate(samples):
+        if s["t"] < FIRST_OFFER_SECONDS:
+            continue
+        v = {}
+        for name, kind, b in tunings:
+            if not b:
+                continue
+            j = i
+            got = []
+            while j < len(samples) and times[j] < s["t"] + b["duration"]:
+                got.append(per[j][kind])
+                j += 1
+            if times[-1] < s["t"] + b["duration"]:
+                continue  # the run ends before the booster would: judged at the earlier samples
+            v[name] = b["duration"] * b.get("buff", 1.0) * sum(got) / len(got)
+        for name, b in (("coins", boosters["coins"]), ("cartCoins", carts.get("cartCoins"))):
+            if b:
+                v[name] = b["coinFactor"] * b["incomeDurations"] * per[i]["coins"]
+        out.append(v)
+    return out
+
+
+def offline_shares(samples):
+    """An hour away (the cap) against an hour of play at the pace of the last ten minutes
+    (hits, income and castle rewards), at every sample from the first upgrades on."""
+    out = []
+    for i, s in enumerate(samples):
+        if s["t"] < IDLE_FROM_SECONDS:
+            continue
+        before = next((x for x in reversed(samples[:i + 1]) if x["t"] <= s["t"] - PLAY_WINDOW), samples[0])
+        played = (s["total"] - before["total"]) / (s["t"] - before["t"])
+        out.append((s["t"], s["world"], s["idle"] / played))
+    return out
+
+
 def derive():
     tables = [upgrades(i) for i in range(len(WORLDS))]
+    boosters = dict(
+        speed=dict(duration=OFFER_MINUTES["speed"] * 60, buff=BUFF_SPEED),
+        income=dict(duration=OFFER_MINUTES["income"] * 60, buff=BUFF_INCOME),
+        army=dict(duration=OFFER_MINUTES["army"] * 60, count=ARMY_COUNT),
+        coins=dict(duration=1, incomeDurations=COIN_INCOME_SECONDS, coinFactor=1, claimFactor=1),
+    )
+    carts = dict(
+        cartSpeed=dict(duration=CART_MINUTES["speed"] * 60, buff=BUFF_SPEED),
+        cartIncome=dict(duration=CART_MINUTES["income"] * 60, buff=BUFF_INCOME),
+        cartCoins=dict(boosters["coins"]),
+    )
     # castle rewards: start from a third of the hit points, raise each until its x3 pays the rule
     rewards = [[nice(hp / 3) for hp in castle_hp(i)] for i in range(len(WORLDS))]
     # a first guess of the bonus factors, each set as its world is complete, then corrected below
-    run = simulate(tables, rewards, [None] * len(WORLDS), bonus_at_complete=True)
+    run = simulate(tables, rewards, [None] * len(WORLDS), bonus_at_complete=True, seconds=4 * 3600)
     bonus = [b if b is not None else 1.0 for b in run["bonus"]]
-    for _ in range(40):
-        run = simulate(tables, rewards, bonus)
+    for _ in range(30):
+        runs = [simulate(tables, rewards, bonus), simulate(tables, rewards, bonus, AdPlayer(boosters, carts))]
         changed = False
-        samples = run["samples"]
-        for k, c in enumerate(run["complete"]):
-            at = next((s for s in reversed(samples) if c is not None and s["t"] <= c), None)
-            if at is None:
+        # each world's welcome income sits in the middle of the band over that world's stages
+        shares = offline_shares(runs[0]["samples"])
+        for k in range(len(WORLDS)):
+            mine = [x for _, w, x in shares if w == k]
+            if not mine:
                 continue
-            share = at["idle"] / at["rate"]
-            if abs(share / IDLE_SHARE - 1) > 0.05:
-                bonus[k] = max(1.0, bonus[k] * (IDLE_SHARE / share) ** 0.8)
+            mid = math.sqrt(min(mine) * max(mine))
+            if abs(mid / IDLE_SHARE - 1) > 0.04:
+                bonus[k] = max(1.0, bonus[k] * (IDLE_SHARE / mid) ** 0.8)
                 changed = True
-        for fall in until_done(run["falls"], run["complete"]):
-            need = nice(TARGET / 2 * fall["rate"])
-            k, c = fall["world"], fall["castle"]
-            if need > rewards[k][c]:
-                rewards[k][c] = need
-                changed = True
+        for run in runs:
+            for fall in run["falls"]:
+                need = nice(TARGET * MARGIN / 2 * fall["rate"])
+                k, c = fall["world"], fall["castle"]
+                if need > rewards[k][c]:
+                    rewards[k][c] = need
+                    changed = True
         # later castles of a world pay at least as much as earlier ones
         for r in rewards:
             for c in range(1, len(r)):
                 if r[c] < r[c - 1]:
                     r[c] = r[c - 1]
                     changed = True
+        # the coin gift: enough minutes of the whole income to pay its ad at the worst stage of either player
+        worst_coin = min(booster_shares(s)["coins"] for run in runs for s in run["samples"] if s["t"] >= FIRST_OFFER_SECONDS) \
+            * boosters["coins"]["incomeDurations"]
+        factor = math.ceil(TARGET * MARGIN / worst_coin)
+        if factor > boosters["coins"]["coinFactor"]:
+            for b in (boosters["coins"], carts["cartCoins"]):
+                b["coinFactor"] = factor
+            changed = True
+        if os.environ.get("MAKE_WORLDS_DEBUG"):
+            print("bonus", [round(b, 1) for b in bonus], "rewards", rewards, file=sys.stderr)
         if not changed:
             break
     else:
         sys.exit("the castle rewards or the bonus factors do not settle: castles fall too fast for a x3 to pay its ad")
     bonus = [float(nice(b * 10)) / 10 for b in bonus]
-    run = simulate(tables, rewards, bonus)
-    samples = until_done(run["samples"], run["complete"])
-    falls = until_done(run["falls"], run["complete"])
-
-    def worst(per_unit):
-        return min(per_unit(s) for s in samples)
-
-    speed_unit = worst(lambda s: BUFF_SPEED * s["stick_share"] * s["fight_share"])
-    income_unit = worst(lambda s: BUFF_INCOME * s["hit_share"] * s["fight_share"])
-    army_unit = worst(lambda s: s["gold"] * s["fight_share"])
-    coin_unit = worst(lambda s: COIN_INCOME_SECONDS * s["idle"] / s["rate"])
-
-    def seconds(unit):
-        if unit <= 0:
-            sys.exit("a booster is worth nothing at some stage")
-        s = TARGET / unit
-        # whole minutes once it lasts minutes: the offer says "for 17 min"
-        return int(math.ceil(s / 60.0) * 60) if s > 120 else nice(s)
-
-    boosters = dict(
-        speed=dict(duration=seconds(speed_unit), buff=BUFF_SPEED),
-        income=dict(duration=seconds(income_unit), buff=BUFF_INCOME),
-        army=dict(duration=seconds(army_unit), count=ARMY_COUNT),
-        coins=dict(duration=1, incomeDurations=COIN_INCOME_SECONDS, coinFactor=math.ceil(TARGET / coin_unit), claimFactor=1),
-    )
-    # a cart's booster is the same trade as an offer's: the same ad, so the same value
-    carts = dict(
-        cartSpeed=dict(boosters["speed"]),
-        cartIncome=dict(boosters["income"]),
-        cartCoins=dict(boosters["coins"]),
-    )
+    runs = [simulate(tables, rewards, bonus), simulate(tables, rewards, bonus, AdPlayer(boosters, carts))]
     check_carts(carts)
-    report = dict(
-        complete=run["complete"], first=falls[0]["t"] if falls else None,
-        falls=len([f for f in run["falls"] if f["t"] <= 3600]),
-        castles=falls,
-        levels=run["levels"],
-        values=dict(
-            speed=boosters["speed"]["duration"] * speed_unit,
-            income=boosters["income"]["duration"] * income_unit,
-            army=boosters["army"]["duration"] * army_unit,
-            coins=boosters["coins"]["coinFactor"] * coin_unit,
-            x3=min(2 * f["reward"] / f["rate"] for f in falls),
-        ),
-        idle=[(s["t"], s["idle"] / s["rate"]) for s in samples],
-        idle_at_complete=[next((s["idle"] / s["rate"] for s in reversed(samples) if s["t"] <= c), None) for c in run["complete"]],
-    )
+    report = dict(runs=runs, values={}, shares=offline_shares(runs[0]["samples"]))
+    for label, run in zip(("no ads", "every ad"), runs):
+        least = {}
+        for v in stage_values(run["samples"], boosters, carts):
+            for name, x in v.items():
+                least[name] = min(least.get(name, 1e18), x)
+        least["x3"] = min(2 * f["reward"] / f["rate"] for f in run["falls"]
+                          if f["t"] >= FIRST_OFFER_SECONDS and f["seconds"] >= BOOSTER_LAYOUT["claimX3MinSiege"])
+        report["values"][label] = least
     return tables, rewards, bonus, boosters, carts, report
 
 
@@ -509,20 +677,66 @@ def check_carts(carts):
 
 
 def boosters_text(boosters, carts, values):
+    least = {name: min(v[name] for v in values.values() if name in v) for name in ("speed", "income", "army", "coins", "x3")}
     lines = ["{",
              "  // written by tools/make-worlds.py from its ad rule: every reward is worth at least "
              f"{VALUE_TO_COST:g} x {AD_COST:g} s",
-             f"  // of play ({AD_SECONDS:g} s of ad and {AD_PAUSE:g} s of pause around it), at every stage of the game.",
+             f"  // of play ({AD_SECONDS:g} s of ad and {AD_PAUSE:g} s of pause around it), at every stage of the game,",
+             "  // for the player who takes no ad and the one who takes every ad, after the last world too.",
              "  // The least each pays at any stage, in seconds of play gained, for its cost of "
              f"{AD_COST:g} s:",
-             "  //   " + ", ".join(f"{name} {values[name]:.0f} s" for name in ("speed", "income", "army", "coins")) +
-             f", the x3 of a castle reward {values['x3']:.0f} s (a cart's booster is the offer's)"]
+             "  //   " + ", ".join(f"{name} {least[name]:.0f} s" for name in ("speed", "income", "army", "coins")) +
+             f", the x3 of a castle reward {least['x3']:.0f} s"]
     items = list(boosters.items()) + list(carts.items()) + list(BOOSTER_LAYOUT.items())
     for i, (key, value) in enumerate(items):
         comma = "," if i + 1 < len(items) else ""
         lines.append(f'  "{key}": {json.dumps(value)}{comma}')
     lines.append("}")
     return "\n".join(lines) + "\n"
+
+
+def pacing(report):
+    """The figures of both modelled players, and the pacing rules they must keep."""
+    noads, ads = report["runs"]
+    problems = []
+
+    def castles(run, h):
+        return len([f for f in run["falls"] if f["t"] <= h * 3600])
+
+    done = noads["complete"]
+    durations = [(c - (done[i - 1] if i else 0.0)) / 60 for i, c in enumerate(done) if c is not None]
+    print("model, no ads: worlds complete at (min)", [round(c / 60, 1) if c else None for c in done],
+          "; each world takes (min)", [round(d, 1) for d in durations])
+    print("model, every ad: worlds complete at (min)", [round(c / 60, 1) if c else None for c in ads["complete"]])
+    for i in range(1, len(durations)):
+        if durations[i] > WORLD_GROWTH * durations[i - 1] + 1e-9:
+            problems.append(f"world {i + 1} takes {durations[i] / durations[i - 1]:.2f} times world {i}'s time (at most {WORLD_GROWTH:g})")
+    falls = [f["t"] for f in noads["falls"] if f["t"] <= GAP_HOURS * 3600]
+    gaps = [b - a for a, b in zip([0.0] + falls, falls + [GAP_HOURS * 3600])]
+    print(f"model, no ads: longest gap between castles in the first {GAP_HOURS} h: {max(gaps) / 60:.1f} min")
+    if max(gaps) > MAX_GAP_MINUTES * 60:
+        problems.append(f"a gap of {max(gaps) / 60:.1f} min between two castles (at most {MAX_GAP_MINUTES})")
+    hours = int(MODEL_SECONDS // 3600)
+    print("model, castles after each hour: no ads", [castles(noads, h) for h in range(1, hours + 1)],
+          "; every ad", [castles(ads, h) for h in range(1, hours + 1)])
+    ratios = [castles(ads, h) / max(1, castles(noads, h)) for h in range(1, hours + 1)]
+    print("model, castles every ad / no ads:", [round(r, 2) for r in ratios],
+          "; ads an hour: %.1f" % (ads["ads"] / hours))
+    shares = report["shares"]
+    for k in range(len(WORLDS)):
+        mine = [x for _, w, x in shares if w == k]
+        if mine:
+            print(f"  world {k + 1}: an hour away pays {min(mine):.2f} to {max(mine):.2f} of an hour of play at the pace of the last ten minutes")
+            if min(mine) < IDLE_BAND[0] - 1e-9 or max(mine) > IDLE_BAND[1] + 1e-9:
+                # not yet a rule the curves keep: the idle income grows with the strength level while
+                # the play grows with the three tracks' product, so within a world they part
+                print(f"  NOT MET: world {k + 1} leaves the band {IDLE_BAND[0]:g}-{IDLE_BAND[1]:g}")
+    for label, least in report["values"].items():
+        print(f"the least each reward pays at any stage, {label}: " + ", ".join(f"{n} {v:.0f} s" for n, v in least.items()))
+        bad = [n for n, v in least.items() if v < TARGET - 1e-6]
+        if bad:
+            problems.append(f"{label}: these rewards do not pay their ad: " + ", ".join(bad))
+    return problems
 
 
 def main():
@@ -556,33 +770,20 @@ def main():
         with open(target, "w") as f:
             f.write(text)
 
-    print(f"every ad must pay back {TARGET:g} s of play; the least each reward pays at any stage:")
-    for name, v in report["values"].items():
-        print(f"  {name:7s} {v:6.1f} s")
-    done = [round(c / 60, 1) if c is not None else None for c in report["complete"]]
-    print("model, no ads: first castle", report["first"], "s; worlds complete at (min)", done,
-          "; castles in the first hour", report["falls"])
-    longest = max(report["castles"], key=lambda f: f["seconds"])
-    print("longest castle: %.1f min (world %d, castle %d)" % (longest["seconds"] / 60, longest["world"], longest["castle"]))
-    print("levels when each world is complete", report["levels"])
+    print(f"every ad must pay back {TARGET:g} s of play")
     print("rewards", rewards)
     print("bonusFactor", bonus)
-    print("boosters", boosters)
-    shares = report["idle"]
-    print("an hour away / an hour of play: %.2f to %.2f; when each world is complete:" % (min(s for _, s in shares), max(s for _, s in shares)),
-          [round(x, 2) for x in report["idle_at_complete"] if x is not None])
+    print("boosters", boosters, carts)
+    problems = pacing(report)
     print("campaigns, no ads, %d h (renown base %.3g coins, +%g per renown):" % (CAMPAIGN_HOURS, camp["base"], RENOWN_STEP))
     for lap in camp["laps"]:
         six = "%.1f min" % (lap["six"] / 60) if lap["six"] is not None else "not in time"
         print("  campaign %d: x%g, six worlds in %s, played %.1f min, earned %.3g, +%g renown" % (
             lap["campaign"], lap["multiplier"], six, lap["length"] / 60, lap["earned"], lap["gain"]))
     print("longest stretch without a castle or a purchase after the first hour: %.1f min (at %.1f h)" % (camp["quiet"] / 60, camp["quiet_at"] / 3600))
-    bad = [n for n, v in report["values"].items() if v < TARGET - 1e-6]
-    if bad:
-        sys.exit("these rewards do not pay their ad: " + ", ".join(bad))
-    wrong = campaign_problems(camp)
-    if wrong:
-        sys.exit("the campaigns fail their checks: " + "; ".join(wrong))
+    problems += ["the campaigns fail their checks: " + w for w in campaign_problems(camp)]
+    if problems:
+        sys.exit("the curves break the pacing rules:\n  " + "\n  ".join(problems))
     if stale:
         sys.exit("assets/ does not follow from the curves (run tools/make-worlds.py): " + ", ".join(stale))
 

@@ -69,6 +69,7 @@ public static class BoostersBuilder
             // the carts' buffs have no offer of their own: a badge below the slots counts them down
             BoostOfferSlots.BuildRunningBadges(ui.boostOfferSlots.Transform, set, new System.Numerics.Vector2(0f, 2f * (BoostOfferSlots.SlotSize.Y + BoostOfferSlots.SlotSpacing)));
         }
+        if (ui?.WINCASTLETABLE is { } victory) victory.adMinSiegeSeconds = set.data.claimX3MinSiege;
         // the HUD may still be switched off while the scene is built
         var counter = ui?.HUD?.GetComponentInChildren<ArmyCounter>(includeInactive: true);
         if (counter is not null) counter.armyBoosterIsActivated = () => set.IsArmyBoosterActivated;

@@ -56,6 +56,12 @@ public sealed class BoostersData
     /// <summary>How long a cart waits at the front for a tap, seconds.</summary>
     public float cartWait = 10f;
 
+    /// <summary>
+    /// A victory offers its x3 ad only after a siege at least this long, seconds: a castle that fell
+    /// faster than that is not worth an ad's time, and fast castles must not turn play into ads.
+    /// </summary>
+    public float claimX3MinSiege;
+
     /// <summary>Driving speed of a cart, units a second.</summary>
     public float cartSpeedUnits = 3.5f;
 

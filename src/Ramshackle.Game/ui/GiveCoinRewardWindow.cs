@@ -1,6 +1,7 @@
 using Ramshackle.Core;
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 
 namespace Ramshackle.Screens;
@@ -21,6 +22,15 @@ public class GiveCoinRewardWindow : Component
     public float rewardFactor = 3f;
     public double reward;
 
+    /// <summary>The x3 control; a victory after a short siege leaves it out.</summary>
+    public GameObject? watchAdButton;
+
+    /// <summary>The victory offers its x3 only after a siege at least this long, seconds.</summary>
+    public float adMinSiegeSeconds;
+
+    /// <summary>Whether the window on screen offers its x3 ad.</summary>
+    public bool OffersAd => watchAdButton is null || watchAdButton.ActiveSelf;
+
     public bool IsOpened => popUp.IsOpened;
 
     /// <summary>The control that takes the reward tripled after an ad: what Enter presses.</summary>
@@ -39,14 +49,22 @@ public class GiveCoinRewardWindow : Component
         popUp.OnShowed += OnPopUpShowed;
         // a negative idle income (a clock set back) is shown and paid as nothing
         newReward = Math.Max(0, newReward);
+        if (!IsOpened) watchAdButton?.SetActive(AdWorthOffering());
         reward = IsOpened ? reward + newReward : newReward;
         if (coinText is not null) coinText.Value = BigValueFormat.VarToString(reward);
         noThanksButton?.SetActive(false);
         // already on screen the pop-up will not say it is shown again: the delay starts over
         // here, or the window would be left with no way out
         if (popUp.IsShowed) OnPopUpShowed();
-        popUp.Open();
+        // a player who leaves the game alone is never kept from the sum by a prompt that
+        // auto-collect does not answer (the rate-us prompt, a cart's offer): the sum goes first
+        if (AutoCollect.IsOn) popUp.OpenAhead(w => w.GetComponent<GiveCoinRewardWindow>() is null);
+        else popUp.Open();
     }
+
+    private bool AdWorthOffering() =>
+        type != Type.Victory || adMinSiegeSeconds <= 0f || !Game.HasInstance
+        || Game.Instance.CurrentWorldProgress is not { } progress || progress.siegeDuration >= adMinSiegeSeconds;
 
     public void Close()
     {

@@ -54,6 +54,34 @@ public class PopUpWindow : Component
         isOpened = true;
     }
 
+    /// <summary>
+    /// Opens the window as <see cref="Open"/> does, but queued ahead of the first waiting window
+    /// that <paramref name="goesFirst"/> lets it pass: if that one is on screen it steps back
+    /// and comes up again when this one has closed.
+    /// </summary>
+    public void OpenAhead(Func<PopUpWindow, bool> goesFirst)
+    {
+        if (isOpened) return;
+        if (!isDependsOnQueue)
+        {
+            Open();
+            return;
+        }
+        var at = queue.FindIndex(w => goesFirst(w));
+        if (at < 0)
+        {
+            Open();
+            return;
+        }
+        isShowed = false;
+        QueueItemAdded += OnQueueChanged;
+        QueueItemRemoved += OnQueueChanged;
+        if (at == 0) queue[0].Hide();
+        queue.Insert(at, this);
+        isOpened = true;
+        QueueItemAdded?.Invoke(queue.Count, this);
+    }
+
     public void Close()
     {
         if (!isOpened) return;

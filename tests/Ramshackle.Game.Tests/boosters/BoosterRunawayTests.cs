@@ -61,13 +61,15 @@ public class BoosterRunawayTests
             maxIncome = Math.Max(maxIncome, incomeNow);
             maxSpeed = Math.Max(maxSpeed, speedNow);
         }
-        // the look saw the boosters work: both kinds ran, and each cart's booster ran and ended again
+        // the look saw the boosters work: both kinds ran again and again, and every run but a
+        // booster's last one ended before the next began
         Assert.True(maxIncome > 1.5 && maxSpeed > 1.5, $"highest seen: income x{maxIncome}, speed x{maxSpeed}");
-        foreach (var kind in (BoosterKind[])[BoosterKind.Speed, BoosterKind.Income])
+        foreach (var (kind, boosters) in (ReadOnlySpan<(string, List<Booster>)>)[("income", income), ("speed", speed)])
         {
-            var cart = set.cartBoosters[kind];
-            Assert.True(runs.GetValueOrDefault(cart) >= 2, $"{kind} cart ran {runs.GetValueOrDefault(cart)} times");
-            Assert.True(ends.GetValueOrDefault(cart) >= runs.GetValueOrDefault(cart) - 1, $"{kind} cart ran {runs.GetValueOrDefault(cart)} times and ended {ends.GetValueOrDefault(cart)} times");
+            var ran = boosters.Sum(b => runs.GetValueOrDefault(b));
+            Assert.True(ran >= 3, $"the {kind} boosters ran {ran} times");
+            foreach (var b in boosters)
+                Assert.True(ends.GetValueOrDefault(b) >= runs.GetValueOrDefault(b) - 1, $"{b.GameObject.Name} ran {runs.GetValueOrDefault(b)} times and ended {ends.GetValueOrDefault(b)} times");
         }
         Assert.Equal(0, f.runtime.ExceptionCount);
     }

@@ -128,6 +128,8 @@ public class GameWindowTests
         using var f = new GameFixture().Launch();
         var keys = KeyPresses.Attach(f.runtime);
         f.StepUntil(() => AdManager.Instance.IsRewardedAdReady, 20);
+        // opened at once: the x3 is offered whatever the siege lasted
+        UIController.Instance.WINCASTLETABLE.adMinSiegeSeconds = 0f;
         UIController.Instance.StartWINCASTLETABLE(40);
         f.StepSeconds(0.5);
         keys.Press(Key.Enter);

@@ -15,7 +15,29 @@ public class RewardWindowTests
         var f = new GameFixture().Launch(network: network);
         // no income of its own while the test counts coins
         Player.Instance.coins = 0;
+        // these windows open at once: the x3 is offered whatever the siege lasted
+        UI.WINCASTLETABLE.adMinSiegeSeconds = 0f;
         return f;
+    }
+
+    /// <summary>A castle that fell fast is not worth an ad: its victory offers no x3, a long siege's does.</summary>
+    [Fact]
+    public void The_victory_offers_its_x3_only_after_a_siege_long_enough_for_an_ad()
+    {
+        using var f = Launch();
+        var window = UI.WINCASTLETABLE;
+        window.adMinSiegeSeconds = 5f;
+        f.KillCurrentCastle();
+        f.StepUntil(() => window.IsOpened, 15);
+        Assert.False(window.OffersAd);
+        Assert.False(Ramshackle.Engine.UI.PointerRouter.Of(f.runtime).PressControl(GiveCoinRewardWindow.WatchAdName));
+        f.StepSeconds(window.noThanksTimer.TimeMax + 0.5);
+        window.OnNoThanksClicked();
+        f.StepUntil(() => f.Game.cDoCastleDead is null && f.Game.CurrentCastle is { } c && c.health.hp > 0, 30);
+        f.StepSeconds(6);
+        f.KillCurrentCastle();
+        f.StepUntil(() => window.IsOpened, 15);
+        Assert.True(window.OffersAd);
     }
 
     [Theory]

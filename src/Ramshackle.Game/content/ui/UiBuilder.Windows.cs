@@ -91,6 +91,7 @@ public static partial class UiBuilder
         window.coinText = coins;
         window.messageText = line;
         window.noThanksButton = noThanks.GameObject;
+        window.watchAdButton = watch.GameObject;
         window.noThanksTimer = new Timer(2.5f);
         noThanks.OnClick += window.OnNoThanksClicked;
         GiveCoinRewardWindow.Declare(window, name);
@@ -138,9 +139,10 @@ public static partial class UiBuilder
         hint.Place(V(0f, 0f), MapButtonCenter + V(0f, -170f), V(300f, 170f));
         var arrow = Icon(hint.GameObject, "Arrow", "arrow", UiPalette.Gold);
         arrow.Place(V(0.5f, 1f), V(0f, 0f), V(110f, 110f), V(0.5f, 1f));
+        // plain words: the army stands still until the player opens the next world there
         var bubble = Panel(hint.GameObject, "Bubble", UiPalette.Gold, 28f);
-        bubble.Place(V(0.5f, 1f), V(-200f, -40f), V(280f, 70f), V(0.5f, 1f));
-        var text = Label(bubble.GameObject, "Label", "New world!", 42f, UiPalette.TextDark);
+        bubble.Place(V(0.5f, 1f), V(-250f, -40f), V(380f, 110f), V(0.5f, 1f));
+        var text = Label(bubble.GameObject, "Label", "The next world\nwaits on the map", 38f, UiPalette.TextDark);
         text.Outline = false;
         text.Stretch();
 

@@ -56,4 +56,44 @@ public class AutoCollectTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>
+    /// A prompt that auto-collect does not answer (here the rate-us prompt, left alone) is on
+    /// screen when a castle falls: with auto-collect on the victory sum goes ahead of it and is
+    /// taken, and the prompt comes back afterwards; with it off the sum waits its turn.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_auto_collect_on_an_unanswered_prompt_never_keeps_the_victory_sum_waiting(bool on)
+    {
+        using var f = new GameFixture().Launch();
+        AutoCollect.IsOn = on;
+        var ui = UIController.Instance;
+        var rateUs = ui.RATEUSTABLE!;
+        Assert.True(rateUs.CallOpen());
+        f.StepSeconds(0.5);
+        Assert.True(rateUs.popUp!.IsShowed);
+        var window = ui.WINCASTLETABLE;
+        for (var castle = 0; castle < 2; castle++)
+        {
+            f.StepUntil(() => f.Game.CurrentCastle is { } c && c.health.hp > 0 && f.Game.cDoCastleDead is null, 30);
+            var coins = Player.Instance.coins;
+            f.KillCurrentCastle();
+            f.StepUntil(() => window.IsOpened, 15);
+            var reward = window.reward;
+            f.StepSeconds(window.noThanksTimer.TimeMax + 1);
+            Assert.Equal(!on, window.IsOpened);
+            // the prompt is on screen again (or never left it), still waiting for its answer
+            Assert.True(rateUs.popUp.IsShowed);
+            if (!on)
+            {
+                // behind the prompt the window is not even on screen
+                Assert.False(window.popUp.IsShowed);
+                return;
+            }
+            Assert.True(Player.Instance.coins >= coins + reward, $"castle {castle}: {Player.Instance.coins} after {coins} + {reward}");
+            Assert.True(rateUs.isOpened);
+        }
+    }
 }
