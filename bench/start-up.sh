@@ -4,7 +4,9 @@
 #               Raylib-cs window doing the same with an empty frame;
 #   headless:   one simulated second without a window against a hello world.
 # Both are published natively first (or give --jit to run the framework-dependent builds).
-# Prints the median wall and CPU seconds of each and the median of the pair-by-pair ratios.
+# Prints the median wall and CPU seconds of each and the median of the pair-by-pair ratios; for
+# the two windows also the first-frame line each logs ("first frame drawn N ms after the process
+# started", once the frame is on screen; the game writes it into the log of its data folder).
 # usage: bench/start-up.sh [--jit] [RUNS]   (default 9 runs each after one warm-up)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -33,7 +35,7 @@ sleep 1
 
 # each run's wall time and its own CPU time (from the kernel's accounting of the finished child)
 python3 - "$runs" "$display" "$work" "${#game[@]}" "${game[@]}" "${bare[@]}" <<'PY'
-import os, statistics, subprocess, sys, time
+import os, re, statistics, subprocess, sys, time
 runs, display, work, n = int(sys.argv[1]), sys.argv[2], sys.argv[3], int(sys.argv[4])
 game, bare = sys.argv[5:5 + n], sys.argv[5 + n:]
 env = dict(os.environ, DISPLAY=display)
@@ -43,20 +45,33 @@ cases = {
     "game-headless": game + ["headless", "--seconds", "1"],
     "hello": bare + ["hello"],
 }
-def run(cmd):
+first = re.compile(r"first frame drawn (\d+) ms after the process started")
+def run(cmd, k):
     t = time.perf_counter()
-    p = subprocess.Popen(cmd, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    p = subprocess.Popen(cmd, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
+    err = p.stderr.read()
     _, status, use = os.wait4(p.pid, 0)
-    return time.perf_counter() - t, use.ru_utime + use.ru_stime
+    if status != 0:
+        sys.exit(f"{k} failed (status {status}): {err.strip()}")
+    # the game logs into its data folder, the bare window to stderr
+    if k == "game-window":
+        with open(f"{work}/data/ramshackle.log", encoding="utf-8", errors="replace") as log:
+            err = log.read()
+    m = ([None] + list(first.finditer(err)))[-1]
+    if k.endswith("window") and m is None:
+        sys.exit(f"{k} logged no first-frame line: {err.strip()}")
+    return time.perf_counter() - t, use.ru_utime + use.ru_stime, int(m.group(1)) / 1000 if m else 0.0
 rows = {k: [] for k in cases}
 for i in range(runs + 1):
     for k, cmd in cases.items():
-        r = run(cmd)
+        r = run(cmd, k)
         if i: rows[k].append(r)
 for a, b in (("game-window", "bare-window"), ("game-headless", "hello")):
     med = lambda k, j: statistics.median(r[j] for r in rows[k])
-    wall = statistics.median(x[0] / y[0] for x, y in zip(rows[a], rows[b]))
-    cpu = statistics.median(x[1] / max(y[1], 1e-3) for x, y in zip(rows[a], rows[b]))
-    print(f"{a}: wall {med(a, 0):.3f} s, cpu {med(a, 1):.3f} s | {b}: wall {med(b, 0):.3f} s, cpu {med(b, 1):.3f} s"
-          f" | ratio wall {wall:.2f}, cpu {cpu:.2f}  ({runs} runs)")
+    ratio = lambda j: statistics.median(x[j] / max(y[j], 1e-3) for x, y in zip(rows[a], rows[b]))
+    line = (f"{a}: wall {med(a, 0):.3f} s, cpu {med(a, 1):.3f} s | {b}: wall {med(b, 0):.3f} s, cpu {med(b, 1):.3f} s"
+            f" | ratio wall {ratio(0):.2f}, cpu {ratio(1):.2f}")
+    if a == "game-window":
+        line += f" | first frame logged: {med(a, 2):.3f} s vs {med(b, 2):.3f} s, ratio {ratio(2):.2f}"
+    print(line + f"  ({runs} runs)")
 PY

@@ -30,6 +30,8 @@ public static class RaylibWindow
         var (width, height) = stored is not null && options.KeepStoredSize ? (first.Width, first.Height) : (options.Width, options.Height);
         var fitFirst = options.FitFirstToMonitor && stored is null;
         if (fitFirst && options.ScreenBounds is { } whole) (width, height) = WindowPlacement.FirstSize(width, height, whole.Width, whole.Height);
+        // the font's pixels need no window: made meanwhile on another core
+        var font = UI.UiFont.Prepare();
         // the window takes its class from the title it is created with: the class stays fixed, the title may say more
         RL.InitWindow(width, height, options.WindowClass);
         if (!RL.IsWindowReady())
@@ -56,7 +58,7 @@ public static class RaylibWindow
         SceneRenderer? renderer = null;
         try
         {
-            renderer = new SceneRenderer();
+            renderer = new SceneRenderer(font);
             // input is read before anything routes it, whoever made the router first
             runtime.AddSystemFirst(FramePhase.Input, input);
             Ramshackle.Engine.UI.PointerRouter.Of(runtime);
@@ -87,12 +89,17 @@ public static class RaylibWindow
         return 0;
     }
 
-    /// <summary>Draws the frames at a steady 1/60 s each, whatever the focus, then writes the PNG.</summary>
+    /// <summary>
+    /// Draws the frames at a steady 1/60 s each, whatever the focus, then writes the PNG. Each
+    /// frame is reported to <see cref="WindowOptions.FrameTimed"/> once it is on screen, as in play.
+    /// </summary>
     /// <remarks>A quit asked for meanwhile (a signal, a refused script) ends it without a picture: exit code 1.</remarks>
     private static int Screenshot(Runtime runtime, WindowOptions options, Func<bool> quitRequested)
     {
+        var clock = Stopwatch.StartNew();
         for (var frames = 1; !RL.WindowShouldClose(); frames++)
         {
+            var start = clock.Elapsed.TotalMilliseconds;
             if (DisplaySettings.Fullscreen.Value != IsFullScreen()) RL.ToggleBorderlessWindowed();
             Screen.Width = RL.GetScreenWidth();
             Screen.Height = RL.GetScreenHeight();
@@ -105,13 +112,11 @@ public static class RaylibWindow
                 RL.EndDrawing();
                 return 1;
             }
-            if (frames >= options.Frames)
-            {
-                var ok = Capture(options.ScreenshotPath!);
-                RL.EndDrawing();
-                return ok ? 0 : 1;
-            }
+            var last = frames >= options.Frames;
+            var ok = !last || Capture(options.ScreenshotPath!);
             RL.EndDrawing();
+            options.FrameTimed?.Invoke(clock.Elapsed.TotalMilliseconds - start);
+            if (last) return ok ? 0 : 1;
         }
         return 0;
     }

@@ -27,6 +27,8 @@ internal static class HeadlessRunner
         Log.OpenFile(DataFolder.FilePath("ramshackle.log"));
         var host = HeadlessHost.Start(opts.Seed, StartDate(Player.SavedDate(), opts.Away));
         var runtime = host.Runtime;
+        // nobody sees these frames: the poses, trails and particles that only make the picture are skipped
+        runtime.Drawing = false;
         var wall = Stopwatch.StartNew();
         GameBootstrap.Install(runtime, Program.GameOptionsFrom(opts, headless: true));
 

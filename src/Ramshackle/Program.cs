@@ -178,14 +178,22 @@ internal static class Program
         // the sounds are made off the start path, and only for a card that can play them
         if (audio is not NullAudioDevice) SoundBank.MakeInBackground();
         GameBootstrap.Install(runtime, GameOptionsFrom(opts, headless: false));
+        var pressesChecked = false;
         var firstFrameLogged = false;
         string? refusedPresses = null;
-        void FirstFrame()
+        void CheckPresses()
         {
-            if (firstFrameLogged) return;
-            firstFrameLogged = true;
+            if (pressesChecked) return;
+            pressesChecked = true;
             refusedPresses = HeadlessRunner.UnknownPresses(opts, runtime);
             if (refusedPresses is not null) quit = true;
+        }
+        // once the frame is on screen, in play and in a screenshot alike
+        void FrameShown()
+        {
+            CheckPresses();
+            if (firstFrameLogged) return;
+            firstFrameLogged = true;
             var since = SystemDateTimeClock.Machine.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
         }
@@ -196,8 +204,8 @@ internal static class Program
             KeepStoredSize = !opts.SizeGiven,
             FitFirstToMonitor = !opts.SizeGiven && opts.Screenshot is null,
             ScreenBounds = ScreenSize,
-            FrameTimed = _ => FirstFrame(),
-            ScreenshotFirstFrame = FirstFrame,
+            FrameTimed = _ => FrameShown(),
+            ScreenshotFirstFrame = CheckPresses,
         };
         int code;
         try

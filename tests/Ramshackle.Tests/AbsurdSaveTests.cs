@@ -8,6 +8,7 @@ using Utils;
 /// A save whose values parse but make no sense is clamped when the game reads it: one warning
 /// names the field, the game plays on (castles fall, coins stay finite) and every JSON it prints parses.
 /// </summary>
+[Collection(InProcess.Name)]
 public sealed class AbsurdSaveTests
 {
     private static readonly Dictionary<string, Action<UserProgress1>> Damage = new()

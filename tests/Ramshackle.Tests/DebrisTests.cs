@@ -3,6 +3,7 @@ using Ramshackle;
 using Ramshackle.Engine;
 
 /// <summary>What an interrupted game leaves behind is cleared at the next start; long play cannot fill a disk.</summary>
+[Collection(InProcess.Name)]
 public sealed class DebrisTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Ramshackle.Progress;
 /// A full disk while writing: the kernel refuses to let any file grow (<see cref="FileSizeLimit"/>),
 /// as a full disk would. The previous file must come through whole, and the game must hear of it once.
 /// </summary>
+[Collection(InProcess.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class FullDiskTests : IDisposable
 {

@@ -10,6 +10,7 @@ using Utils;
 /// The machine's faults on the files of a data folder: the game neither crashes nor hangs, and
 /// what it could not read is still there afterwards, exactly as it was.
 /// </summary>
+[Collection(InProcess.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class IoFaultTests
 {

@@ -8,6 +8,7 @@ using Utils;
 /// Links planted where the game keeps its files, with a real link in a scratch folder each time:
 /// the game never writes through one, never truncates what it points at, and says so in one line.
 /// </summary>
+[Collection(InProcess.Name)]
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class LinkTests
 {

@@ -1,138 +1,126 @@
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Ramshackle.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Glow on bright parts: the scene is drawn into a texture, its bright parts kept at half
-/// resolution, blurred across and then down (a 9-tap kernel in 5 filtered reads), and the blur
-/// added to the scene as it is copied into the window. Half resolution costs about half of a full one on the software renderer.
+/// Glow on bright parts, over a world drawn straight into the window. Once the opaque world is
+/// drawn, <see cref="Grab"/> reads the window back; the glow itself (bright parts at a quarter
+/// of the size, blurred) is worked out on the CPU by <see cref="GlowImage"/>, where most of the
+/// picture is rejected on one byte. <see cref="AddGlow"/> then adds it onto the window over the
+/// tiles where it shows. Under the software renderer every full-window pass costs about 5 ms a
+/// frame and even a small one about a millisecond, whatever its size; this way there is one
+/// small draw, and a frame where nothing glows draws nothing more.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
-    private const string BrightSource = """
+    private const string GlowSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform float threshold;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 s = texture(texture0, fragTexCoord);
-            vec3 c = s.rgb * s.a;
-            float b = max(c.r, max(c.g, c.b));
-            // only what passes the threshold glows, softly at first
-            float k = max(b - threshold, 0.0) / max(1.0 - threshold, 0.05);
-            finalColor = vec4(c * clamp(k, 0.0, 1.0), 1.0);
-        }
-        """;
-
-    private const string BlurSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec2 texelStep;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 o1 = texelStep * 1.3846153846;
-            vec2 o2 = texelStep * 3.2307692308;
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270270;
-            c += (texture(texture0, fragTexCoord + o1).rgb + texture(texture0, fragTexCoord - o1).rgb) * 0.3162162162;
-            c += (texture(texture0, fragTexCoord + o2).rgb + texture(texture0, fragTexCoord - o2).rgb) * 0.0702702703;
-            finalColor = vec4(c, 1.0);
-        }
-        """;
-
-    private const string CompositeSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform sampler2D glow;
         uniform float intensity;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb + texture(glow, fragTexCoord).rgb * intensity, 1.0);
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * intensity, 1.0);
         }
         """;
 
-    private readonly Shader composite;
-    private readonly int glowLoc;
-    private readonly int intensityLoc;
-    private readonly Shader bright;
-    private readonly Shader blur;
-    private readonly int thresholdLoc;
-    private readonly int stepLoc;
-    private RenderTexture2D scene;
-    private RenderTexture2D halfA;
-    private RenderTexture2D halfB;
+    /// <summary>Quarter-size pixels on a side of one tile the glow is added over.</summary>
+    internal const int Tile = 4;
+
+    private Shader glow;
+    private int intensityLoc;
+    private readonly GlowImage image = new();
+    private readonly List<GlowTiles.Run> runs = new();
+    private Texture2D glowTexture;
     private int width;
     private int height;
+    private bool glowing;
+    private Rectangle viewport;
 
-    public BloomPass()
+    /// <summary>Tiles the last grab found glowing.</summary>
+    public int LastTiles { get; private set; }
+
+    /// <summary>
+    /// Takes the bright parts of what the window shows in the viewport (top-left corner
+    /// <paramref name="x"/>, <paramref name="y"/>) and blurs them.
+    /// </summary>
+    public unsafe void Grab(int x, int y, int w, int h, float threshold, float intensity)
     {
-        bright = RL.LoadShaderFromMemory(null, BrightSource);
-        blur = RL.LoadShaderFromMemory(null, BlurSource);
-        composite = RL.LoadShaderFromMemory(null, CompositeSource);
-        glowLoc = RL.GetShaderLocation(composite, "glow");
-        intensityLoc = RL.GetShaderLocation(composite, "intensity");
-        thresholdLoc = RL.GetShaderLocation(bright, "threshold");
-        stepLoc = RL.GetShaderLocation(blur, "texelStep");
+        Rlgl.DrawRenderBatchActive();
+        Resize(w, h);
+        viewport = new Rectangle(x, y, w, h);
+        glowing = false;
+        runs.Clear();
+        LastTiles = 0;
+        // the whole window, top row first
+        var screen = RL.LoadImageFromScreen();
+        if (screen.Data is null) return;
+        try
+        {
+            var n = screen.Width * screen.Height * 4;
+            image.Build(new ReadOnlySpan<byte>(screen.Data, n), screen.Width, x, y, Math.Min(w, screen.Width - x), Math.Min(h, screen.Height - y), threshold);
+        }
+        finally
+        {
+            RL.UnloadImage(screen);
+        }
+        if (!image.Any) return;
+        LastTiles = GlowTiles.Find(image.Rgba, image.Width, image.Height, Tile, intensity, runs);
+        if (runs.Count == 0) return;
+        fixed (byte* p = image.Rgba) RL.UpdateTexture(glowTexture, p);
+        glowing = true;
     }
 
-    /// <summary>Starts drawing the scene into the bloom's own texture of the viewport's size.</summary>
-    public void BeginScene(int viewportWidth, int viewportHeight)
+    /// <summary>Adds the glow onto the window over the tiles where it shows; blending stays on, the depth test off.</summary>
+    public void AddGlow(float intensity)
     {
-        Resize(viewportWidth, viewportHeight);
-        RL.BeginTextureMode(scene);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-    }
-
-    /// <summary>Ends the scene and draws it with its glow into the given window rectangle.</summary>
-    public void EndScene(Rectangle destination, float threshold, float intensity)
-    {
-        RL.EndTextureMode();
-        var hw = halfA.Texture.Width;
-        var hh = halfA.Texture.Height;
-        var half = new Rectangle(0, 0, hw, hh);
-
-        RL.BeginTextureMode(halfA);
-        RL.BeginShaderMode(bright);
-        RL.SetShaderValue(bright, thresholdLoc, threshold, ShaderUniformDataType.Float);
-        RL.DrawTexturePro(scene.Texture, Flipped(scene.Texture), half, Vector2.Zero, 0, White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        if (!glowing || runs.Count == 0) return;
+        // made when first needed: most worlds never glow, and the start has better things to do
+        if (glow.Id == 0)
+        {
+            glow = RL.LoadShaderFromMemory(null, GlowSource);
+            intensityLoc = RL.GetShaderLocation(glow, "intensity");
+        }
+        var qw = glowTexture.Width;
+        var qh = glowTexture.Height;
+        // the window pixels of one quarter pixel
+        var sx = viewport.Width / qw;
+        var sy = viewport.Height / qh;
+        RL.BeginShaderMode(glow);
+        RL.SetShaderValue(glow, intensityLoc, intensity, ShaderUniformDataType.Float);
+        RL.BeginBlendMode(BlendMode.Additive);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(glowTexture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (var r in runs)
+        {
+            float u0 = r.X0 / (float)qw, u1 = r.X1 / (float)qw;
+            float v0 = r.Y0 / (float)qh, v1 = r.Y1 / (float)qh;
+            float x0 = viewport.X + r.X0 * sx, x1 = viewport.X + r.X1 * sx;
+            float y0 = viewport.Y + r.Y0 * sy, y1 = viewport.Y + r.Y1 * sy;
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(x1, y0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndBlendMode();
         RL.EndShaderMode();
-        RL.EndTextureMode();
-
-        BlurInto(halfA, halfB, new Vector2(1f / hw, 0), half);
-        BlurInto(halfB, halfA, new Vector2(0, 1f / hh), half);
-
-        // scene and glow in one pass over the window: a second full-size pass costs a millisecond here
-        RL.BeginShaderMode(composite);
-        RL.SetShaderValueTexture(composite, glowLoc, halfA.Texture);
-        RL.SetShaderValue(composite, intensityLoc, intensity, ShaderUniformDataType.Float);
-        RL.DrawTexturePro(scene.Texture, Flipped(scene.Texture), destination, Vector2.Zero, 0, White);
-        RL.EndShaderMode();
     }
-
-    private void BlurInto(RenderTexture2D from, RenderTexture2D to, Vector2 step, Rectangle half)
-    {
-        RL.BeginTextureMode(to);
-        RL.BeginShaderMode(blur);
-        RL.SetShaderValue(blur, stepLoc, step, ShaderUniformDataType.Vec2);
-        RL.DrawTexturePro(from.Texture, Flipped(from.Texture), half, Vector2.Zero, 0, White);
-        RL.EndShaderMode();
-        RL.EndTextureMode();
-    }
-
-    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
-
-    // render textures are stored bottom-up
-    private static Rectangle Flipped(Texture2D t) => new(0, 0, t.Width, -t.Height);
 
     private void Resize(int w, int h)
     {
@@ -140,31 +128,23 @@ internal sealed class BloomPass : IDisposable
         Unload();
         width = w;
         height = h;
-        scene = RL.LoadRenderTexture(w, h);
-        halfA = RL.LoadRenderTexture(Math.Max(1, w / 2), Math.Max(1, h / 2));
-        halfB = RL.LoadRenderTexture(Math.Max(1, w / 2), Math.Max(1, h / 2));
-        foreach (var t in new[] { scene.Texture, halfA.Texture, halfB.Texture })
-        {
-            RL.SetTextureFilter(t, TextureFilter.Bilinear);
-            // a blur that wrapped around would bleed the sky into the ground
-            RL.SetTextureWrap(t, TextureWrap.Clamp);
-        }
+        var blank = RL.GenImageColor(Math.Max(1, w / 4), Math.Max(1, h / 4), new Raylib_cs.Color(0, 0, 0, 255));
+        glowTexture = RL.LoadTextureFromImage(blank);
+        RL.UnloadImage(blank);
+        RL.SetTextureFilter(glowTexture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(glowTexture, TextureWrap.Clamp);
     }
 
     private void Unload()
     {
         if (width == 0) return;
-        RL.UnloadRenderTexture(scene);
-        RL.UnloadRenderTexture(halfA);
-        RL.UnloadRenderTexture(halfB);
+        RL.UnloadTexture(glowTexture);
         width = height = 0;
     }
 
     public void Dispose()
     {
         Unload();
-        RL.UnloadShader(composite);
-        RL.UnloadShader(bright);
-        RL.UnloadShader(blur);
+        if (glow.Id != 0) RL.UnloadShader(glow);
     }
 }

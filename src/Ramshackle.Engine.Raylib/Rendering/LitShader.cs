@@ -61,8 +61,8 @@ internal sealed class LitShader : ShaderProgram
             // a soft shoulder instead of clipping: sunlit pale colours keep their hue
             vec3 over = max(c - 0.8, 0.0);
             c = min(c, 0.8) + over / (1.0 + over * 5.0);
-            // opaque shapes are drawn unblended and leave in alpha how far the bloom may pick
-            // them up: not where fog has taken them, or a pale fog would set the horizon glowing
+            // opaque shapes are drawn unblended and leave in alpha how much of them the fog left
+            // (the bloom reads the window's colours alone)
             finalColor = vec4(c, mix(litColor.a, 1.0 - f, glowMask));
         }
         """;

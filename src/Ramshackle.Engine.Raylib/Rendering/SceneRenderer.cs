@@ -15,7 +15,14 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
 {
     private readonly WorldPainter world = new();
     private readonly BloomPass bloom = new();
-    private readonly CanvasPainter canvas = new();
+    private readonly CanvasPainter canvas;
+
+    public SceneRenderer()
+        : this(null)
+    {
+    }
+
+    internal SceneRenderer(Task<UiFont.Pixels?>? font) => canvas = new CanvasPainter(font);
 
     /// <summary>Triangles of the world in the last frame.</summary>
     public int LastTriangles => world.LastTriangles;
@@ -33,21 +40,12 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         var camera = Camera.Main;
         if (camera is not null && camera.IsActiveAndEnabled)
         {
-            if (camera.Bloom)
-            {
-                bloom.BeginScene(vw, vh);
-                DrawWorld(camera, 0, 0, vw, vh, vw, vh, skyGlows: false);
-                bloom.EndScene(new Rectangle(vx, vy, vw, vh), camera.BloomThreshold, camera.BloomIntensity);
-            }
-            else
-            {
-                DrawWorld(camera, vx, vy, vw, vh, windowWidth, windowHeight, skyGlows: true);
-            }
+            DrawWorld(camera, vx, vy, vw, vh, windowWidth, windowHeight);
         }
         canvas.Paint(runtime, windowWidth, windowHeight);
     }
 
-    private void DrawWorld(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight, bool skyGlows)
+    private void DrawWorld(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight)
     {
         var aspect = (float)w / h;
         Rlgl.DrawRenderBatchActive();
@@ -55,12 +53,14 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
         world.DrawOpaque(camera, aspect, h);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        // the sky goes in behind the world, only where the ground and the castle left the view
-        // empty; the bloom reads alpha as "may glow", and a pale sky must not flood the picture
-        DrawSky(camera, x, y, w, h, aspect, skyGlows ? 1f : 0f);
+        // the glow comes from the solid world alone: taken before the sky, a pale sky cannot flood the picture
+        if (camera.Bloom) bloom.Grab(x, y, w, h, camera.BloomThreshold, camera.BloomIntensity);
+        // the sky goes in behind the world, only where the ground and the castle left the view empty
+        DrawSky(camera, x, y, w, h, aspect);
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
         world.DrawTranslucent();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        if (camera.Bloom) bloom.AddGlow(camera.BloomIntensity);
     }
 
     /// <summary>
@@ -68,10 +68,10 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     /// fogged far ground meets the sky without a seam. Drawn at the far end of the depth range
     /// with the depth test on, so no pixel the world covers is filled twice.
     /// </summary>
-    private static void DrawSky(Camera camera, int x, int y, int w, int h, float aspect, float alpha)
+    private static void DrawSky(Camera camera, int x, int y, int w, int h, float aspect)
     {
-        var top = CanvasPainter.ToRaylib(camera.Background.WithAlpha(alpha));
-        var horizonColour = CanvasPainter.ToRaylib((RenderSettings.Fog ? RenderSettings.FogColor : Color.Lerp(camera.Background, Color.White, 0.25f)).WithAlpha(alpha));
+        var top = CanvasPainter.ToRaylib(camera.Background.WithAlpha(1f));
+        var horizonColour = CanvasPainter.ToRaylib((RenderSettings.Fog ? RenderSettings.FogColor : Color.Lerp(camera.Background, Color.White, 0.25f)).WithAlpha(1f));
         var forward = camera.Transform.Forward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         var horizonY = (float)y + h;

@@ -15,6 +15,7 @@ namespace Ramshackle.Engine.Raylib.UI;
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
+    // around the text when the font has no outline of its own
     private static readonly Vector2[] OutlineDirections =
     [
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
@@ -34,7 +35,7 @@ internal sealed class CanvasPainter : IDisposable
         public readonly void Visit(Widget widget, in WidgetFrame frame) => painter.PaintWidget(widget, frame);
     }
 
-    private readonly UiFont font = new();
+    private readonly UiFont font;
     private readonly Dictionary<Text, LabelCache> labels = new();
     private readonly Dictionary<InputField, FieldLabels> fields = new();
     private readonly List<Text> stale = new();
@@ -44,6 +45,9 @@ internal sealed class CanvasPainter : IDisposable
     private float scale;
     private int frame;
     private MouseCursor cursor = MouseCursor.Default;
+
+    /// <param name="font">The font's pixels, when their making was started before the window opened.</param>
+    public CanvasPainter(Task<UiFont.Pixels?>? font = null) => this.font = new UiFont(font);
 
     public void Paint(Runtime runtime, int windowWidth, int windowHeight)
     {
@@ -293,6 +297,12 @@ internal sealed class CanvasPainter : IDisposable
                 // whole pixels keep the glyph edges crisp
                 var pos = new Vector2(MathF.Round(lx), MathF.Round(y + line * lineStep));
                 var s = (sbyte*)(p + cache.LineStart(line));
+                if (text.Outline && font.HasOutline)
+                {
+                    // ink and outline in one draw
+                    RL.DrawTextEx(font.Outlined, s, pos, px, 0, ink);
+                    continue;
+                }
                 if (text.Outline)
                 {
                     foreach (var d in OutlineDirections)

@@ -68,6 +68,17 @@ public sealed class Runtime
     public int ComponentCount => components.Count;
 
     /// <summary>
+    /// Whether the frames now stepped are drawn. Headless runs and the window's catch-up steps
+    /// (behind another window, minimised) step without a picture: what only shapes the picture
+    /// (stick-figure poses, trails, particles) then waits for the next drawn frame. No rule of the
+    /// game reads it, so the game plays the same either way.
+    /// </summary>
+    public bool Drawing { get; set; } = true;
+
+    /// <summary><see cref="Drawing"/> of the current run (true without one).</summary>
+    public static bool FrameDrawn => current is null || current.Drawing;
+
+    /// <summary>
     /// Headless runs and tests: each frame first waits for the background loads started before
     /// it, so a load lands on the frame after its request however busy the machine is.
     /// </summary>

@@ -20,6 +20,7 @@ public sealed class ParticleEmitter : Component
     private bool emitting;
     private bool freshCycle;
     private EffectRandom random;
+    private float undrawn;
     private bool seeded;
 
     /// <summary>Every emitter on an active object, for the renderer.</summary>
@@ -102,6 +103,8 @@ public sealed class ParticleEmitter : Component
     {
         if (emitting) return;
         emitting = true;
+        // the cycle starts now, not at the frames nobody saw before it
+        if (live == 0) undrawn = 0f;
         cycleTime = 0f;
         rateCarry = 0f;
         freshCycle = true;
@@ -141,7 +144,18 @@ public sealed class ParticleEmitter : Component
         Stop(clear: true);
     }
 
-    protected override void LateUpdate() => Simulate(UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+    protected override void LateUpdate()
+    {
+        var dt = UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
+        // frames nobody sees are played in one step with the next drawn one (a long one catches up as a long step does)
+        if (!Runtime.FrameDrawn)
+        {
+            undrawn += Math.Max(0f, dt);
+            return;
+        }
+        Simulate(undrawn + dt);
+        undrawn = 0f;
+    }
 
     /// <summary>Moves the particles on by a step and lets out what falls due in it.</summary>
     public void Simulate(float dt)

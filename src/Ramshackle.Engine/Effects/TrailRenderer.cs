@@ -17,6 +17,7 @@ public sealed class TrailRenderer : Component
     private double[] stamps = new double[64];
     private int first;
     private int count;
+    private float undrawn;
     private double clock;
 
     /// <summary>Every trail on an active object, for the renderer.</summary>
@@ -90,13 +91,25 @@ public sealed class TrailRenderer : Component
     {
         first = 0;
         count = 0;
+        undrawn = 0f;
     }
 
     protected override void OnEnable() => Active.Add(this);
 
     protected override void OnDisable() => Active.Remove(this);
 
-    protected override void LateUpdate() => Record(UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+    protected override void LateUpdate()
+    {
+        var dt = UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
+        // a frame nobody sees only adds to the age the next drawn frame gives the points
+        if (!Runtime.FrameDrawn)
+        {
+            undrawn += Math.Max(0f, dt);
+            return;
+        }
+        Record(undrawn + dt);
+        undrawn = 0f;
+    }
 
     /// <summary>Ages the points by a step, drops the faded ones and records the object's place.</summary>
     public void Record(float dt)

@@ -130,6 +130,7 @@ public sealed class FrameLoop
 
     private void Step(double dt)
     {
+        runtime.Drawing = false;
         runtime.Step(dt);
         Steps++;
     }
@@ -137,7 +138,9 @@ public sealed class FrameLoop
     private void DrawnStep(double dt, double wake)
     {
         host.BeginDraw();
-        Step(dt);
+        runtime.Drawing = true;
+        runtime.Step(dt);
+        Steps++;
         host.EndDraw();
         FramesDrawn++;
         FrameTimed?.Invoke((now() - wake) * 1000.0);

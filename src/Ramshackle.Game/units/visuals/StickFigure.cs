@@ -26,7 +26,8 @@ public class StickFigure : Component
 
     protected override void LateUpdate()
     {
-        if (animator is null || animator.Controller is null) return;
+        // the pose follows from the animator alone: a frame nobody sees needs none
+        if (!Runtime.FrameDrawn || animator is null || animator.Controller is null) return;
         Apply(animator.SampleLayer(0));
     }
 
