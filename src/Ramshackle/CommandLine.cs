@@ -346,7 +346,7 @@ internal static class CommandLine
           --seed N             seed of the random numbers (repeatable runs)
           --press NAME@S       press the UI control NAME at S seconds of real time; repeatable
           -h, --help           this text; --version: the version
-        exit codes: 0 done, 1 failed (a save that cannot be read, no window), 2 wrong command line
+        exit codes: 0 done, 1 failed (a save that cannot be read, no window, a file that cannot be imported), 2 wrong command line
         or unusable data folder, 3 another Ramshackle is using the data folder
         """;
 

@@ -64,6 +64,29 @@ public class StatisticsTests
         Assert.Equal(1, Stats.boostersRun);
     }
 
+    [Fact]
+    public void A_rewarded_ad_watched_for_a_booster_counts_once_as_an_ad_and_once_as_a_booster_run()
+    {
+        using var f = new BoostFixture().Launch();
+        f.Seconds(61);
+        Assert.True(f.Press("BoostOfferArmy"));
+        f.Step(2);
+        Assert.Equal((1L, 1L), (Stats.adsWatched, Stats.boostersRun));
+    }
+
+    [Fact]
+    public void A_statistics_file_the_machine_will_not_give_is_left_alone_and_never_written_over()
+    {
+        using var f = new GameFixture();
+        Directory.CreateDirectory(FilePath(f)); // a folder where the file should be
+        f.Launch();
+        f.StepSeconds(2);
+        f.Pause();
+        Assert.True(Directory.Exists(FilePath(f)));
+        Assert.NotNull(StatisticsKeeper.File.BlockedBy);
+        Assert.True(Stats.secondsInFront > 1); // counted all the same, for this game
+    }
+
     [Theory]
     [InlineData("{ broken", true, 0.0, 0L)]
     [InlineData("""{"secondsInFront": -5, "adsWatched": -2, "castlesByWorld": [3, -1], "campaigns": [null, {"campaign": 0}, {"campaign": 2, "coins": -1}]}""", false, 0.0, 3L)]
@@ -136,5 +159,30 @@ public class StatisticsWindowTests
         // a single first campaign repeats the totals: no row of its own
         s.campaigns.RemoveAt(1);
         Assert.DoesNotContain(StatisticsWindow.Lines(s, i => "W" + i), l => l.caption.StartsWith("Campaign", StringComparison.Ordinal));
+    }
+}
+
+[Collection("game")]
+public class SettingsAboutBackupsTests
+{
+    [Fact]
+    public void The_settings_window_tells_the_backups_and_opens_the_statistics_in_its_place()
+    {
+        using var f = new GameFixture().Launch();
+        var router = Ramshackle.Engine.UI.PointerRouter.Of(f.runtime);
+        var settings = GameWindow.All.Single(w => w.id == SettingsWindowBuilder.RootName);
+        Assert.True(router.PressControl("Settings"));
+        f.StepFrames(30);
+        Assert.Equal("No backups yet", router.FindWidget<Ramshackle.Engine.UI.Text>("SETTINGS/Panel/Backups")!.Value);
+        Assert.True(router.PressControl(SettingsWindowBuilder.CloseName));
+        f.StepSeconds(Game.AutoSaveSeconds + 1);
+        Assert.True(router.PressControl("Settings"));
+        f.StepFrames(30);
+        Assert.Equal("2 backups, the last 1 Dec 12:00", router.FindWidget<Ramshackle.Engine.UI.Text>("SETTINGS/Panel/Backups")!.Value);
+
+        Assert.True(router.PressControl(SettingsAbout.OpenStatistics));
+        f.StepFrames(60);
+        Assert.False(settings.IsOpen);
+        Assert.True(UIController.Instance.statisticsWindow!.IsOpened);
     }
 }

@@ -21,6 +21,7 @@ public static class SettingsAbout
         new("Version", () => "Version " + GameVersion.Number),
         new("DataFolder", () => "Data folder: " + Shorten(DataFolder.Path)),
         new("LogFile", () => "Log: " + (Log.FilePath is { } log ? Shorten(log) : "none (not written to a file)")),
+        new("Backups", () => GameFlow.SaveBackups.AboutLine(DataFolder.Path)),
     ];
 
     /// <summary>Longest path shown whole on one line; a longer one keeps its end, the part that names it.</summary>
@@ -30,8 +31,18 @@ public static class SettingsAbout
 
     public const string OpenDataFolder = "OpenDataFolder";
 
+    public const string OpenStatistics = "OpenStatistics";
+
     public static IReadOnlyList<Action> Actions { get; } =
     [
         new(OpenDataFolder, "Open the data folder", static () => Platform.UrlOpener.OpenFolder(DataFolder.Path)),
+        new(OpenStatistics, "Statistics", OpenStatisticsWindow),
     ];
+
+    /// <summary>The statistics take the settings window's place: one pop-up is on screen at a time.</summary>
+    private static void OpenStatisticsWindow()
+    {
+        Runtime.Current.FindFirst<SettingsWindow>()?.Close();
+        if (UIController.HasInstance) UIController.Instance.statisticsWindow?.Open();
+    }
 }
