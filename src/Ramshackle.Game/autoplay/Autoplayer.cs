@@ -35,7 +35,8 @@ public sealed class Autoplayer : Component
 
     private float untilCampaignLook;
 
-    private static readonly string[] OfferKinds = ["Speed", "Income", "Army", "Coins"];
+    // the offers' controls by kind, in the order of the kinds
+    private static readonly string[] OfferControls = BoosterKinds.All.Select(k => "BoostOffer" + k.Kind).ToArray();
 
     private float wait;
     private float untilShop = 60f;
@@ -116,9 +117,9 @@ public sealed class Autoplayer : Component
 
     private bool TakeOffer()
     {
-        foreach (var kind in OfferKinds)
+        foreach (var control in OfferControls)
         {
-            if (!Press("BoostOffer" + kind)) continue;
+            if (!Press(control)) continue;
             AutoplayStats.boostsTaken++;
             return true;
         }

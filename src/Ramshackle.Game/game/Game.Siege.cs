@@ -93,8 +93,16 @@ public partial class Game
         OnSiegeCastleStarted?.Invoke();
     }
 
-    public void OnCastleHit(Castle castle, float damage) =>
-        Player.Instance.AddCoins(GameMath.Instance.AttackImcome(damage), false, CoinSource.Hits);
+    /// <summary>
+    /// The one place a hit pays: its coins by the income rule (with the income boosters on it),
+    /// into the wallet, then told once with <see cref="OnHitPaid"/>; the rising labels only show that.
+    /// </summary>
+    public void OnCastleHit(Castle castle, float damage)
+    {
+        var coins = (double)GameMath.Instance.AttackImcome(damage);
+        Player.Instance.AddCoins(coins, false, CoinSource.Hits);
+        OnHitPaid?.Invoke(castle, coins);
+    }
 
     public void OnCastleDead(Castle castle)
     {

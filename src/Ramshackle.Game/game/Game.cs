@@ -41,6 +41,9 @@ public partial class Game : ScSingleton<Game>
     public static event Action? OnWorldStarted;
     public static event Action<ulong>? OnWin;
     public static event Action? OnSiegeCastleStarted;
+
+    /// <summary>Raised once for every hit on a castle, after its coins are in the wallet: the castle and the coins it paid.</summary>
+    public static event Action<Castle, double>? OnHitPaid;
 #pragma warning disable CS0067, CS0414 // kept for the screen flow, which listens; nothing raises them
     public static event Action? OnWorldLoadFinish;
     public static event Action? OnStartWorld;
@@ -53,6 +56,7 @@ public partial class Game : ScSingleton<Game>
         OnWorldStarted = null;
         OnWin = null;
         OnSiegeCastleStarted = null;
+        OnHitPaid = null;
         OnWorldLoadFinish = null;
         OnStartWorld = null;
         OnCampaignStarted = null;

@@ -46,6 +46,7 @@ public class HitCoins : Component
     protected override void Awake()
     {
         Castle.OnCastleHit += OnHit;
+        Game.OnHitPaid += OnHitPaid;
         Castle.OnCastleDead += OnDead;
         for (var i = 0; i < labels.Count; i++) labels[i].Alpha = 0f;
         for (var i = 0; i < ages.Length; i++) ages[i] = float.PositiveInfinity;
@@ -57,12 +58,16 @@ public class HitCoins : Component
     protected override void OnDestroy()
     {
         Castle.OnCastleHit -= OnHit;
+        Game.OnHitPaid -= OnHitPaid;
         Castle.OnCastleDead -= OnDead;
     }
 
+    // what a hit paid is the game's to say: the label sums what it is told
+    private void OnHitPaid(Castle castle, double coins) => pending += coins;
+
+    // the door's pieces breaking out shake the camera
     private void OnHit(Castle castle, float damage)
     {
-        if (GameMath.HasInstance) pending += GameMath.Instance.AttackImcome(damage);
         if (castle != castleSeen)
         {
             castleSeen = castle;

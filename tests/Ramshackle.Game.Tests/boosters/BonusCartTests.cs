@@ -51,7 +51,7 @@ public class BonusCartTests
     [InlineData(1200f, "20 min")]
     public void A_cart_says_how_long_its_booster_lasts(float seconds, string text)
     {
-        Assert.Equal(text, CartBuilder.Lasting(seconds));
+        Assert.Equal(text, BonusCartUIBuilder.Lasting(seconds));
     }
 
     [Fact]

@@ -1,8 +1,11 @@
 using Ramshackle.Boosters;
+using Ramshackle.Content;
+using Ramshackle.Contracts;
 using Ramshackle.Core;
 using Ramshackle.Engine.UI;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
+using Ramshackle.Siege;
 using Ramshackle.WorldLook;
 
 [Collection("game")]
@@ -17,6 +20,43 @@ public class HitFeedbackTests
         var f = new GameFixture().Launch();
         f.StepSeconds(2.5); // the camera has flown in
         return f;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_is_paid_once_by_the_income_rule_and_the_label_shows_what_the_wallet_got(bool incomeBooster)
+    {
+        using var f = Siege();
+        var coins = Coins(f);
+        var castle = f.Game.CurrentCastle!;
+        var factor = 1.0;
+        if (incomeBooster)
+        {
+            var booster = BoosterSet.Current!.cartBoosters[BoosterKind.Income];
+            booster.Run(null);
+            // what the booster says it multiplies the hit income by
+            factor += booster.boosterBehaviours.OfType<IncomeBooster>().Single().incomeBuff.value;
+            Assert.True(factor > 1.0);
+        }
+        var told = new List<(Castle castle, double coins)>();
+        void Keep(Castle c, double paid) => told.Add((c, paid));
+        Ramshackle.GameFlow.Game.OnHitPaid += Keep;
+        // hits between frames: nothing else pays meanwhile
+        var wallet = Player.Instance.coins;
+        for (var i = 0; i < 5; i++) castle.GiveDamage(20f, isHitDoor: false);
+        Ramshackle.GameFlow.Game.OnHitPaid -= Keep;
+        Assert.Equal(wallet + 5 * 20 * factor, Player.Instance.coins, 6);
+        Assert.Equal(5, told.Count);
+        Assert.All(told, t => Assert.Same(castle, t.castle));
+        Assert.Equal(Player.Instance.coins - wallet, told.Sum(t => t.coins), 6);
+        // the next label is the sum the wallet got (the army has not reached the door yet)
+        var before = coins.Emitted;
+        f.StepFrames(1);
+        coins.groupInterval = 0f;
+        f.StepFrames(1);
+        Assert.Equal(before + 1, coins.Emitted);
+        Assert.Contains(coins.labels, l => l.Alpha > 0f && l.Value == "+" + BigValueFormat.VarToString(5 * 20 * factor));
     }
 
     [Theory]
