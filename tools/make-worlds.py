@@ -56,7 +56,7 @@ WORLDS = [
 HP_GROWTH = [20.0] * 5
 ARMY_GROWTH = 10.0
 PRICE_STEEPER = 0.01  # each world's upgrade prices rise this much faster per level than the last's
-CASTLE_HP = [1500, 12000, 36000]
+CASTLE_HP = [700, 12000, 36000]
 # the last world's tracks grow slowly past this level: once every world is complete the castles keep
 # falling at a steady pace instead of ever faster (and the x3 of their rewards keeps its worth)
 LAST_WORLD_FLAT_FROM = 26
