@@ -19,7 +19,26 @@ public class UpgradeTooltip : Component
     public readonly List<ButtonUpgrade> buttons = new();
 
     private ButtonUpgrade? shownFor;
+
+    // the button under the pointer, looked up when the pointer moves: a button the coins do not
+    // reach yet takes no hover of its own, and its effect is just what the player wants to see then
+    private ButtonUpgrade? underPointer;
+    private System.Numerics.Vector2 lastPointer = new(float.NaN);
     private (int level, int levels) shownAt = (-1, -1);
+
+    private void FindUnderPointer()
+    {
+        var point = Runtime.Current.InputState.PointerPosition;
+        if (point == lastPointer) return;
+        var first = float.IsNaN(lastPointer.X);
+        lastPointer = point;
+        // where the pointer rests before it ever moves says nothing
+        if (first) return;
+        underPointer = null;
+        var hit = Engine.UI.PointerRouter.Of(Runtime.Current).HitTest(point);
+        for (var i = 0; i < buttons.Count; i++)
+            if (hit.Control is not null && hit.Control == buttons[i].button) underPointer = buttons[i];
+    }
 
     /// <summary>The button whose effect is shown, or none.</summary>
     public ButtonUpgrade? ShownFor => shownFor;
@@ -31,11 +50,12 @@ public class UpgradeTooltip : Component
 
     protected override void LateUpdate()
     {
+        FindUnderPointer();
         ButtonUpgrade? over = null;
         for (var i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.ShowsEffect && b.upgrade is not null && b.describe is not null && b.GameObject.ActiveInHierarchy)
+            if ((b.ShowsEffect || b == underPointer) && b.upgrade is not null && b.describe is not null && b.GameObject.ActiveInHierarchy)
             {
                 over = b;
                 break;

@@ -107,6 +107,20 @@ public class BuyModeTests
         f.StepFrames(1);
         Assert.False(tooltip.panel.GameObject.ActiveSelf);
 
+        // the pointer over a button the coins do not reach yet: its effect is what the player wants to know
+        Player.Instance.coins = 0;
+        f.runtime.InputState.SetPointer(new System.Numerics.Vector2(540f, 900f), false);
+        f.StepFrames(2);
+        Assert.False(tooltip.panel.GameObject.ActiveSelf);
+        var frame = ui.buttonUpgradeCount.button!.ComputeFrame();
+        f.runtime.InputState.SetPointer(frame.ToCanvasPoint(frame.Rect.Center), false);
+        f.StepFrames(2);
+        Assert.False(ui.buttonUpgradeCount.Interactable);
+        Assert.Same(ui.buttonUpgradeCount, tooltip.ShownFor);
+        f.runtime.InputState.SetPointer(new System.Numerics.Vector2(540f, 900f), false);
+        f.StepFrames(2);
+        Assert.Null(tooltip.ShownFor);
+
         // a tap has no hover: a press shows the effect for a moment
         BuyModeToggle.Mode = BuyMode.One;
         Player.Instance.coins = 10;
