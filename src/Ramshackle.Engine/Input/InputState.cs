@@ -6,9 +6,12 @@ namespace Ramshackle.Engine;
 /// <summary>What the keyboard and the pointer did this frame. Filled by an input source at the start of the frame.</summary>
 public sealed class InputState
 {
-    private readonly bool[] held = new bool[(int)Key.F12 + 1];
-    private readonly bool[] down = new bool[(int)Key.F12 + 1];
-    private readonly bool[] up = new bool[(int)Key.F12 + 1];
+    // one slot a key, however many keys there are
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] up = new bool[KeyCount];
 
     /// <summary>Pointer position in canvas units (1080 × 1920, mapped through the letterbox by the input source).</summary>
     public Vector2 PointerPosition { get; set; }

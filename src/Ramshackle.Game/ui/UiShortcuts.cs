@@ -42,6 +42,7 @@ public class UiShortcuts : Component
         }
         // the window in front answers Escape with its way back and Enter with its default control
         if (Input.GetKeyDown(Key.Escape)) GameWindow.Front()?.Back(router);
-        if (Input.GetKeyDown(Key.Enter)) GameWindow.Front()?.PressDefault(router);
+        // Alt+Enter is the window's full-screen switch, not a press
+        if (Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt)) GameWindow.Front()?.PressDefault(router);
     }
 }

@@ -69,6 +69,32 @@ public class GameWindowTests
         Assert.Equal(0, f.runtime.ExceptionCount);
     }
 
+    /// <summary>Holds Alt down, then taps Enter, then lets go of both.</summary>
+    private sealed class AltEnter : IInputSource
+    {
+        private int frame;
+
+        public void Poll(InputState state)
+        {
+            frame++;
+            state.SetKey(Key.LeftAlt, frame is >= 1 and <= 3);
+            state.SetKey(Key.Enter, frame == 2);
+        }
+    }
+
+    [Fact]
+    public void Alt_and_Enter_switch_full_screen_and_press_nothing_in_the_window()
+    {
+        using var f = new GameFixture().Launch();
+        var notice = new Notice("TestNotice");
+        notice.popUp.Open();
+        f.StepFrames(2);
+        f.runtime.AddSystem(FramePhase.Input, new InputSystem(new AltEnter()));
+        f.StepFrames(4);
+        Assert.Equal((0, 0), (notice.oks, notice.closes));
+        Assert.True(notice.popUp.IsOpened);
+    }
+
     [Fact]
     public void Only_the_head_of_the_queue_is_in_front_and_a_window_of_a_higher_layer_stands_over_it()
     {
