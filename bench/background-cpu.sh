@@ -2,13 +2,18 @@
 # CPU and coins of the game in a window that has the focus, one that another window covers the
 # focus of, and one that is minimised, on a virtual screen with a window manager.
 # The three play side by side from copies of one data folder, so they share the machine's load;
-# each round prints its figures and the end the medians.
+# each round prints its figures and the end the medians. Nothing is measured until the siege runs:
+# a trial window first shows that after the warm-up the welcome window is gone, the army is on the
+# field and its hits bring coins in; every window of every round must show it too, or the run fails.
 #   bench/background-cpu.sh [--seconds S (40)] [--rounds R (3)] [--played N (1500)]
 # Needs Xvfb, openbox, xdotool and python3 (Debian: xvfb openbox xdotool python3).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-seconds=40 rounds=3 played=1500 warmup=6
+seconds=40 rounds=3 played=1500 warmup=12
+# the welcome window comes up a few seconds in, later on a busy machine: a press that finds nothing is
+# only logged, and the first that lands takes the reward
+presses=(--press NoThanks@2 --press NoThanks@4 --press NoThanks@6 --press NoThanks@8 --press NoThanks@10)
 while [ $# -gt 0 ]; do
   case "$1" in
     --seconds) seconds=$2; shift 2 ;;
@@ -49,14 +54,50 @@ sleep 1
 # takes the welcome reward and saves with the real date, so the copies start alike
 echo "preparing a data folder played for $played s ..." >&2
 $game headless --autoplay --seconds "$played" --seed 1 --data-dir "$work/base" >/dev/null
-$game --data-dir "$work/base" --seed 1 --press NoThanks@2 >/dev/null 2>&1 &
+$game --data-dir "$work/base" --seed 1 "${presses[@]}" >/dev/null 2>&1 &
 p=$!
-sleep 6
+sleep "$warmup"
 kill "$p"; wait "$p" || true
 
 ticks=$(getconf CLK_TCK)
 cpu() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 coins() { $game save show --data-dir "$1" | python3 -c 'import json,sys; print(json.load(sys.stdin)["coins"])'; }
+# how far the siege has gone: castles taken, then the damage dealt to the current castle, then coins
+progress() {
+  $game save show --data-dir "$1" | python3 -c 'import json,sys
+d = json.load(sys.stdin); w = d["worldProgresses"][d["currentWorldNumber"]]
+print(d["levelGlobalCount"], w["currentCalseNumber"], -w["castleHP"], d["coins"])'
+}
+# whether the siege ran between two progress readings: a castle fell or took damage, and coins came in
+advanced() {
+  python3 - "$1" "$2" <<'PY'
+import sys
+a, b = [list(map(float, x.split())) for x in sys.argv[1:3]]
+hit = b[:3] > a[:3]
+sys.exit(0 if hit and b[3] > a[3] else 1)
+PY
+}
+
+# the trial: after the warm-up the siege must be running; minimised, the window saves at once,
+# so its save shows what the warm-up played
+echo "trial: does the siege run within $warmup s?" >&2
+rm -rf "$work/trial"; cp -r "$work/base" "$work/trial"
+$game --data-dir "$work/trial" --seed 1 "${presses[@]}" >/dev/null 2>&1 &
+p=$!
+pids+=($p)
+trialwin=$(xdotool search --sync --pid "$p" | head -1)
+before=$(progress "$work/base")
+sleep "$warmup"
+xdotool windowminimize --sync "$trialwin"
+sleep 2
+after=$(progress "$work/trial")
+kill "$p"; wait "$p" || true
+if ! advanced "$before" "$after"; then
+  echo "the siege does not run within the warm-up of $warmup s: progress (castles taken, castle, damage, coins) at the start $before, after the warm-up $after" >&2
+  grep -h "ui script" "$work/trial/ramshackle.log" >&2 || true
+  exit 1
+fi
+echo "trial: the siege runs (progress $before, then $after)" >&2
 
 results="$work/results.txt"
 : >"$results"
@@ -66,7 +107,7 @@ for round in $(seq "$rounds"); do
   # the unfocused and minimised windows first; the focused one opens last and keeps the focus
   for state in minimised unfocused focused; do
     rm -rf "$work/$state"; cp -r "$work/base" "$work/$state"
-    $game --data-dir "$work/$state" --seed 1 --press NoThanks@2 >/dev/null 2>&1 &
+    $game --data-dir "$work/$state" --seed 1 "${presses[@]}" >/dev/null 2>&1 &
     pid[$state]=$!
     pids+=($!)
     born[$state]=$(date +%s.%N)
@@ -92,7 +133,15 @@ for round in $(seq "$rounds"); do
   done
   for state in focused unfocused minimised; do wait "${pid[$state]}" || true; done
   base=$(coins "$work/base")
-  for state in focused unfocused minimised; do line="$line $(python3 -c "print($(coins "$work/$state") - $base)")"; done
+  for state in focused unfocused minimised; do
+    # every window must have played the siege, not sat before the welcome window
+    advanced "$(progress "$work/base")" "$(progress "$work/$state")" || {
+      echo "round $round: the $state window's siege did not run: $(progress "$work/base") then $(progress "$work/$state")" >&2
+      grep -h "ui script" "$work/$state/ramshackle.log" >&2 || true
+      exit 1
+    }
+    line="$line $(python3 -c "print($(coins "$work/$state") - $base)")"
+  done
   echo "$line" >>"$results"
   echo "round $line" >&2
 done

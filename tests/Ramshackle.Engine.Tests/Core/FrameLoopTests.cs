@@ -42,12 +42,14 @@ public class FrameLoopTests
     {
         public double Total;
         public int Updates;
+        public int DrawnUpdates;
         public float LongestStep;
 
         protected override void Update()
         {
             Total += Time.UnscaledDeltaTime;
             Updates++;
+            if (Runtime.FrameDrawn) DrawnUpdates++;
             LongestStep = Math.Max(LongestStep, Time.UnscaledDeltaTime);
         }
     }
@@ -78,6 +80,9 @@ public class FrameLoopTests
         Assert.InRange(window.Draws / seconds, drawsPerSecond * 0.9, drawsPerSecond * 1.1 + 0.1);
         Assert.InRange(wakes / seconds, wakesPerSecond * 0.9, wakesPerSecond * 1.1);
         Assert.Equal(window.Draws, loop.FramesDrawn);
+        // the steps played without a picture say so, the drawn ones too
+        Assert.Equal(window.Draws, played.DrawnUpdates);
+        Assert.True(rt.Drawing == (state != WindowActivity.Minimised));
         // a frame that fits its slot is followed by a wait: the loop never spins
         if (frameCost * drawsPerSecond < 0.9) Assert.Equal(wakes, window.Waits);
         // time nobody sees is played in fixed steps

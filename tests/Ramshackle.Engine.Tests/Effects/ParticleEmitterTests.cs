@@ -124,4 +124,30 @@ public class ParticleEmitterTests
         Runtime.Start(5);
         Assert.Equal(a.Item2, Rng.Value);
     }
+
+    [Fact]
+    public void Frames_nobody_sees_are_played_with_the_next_drawn_one()
+    {
+        var (rt, dust) = Dust();
+        dust.Play();
+        rt.Step(Frame);
+        Assert.Equal(20, dust.LiveCount);
+        var before = dust.Particles[0].Position;
+
+        rt.Drawing = false;
+        for (var i = 0; i < 10; i++) rt.Step(Frame);
+        // nobody looked: nothing moved
+        Assert.Equal(before, dust.Particles[0].Position);
+
+        rt.Drawing = true;
+        rt.Step(Frame);
+        // eleven frames' flight at once
+        Assert.Equal(2f * 11 * (float)Frame, Vector3.Distance(before, dust.Particles[0].Position), 1);
+        rt.Drawing = false;
+        for (var i = 0; i < 30; i++) rt.Step(Frame);
+        rt.Drawing = true;
+        rt.Step(Frame);
+        // past their half-second lifetime by then
+        Assert.Equal(0, dust.LiveCount);
+    }
 }

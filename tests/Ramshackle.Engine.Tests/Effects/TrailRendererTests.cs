@@ -70,4 +70,34 @@ public class TrailRendererTests
         Assert.Equal(16f, trail.GetPoint(0).Position.X);
         Assert.Equal(19f, trail.GetPoint(3).Position.X);
     }
+
+    [Fact]
+    public void Frames_nobody_sees_record_no_points_but_still_age_the_old_ones()
+    {
+        var rt = Runtime.Start();
+        var arrow = new GameObject("arrow");
+        var trail = arrow.AddComponent<TrailRenderer>();
+        trail.Time = 0.5f;
+        for (var i = 0; i < 10; i++)
+        {
+            arrow.Transform.Position = new Vector3(0, 0, i);
+            rt.Step(Frame);
+        }
+        Assert.Equal(10, trail.PointCount);
+
+        rt.Drawing = false;
+        for (var i = 10; i < 40; i++)
+        {
+            arrow.Transform.Position = new Vector3(0, 0, i);
+            rt.Step(Frame);
+        }
+        Assert.Equal(10, trail.PointCount);
+
+        // the next drawn frame ages them by all the half second gone by: the old ones are gone, the new place is there
+        rt.Drawing = true;
+        rt.Step(Frame);
+        var newest = trail.GetPoint(trail.PointCount - 1);
+        Assert.Equal(new Vector3(0, 0, 39), newest.Position);
+        Assert.True(trail.PointCount <= 2, $"{trail.PointCount} points outlived the trail's time");
+    }
 }
