@@ -14,8 +14,10 @@ public static class DataFolder
     private static string? lostReason;
 
     /// <summary>The user's local application data folder + "Ramshackle".</summary>
-    public static string DefaultPath =>
+    public static string DefaultPath => defaultPath ??=
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Ramshackle");
+
+    private static string? defaultPath;
 
     public static string Path => path ?? DefaultPath;
 
