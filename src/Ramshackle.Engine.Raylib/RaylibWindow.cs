@@ -53,6 +53,8 @@ public static class RaylibWindow
         RL.SetExitKey(KeyboardKey.Null);
         // the frame loop paces itself by sleeping; the library's own cap would busy-wait the last part of each frame
 
+        // presses and releases between two frames are queued, not lost
+        if (MouseButtonQueue.Install()) Log.Info("input: mouse button events queued between frames");
         var keys = new RaylibInputSource();
         var input = new InputSystem(keys);
         SceneRenderer? renderer = null;
@@ -75,6 +77,7 @@ public static class RaylibWindow
                 renderer.Dispose();
             }
             if (options.RememberPlacement) StorePlacement();
+            MouseButtonQueue.Uninstall();
             RL.CloseWindow();
         }
     }
