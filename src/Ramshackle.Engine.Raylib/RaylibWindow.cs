@@ -178,6 +178,8 @@ public static class RaylibWindow
             {
                 keys.FullScreenRequested = false;
                 DisplaySettings.Fullscreen.Value = !IsFullScreen();
+                // the keys always try, whatever was tried before
+                appliedFullScreen = IsFullScreen();
             }
             // switched once per change of the setting: a desktop that refuses is not asked every frame
             var wanted = DisplaySettings.Fullscreen.Value;
