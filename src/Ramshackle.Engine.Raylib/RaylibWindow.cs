@@ -129,6 +129,7 @@ public static class RaylibWindow
     {
         private readonly double rate = MonitorRate();
         private bool wasFocused = true;
+        private bool appliedFullScreen = IsFullScreen();
 
         public bool ShouldClose => RL.WindowShouldClose();
 
@@ -177,8 +178,14 @@ public static class RaylibWindow
             {
                 keys.FullScreenRequested = false;
                 DisplaySettings.Fullscreen.Value = !IsFullScreen();
+                // the keys always try, whatever was tried before
+                appliedFullScreen = IsFullScreen();
             }
-            if (DisplaySettings.Fullscreen.Value == IsFullScreen()) return;
+            // switched once per change of the setting: a desktop that refuses is not asked every frame
+            var wanted = DisplaySettings.Fullscreen.Value;
+            if (wanted == appliedFullScreen) return;
+            appliedFullScreen = wanted;
+            if (wanted == IsFullScreen()) return;
             // the windowed place is what the next run gets back
             if (!IsFullScreen() && remember) StorePlacement();
             RL.ToggleBorderlessWindowed();

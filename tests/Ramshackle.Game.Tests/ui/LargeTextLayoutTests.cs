@@ -166,3 +166,22 @@ public class EdgeLabelTests
         }
     }
 }
+
+[Collection("game")]
+public class AdMarkTests
+{
+    [Fact]
+    public void The_offers_and_the_carts_ad_marks_are_a_white_play_mark_on_a_dark_plate()
+    {
+        using var f = new GameFixture().LaunchRealContent();
+        f.StepSeconds(1);
+        var marks = f.runtime.Objects.Where(o => o.Name == "AdMark").Select(o => o.GetComponent<Image>()).OfType<Image>().ToList();
+        Assert.True(marks.Count >= 2, "found " + marks.Count + " ad marks");
+        foreach (var mark in marks)
+        {
+            Assert.Equal("icon:ad", mark.Sprite);
+            // the play mark is drawn white over the plate in the image's colour
+            Assert.True(ReadabilityTests.Contrast(mark.Color, Color.White) >= 7, mark.GameObject.Transform.Parent?.GameObject.Name + " " + mark.Color);
+        }
+    }
+}
