@@ -6,10 +6,14 @@
 #   idle         auto-collect switched on, then no press but a look at the map every 5 minutes
 #                in the first three hours (the next world is bought there when it can be)
 #   returning    the autoplayer without ads for 10 minutes every 2 hours, away in between (--away)
-# Usage: bash bench/pacing.sh        (under three minutes; two runs at a time)
+# and then the long game: the autoplayer without ads for CAMPAIGN_HOURS (default 24) on the first
+# seed, starting each new campaign once it doubles the multiplier; its campaigns and its longest
+# stretch without a castle or a purchase go under the table.
+# Usage: bash bench/pacing.sh        (about five minutes; two runs at a time, the long game alone)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 HOURS=${HOURS:-8}
+CAMPAIGN_HOURS=${CAMPAIGN_HOURS:-24}
 SEEDS=${SEEDS:-"1 2 3"}
 SECONDS_TOTAL=$((HOURS * 3600))
 SESSION=600
@@ -53,9 +57,14 @@ for seed in $SEEDS; do
 done
 
 first=$(echo "$SEEDS" | awk '{print $1}')
+run campaigns "$first" --autoplay --ads off --seconds $((CAMPAIGN_HOURS * 3600))
 {
   echo "<!-- written by bench/pacing.sh: $HOURS simulated hours, seeds $SEEDS; ranges are over the seeds -->"
   python3 bench/pacing-table.py "$OUT" "$HOURS"
+  echo
+  echo "Campaigns without ads over $CAMPAIGN_HOURS h (seed $first):"
+  echo
+  python3 bench/campaign-table.py "$OUT/campaigns-$first.json" "$OUT/campaigns-$first.csv"
 } >docs/pacing.md
 dotnet run --project bench/Ramshackle.Plot -c Release -v q -- docs/pacing.png \
   "no ads=$OUT/noads-$first.csv" "every ad=$OUT/ads-$first.csv" "idle=$OUT/idle-$first.csv" >/dev/null

@@ -6,13 +6,15 @@ using RL = Raylib_cs.Raylib;
 namespace Ramshackle.Engine.Raylib;
 
 /// <summary>
-/// Reads the window's keyboard and mouse once per frame. The pointer is given in canvas units
+/// Reads the window's keyboard, mouse and gamepads once per frame. The pointer is given in canvas units
 /// (1080 × 1920, through the letterbox), the space the UI and taps on the world work in.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private readonly KeyboardKey[] codes = new KeyboardKey[KeyMap.All.Length];
     private readonly bool[] queued = new bool[KeyMap.All.Length];
+    private readonly GamepadInput pads = new(new RaylibGamepad());
+    private readonly List<(bool Down, System.Numerics.Vector2 At)> clicks = new();
 
     public RaylibInputSource()
     {
@@ -46,8 +48,19 @@ public sealed class RaylibInputSource : IInputSource
         for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (Rune.IsValid(c)) state.TypedText.Append(utf16[..new Rune(c).EncodeToUtf16(utf16)]);
 
+        pads.Poll(state);
+
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        if (MouseButtonQueue.Installed)
+        {
+            // every press and release since the last frame, where it happened
+            clicks.Clear();
+            MouseButtonQueue.Drain((int)MouseButton.Left, clicks);
+            foreach (var (down, at) in clicks) state.SetPointer(Canvas.WindowToCanvas(at, width, height), down);
+        }
         var window = RL.GetMousePosition();
-        var canvas = Canvas.WindowToCanvas(window, RL.GetScreenWidth(), RL.GetScreenHeight());
+        var canvas = Canvas.WindowToCanvas(window, width, height);
         state.SetPointer(canvas, RL.IsMouseButtonDown(MouseButton.Left));
     }
 }

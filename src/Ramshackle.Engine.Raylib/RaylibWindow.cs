@@ -53,6 +53,8 @@ public static class RaylibWindow
         RL.SetExitKey(KeyboardKey.Null);
         // the frame loop paces itself by sleeping; the library's own cap would busy-wait the last part of each frame
 
+        // presses and releases between two frames are queued, not lost
+        if (MouseButtonQueue.Install()) Log.Info("input: mouse button events queued between frames");
         var keys = new RaylibInputSource();
         var input = new InputSystem(keys);
         SceneRenderer? renderer = null;
@@ -75,6 +77,7 @@ public static class RaylibWindow
                 renderer.Dispose();
             }
             if (options.RememberPlacement) StorePlacement();
+            MouseButtonQueue.Uninstall();
             RL.CloseWindow();
         }
     }
@@ -126,6 +129,7 @@ public static class RaylibWindow
     {
         private readonly double rate = MonitorRate();
         private bool wasFocused = true;
+        private bool appliedFullScreen = IsFullScreen();
 
         public bool ShouldClose => RL.WindowShouldClose();
 
@@ -174,8 +178,14 @@ public static class RaylibWindow
             {
                 keys.FullScreenRequested = false;
                 DisplaySettings.Fullscreen.Value = !IsFullScreen();
+                // the keys always try, whatever was tried before
+                appliedFullScreen = IsFullScreen();
             }
-            if (DisplaySettings.Fullscreen.Value == IsFullScreen()) return;
+            // switched once per change of the setting: a desktop that refuses is not asked every frame
+            var wanted = DisplaySettings.Fullscreen.Value;
+            if (wanted == appliedFullScreen) return;
+            appliedFullScreen = wanted;
+            if (wanted == IsFullScreen()) return;
             // the windowed place is what the next run gets back
             if (!IsFullScreen() && remember) StorePlacement();
             RL.ToggleBorderlessWindowed();

@@ -42,7 +42,7 @@ internal static class HeadlessRunner
             if (done == 0 && UnknownPresses(opts, runtime) is { } unknown)
             {
                 // the screen is built on the first frame: a press of nothing is refused before the game plays on
-                Console.Error.WriteLine($"ramshackle: {unknown}");
+                ConsoleLines.Error($"ramshackle: {unknown}");
                 Log.OpenFile(null);
                 held.Dispose();
                 if (temp) TryDelete(folder);
@@ -71,10 +71,14 @@ internal static class HeadlessRunner
         if (stdoutClosed)
         {
             // the summary is what a headless run is for: without it the run has not done its work
-            Console.Error.WriteLine("ramshackle: standard output is closed, so the summary cannot be printed");
+            ConsoleLines.Error("ramshackle: standard output is closed, so the summary cannot be printed");
             code = ExitCode.Failed;
         }
-        else Console.WriteLine(JsonSerializer.Serialize((Dictionary<string, object?>)FiniteOnly(summary)!, SummaryJson.Default.DictionaryStringObject));
+        else if (!ConsoleLines.Output(JsonSerializer.Serialize((Dictionary<string, object?>)FiniteOnly(summary)!, SummaryJson.Default.DictionaryStringObject)))
+        {
+            ConsoleLines.Error("ramshackle: the summary could not be written to standard output");
+            code = ExitCode.Failed;
+        }
         if (timeline is not null)
         {
             Sample(timeline, done * Step);
@@ -85,7 +89,7 @@ internal static class HeadlessRunner
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"ramshackle: cannot write the timeline {path}: {LineText.Escape(e.Message)}");
+                ConsoleLines.Error($"ramshackle: cannot write the timeline {path}: {LineText.Escape(e.Message)}");
                 code = ExitCode.Failed;
             }
         }

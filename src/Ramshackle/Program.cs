@@ -43,7 +43,7 @@ internal static class Program
         var opts = CommandLine.Parse(args, out var error, out var info);
         if (info is not null)
         {
-            Console.WriteLine(info);
+            ConsoleLines.Output(info);
             return ExitCode.Done;
         }
         error ??= CommandLine.CheckOutputs(opts);
@@ -116,7 +116,7 @@ internal static class Program
     private static void Say(string error, bool window)
     {
         var line = $"ramshackle: {LineText.Escape(error)}";
-        Console.Error.WriteLine(line);
+        ConsoleLines.Error(line);
         if (window && !NativeFile.IsTerminal(2)) DesktopNotice.Show("Ramshackle cannot start", LineText.Escape(error));
     }
 
@@ -224,7 +224,7 @@ internal static class Program
             Say(refusedPresses, window: true);
             return ExitCode.Usage;
         }
-        if (opts.Screenshot is not null && code == ExitCode.Done) Console.WriteLine($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");
+        if (opts.Screenshot is not null && code == ExitCode.Done) ConsoleLines.Output($"screenshot written to {Path.GetFullPath(opts.Screenshot)}");
         return code;
     }
 
@@ -234,12 +234,13 @@ internal static class Program
         var path = opts.SaveFile ?? Path.Combine(DataFolder.Resolve(opts.DataDir), Player.CurrentSaveFileName);
         try
         {
-            Console.WriteLine(SaveFileDump.ToJson(path));
-            return ExitCode.Done;
+            if (ConsoleLines.Output(SaveFileDump.ToJson(path))) return ExitCode.Done;
+            ConsoleLines.Error("ramshackle: the save could not be written to standard output");
+            return ExitCode.Failed;
         }
         catch (SaveFileException e)
         {
-            Console.Error.WriteLine($"ramshackle: {LineText.Escape(e.Message)}");
+            ConsoleLines.Error($"ramshackle: {LineText.Escape(e.Message)}");
             return ExitCode.Failed;
         }
     }

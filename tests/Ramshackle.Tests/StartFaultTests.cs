@@ -43,6 +43,21 @@ public sealed class StartFaultTests
         Assert.Equal("the player's save", File.ReadAllText(save));
     }
 
+    /// <summary>stdout and stderr are files on the same full disk: the line cannot be written either, and still no crash.</summary>
+    [Fact]
+    public void A_full_disk_under_the_consoles_files_too_is_exit_2_without_a_crash()
+    {
+        using var home = new ScratchFolder();
+        var data = home["data"];
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "progress1"), "the player's save");
+        string[] args = ["headless", "--seconds", "5", "--data-dir", data];
+        var r = GameProcess.Run(GameProcess.ThroughShell(home.Path, FileSizeLimit.Shell(0) + $"; exec 1>'{home["out.txt"]}' 2>'{home["err.txt"]}'", args), args);
+        Assert.Equal(ExitCode.Usage, r.Code);
+        Assert.Equal("", File.ReadAllText(home["err.txt"]));
+        Assert.Equal("the player's save", File.ReadAllText(Path.Combine(data, "progress1")));
+    }
+
     /// <summary>A temporary folder that cannot be used at all: one line naming it, exit 2.</summary>
     [Theory]
     [InlineData("/proc")]

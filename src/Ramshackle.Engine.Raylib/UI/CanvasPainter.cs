@@ -261,10 +261,11 @@ internal sealed class CanvasPainter : IDisposable
         cache.LastUsedFrame = frame;
         var fnt = font.Font;
         // the wrap width depends on the layout only, not on the window or an animation
-        cache.Update(text.Value, fnt, text.Wrap ? f.Rect.Width / text.AskedSize * fnt.BaseSize : 0f);
+        var asked = text.Wrap ? Text.WrapSize(text.AskedSize, text.Value.Length, f.Rect.Width, f.Rect.Height) : text.AskedSize;
+        cache.Update(text.Value, fnt, text.Wrap ? f.Rect.Width / asked * fnt.BaseSize : 0f);
 
         var rect = f.DrawRect;
-        var px = text.AskedSize * f.ScaleFactor.Y * scale;
+        var px = asked * f.ScaleFactor.Y * scale;
         if (text.ShrinkToFit && cache.BaseSize.X > 0f && cache.BaseSize.Y > 0f)
         {
             // as large as asked, but no wider or taller than the rectangle

@@ -94,9 +94,9 @@ internal sealed class ConsoleQueue
                 if (lost > 0) Write($"[warning] {lost} log lines were not shown: the console did not take them");
                 Write(line);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
-                // a console that is gone takes nothing more; the log file still has every line
+                // a console that is gone or full takes nothing more; the log file still has every line
             }
         }
     }

@@ -10,6 +10,7 @@ public static class Input
     public static bool GetKey(Key k) => State.IsHeld(k);
     public static bool GetKeyDown(Key k) => State.WasPressed(k);
     public static bool GetKeyUp(Key k) => State.WasReleased(k);
+    public static bool GetPadDown(PadButton b) => State.WasPadPressed(b);
     public static Vector2 PointerPosition => State.PointerPosition;
     public static bool PointerHeld => State.PointerHeld;
     public static bool PointerPressed => State.PointerPressed;

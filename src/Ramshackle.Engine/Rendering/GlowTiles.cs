@@ -10,6 +10,10 @@ internal static class GlowTiles
     /// <summary>One row of tiles: pixel columns <see cref="X0"/> to <see cref="X1"/> (end excluded), rows <see cref="Y0"/> to <see cref="Y1"/>, counted from the top.</summary>
     public readonly record struct Run(int X0, int Y0, int X1, int Y1);
 
+    // which tiles of a row glow, kept from frame to frame: a window frame allocates nothing
+    [ThreadStatic]
+    private static bool[]? scratch;
+
     /// <summary>
     /// Fills <paramref name="runs"/> from an RGBA image of <paramref name="width"/> × <paramref name="height"/>,
     /// top row first, and returns how many tiles glow. A pixel
@@ -24,11 +28,12 @@ internal static class GlowTiles
         var least = (int)MathF.Ceiling(0.5f / intensity);
         if (least > 255) return 0;
         var tilesAcross = (width + tile - 1) / tile;
-        var lit = new bool[tilesAcross];
+        if (scratch is null || scratch.Length < tilesAcross) scratch = new bool[tilesAcross];
+        var lit = scratch.AsSpan(0, tilesAcross);
         var count = 0;
         for (var ty = 0; ty * tile < height; ty++)
         {
-            Array.Clear(lit);
+            lit.Clear();
             var y0 = ty * tile;
             var y1 = Math.Min(height, y0 + tile);
             for (var y = y0; y < y1; y++)

@@ -14,8 +14,10 @@ public static class DataFolder
     private static string? lostReason;
 
     /// <summary>The user's local application data folder + "Ramshackle".</summary>
-    public static string DefaultPath =>
+    public static string DefaultPath => defaultPath ??=
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Ramshackle");
+
+    private static string? defaultPath;
 
     public static string Path => path ?? DefaultPath;
 
@@ -101,12 +103,15 @@ public static class DataFolder
         throw new DataFolderLostException(lostReason);
     }
 
-    /// <summary>Whether the file's folder is the claimed data folder (its writes go through <see cref="EnsureStillHeld"/>).</summary>
+    /// <summary>Whether the file lies in the claimed data folder or a folder of it (its writes go through <see cref="EnsureStillHeld"/>).</summary>
     public static bool IsInHeldFolder(string file)
     {
         if (held is null || path is null) return false;
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(file));
-        return string.Equals(dir, System.IO.Path.TrimEndingDirectorySeparator(path), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+        if (dir is null) return false;
+        var root = System.IO.Path.TrimEndingDirectorySeparator(path);
+        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return string.Equals(dir, root, comparison) || dir.StartsWith(root + System.IO.Path.DirectorySeparatorChar, comparison);
     }
 
     /// <summary>The lock is let go: the folder's files are no longer checked against it.</summary>

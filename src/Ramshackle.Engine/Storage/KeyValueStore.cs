@@ -15,7 +15,23 @@ public static class KeyValueStore
 
     static KeyValueStore() => StaticState.Register(() => { values = null; loadedFrom = null; blockedBy = null; saveFailureTold = false; });
 
-    public static string FilePath => DataFolder.FilePath(FileName);
+    // settings are read every frame (the frame cap, reduce motion): the path is joined once per folder
+    private static string? pathOf;
+    private static string filePath = "";
+
+    public static string FilePath
+    {
+        get
+        {
+            var folder = DataFolder.Path;
+            if (!ReferenceEquals(folder, pathOf))
+            {
+                filePath = DataFolder.FilePath(FileName);
+                pathOf = folder;
+            }
+            return filePath;
+        }
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
 

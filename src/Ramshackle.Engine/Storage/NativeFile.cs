@@ -37,9 +37,17 @@ public static class NativeFile
     public static SafeFileHandle Open(string path, OpenIntent intent)
     {
         if (OperatingSystem.IsWindows()) return OpenByName(path, intent);
-        var flags = Flags.For(intent);
         const int readWriteForAll = 0x1B6;
-        var fd = open(path, flags, readWriteForAll);
+        int fd;
+        if (OperatingSystem.IsMacOS())
+        {
+            // there the runtime's own open is used (the C library's takes its mode as a variable
+            // argument, which a plain call cannot pass on that system); it has no flag for not
+            // waiting, so a pipe by that name is refused before it is opened
+            if (KindOfName(path) == PathKind.Pipe) throw new NotRegularFileException(path, PathKind.Pipe);
+            fd = (int)SystemNativeOpen(path, Flags.RuntimeFlags(intent), readWriteForAll);
+        }
+        else fd = open(path, Flags.For(intent), readWriteForAll);
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
@@ -51,7 +59,7 @@ public static class NativeFile
             var kind = KindOf(handle);
             if (kind != PathKind.Regular) throw new NotRegularFileException(path, kind);
             // opened without waiting; the file itself is used in the ordinary blocking way
-            if (fcntl(fd, FGetFl, 0) is var fl and >= 0) _ = fcntl(fd, FSetFl, fl & ~Flags.NonBlock);
+            if (!OperatingSystem.IsMacOS() && fcntl(fd, FGetFl, 0) is var fl and >= 0) _ = fcntl(fd, FSetFl, fl & ~Flags.NonBlock);
             return handle;
         }
         catch
@@ -140,7 +148,7 @@ public static class NativeFile
     public static SafeFileHandle OpenFolder(string path)
     {
         if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("folders are not opened as files on Windows");
-        var fd = open(path, Flags.ReadOnly | Flags.Directory | Flags.CloseOnExec, 0);
+        var fd = OperatingSystem.IsMacOS() ? (int)SystemNativeOpen(path, Flags.RuntimeCloseOnExec, 0) : open(path, Flags.ReadOnly | Flags.Directory | Flags.CloseOnExec, 0);
         if (fd < 0) throw Refusal(path, Marshal.GetLastPInvokeError());
         return new SafeFileHandle(fd, ownsHandle: true);
     }
@@ -177,7 +185,8 @@ public static class NativeFile
     public static bool FillIfClosed(int fd)
     {
         if (IsOpen(fd)) return false;
-        var nul = open("/dev/null", fd == 0 ? Flags.ReadOnly : Flags.WriteOnly, 0);
+        var access = fd == 0 ? Flags.ReadOnly : Flags.WriteOnly;
+        var nul = OperatingSystem.IsMacOS() ? (int)SystemNativeOpen("/dev/null", access, 0) : open("/dev/null", access, 0);
         if (nul >= 0 && nul != fd)
         {
             _ = dup2(nul, fd);
@@ -241,6 +250,22 @@ public static class NativeFile
         public static readonly int WouldBlock = Mac ? 35 : 11;
         public static readonly int Exists = 17;
 
+        /// <summary>The runtime's own open flags (the same on every system): close on exec, create, exclusive, no following.</summary>
+        public const int RuntimeCloseOnExec = 0x10, RuntimeCreate = 0x20, RuntimeExclusive = 0x40, RuntimeNoFollow = 0x200;
+
+        public static int RuntimeFlags(OpenIntent intent)
+        {
+            var common = RuntimeNoFollow | RuntimeCloseOnExec;
+            return intent switch
+            {
+                OpenIntent.Read => common | ReadOnly,
+                OpenIntent.ReadWriteOrCreate => common | ReadWrite | RuntimeCreate,
+                // appends go to the file's end by offset (NativeFile.Append), so no append mode is needed
+                OpenIntent.AppendOrCreate => common | WriteOnly | RuntimeCreate,
+                _ => common | WriteOnly | RuntimeCreate | RuntimeExclusive,
+            };
+        }
+
         public static int For(OpenIntent intent)
         {
             var common = NoFollow | CloseOnExec | NonBlock | NoControllingTerminal;
@@ -274,6 +299,9 @@ public static class NativeFile
 
     [DllImport("libc")]
     private static extern uint geteuid();
+
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_Open", SetLastError = true)]
+    private static extern nint SystemNativeOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat")]
     private static extern int SystemNativeStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, [Out] byte[] output);

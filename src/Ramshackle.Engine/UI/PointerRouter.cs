@@ -69,18 +69,18 @@ public sealed class PointerRouter : IFrameSystem
     {
         var input = rt.InputState;
         var point = input.PointerPosition; // canvas units: the input source maps the window through the letterbox
-        if (input.PointerPressed && input.PointerReleased && !input.PointerHeld)
+        var events = input.PointerEvents;
+        if (events.Count > 0)
         {
-            // down and up within one frame: a quick click
-            Down(point);
-            Up(point);
+            // every press and release since the last frame, in order: a quick click (or two)
+            // between frames counts as a whole click each
+            for (var i = 0; i < events.Count; i++)
+            {
+                if (events[i].Down) Down(events[i].Position);
+                else Up(events[i].Position);
+            }
         }
-        else
-        {
-            if (input.PointerReleased) Up(point);
-            if (input.PointerPressed) Down(point);
-            else if (input.PointerHeld) Hold(point);
-        }
+        else if (input.PointerHeld) Hold(point);
         UpdateHover(point, input.PointerHeld);
 
         if (focused is not null)
@@ -138,10 +138,12 @@ public sealed class PointerRouter : IFrameSystem
     /// interactable, when something else lies on top of it there, or when the tap did not
     /// activate it. A pointer the player holds meanwhile is left as it was.
     /// </summary>
-    public bool PressControl(string nameOrPath)
+    public bool PressControl(string nameOrPath) => PressControl(FindControl(nameOrPath));
+
+    /// <summary>Presses a control as a tap on its centre would, as <see cref="PressControl(string)"/> does (the keyboard's focus presses this way).</summary>
+    public bool PressControl(Control? control)
     {
-        var control = FindControl(nameOrPath);
-        if (control is null or Slider || !control.CanBePressed) return false;
+        if (control is null or Slider || control.IsDestroyed || !control.IsActiveAndEnabled || !control.CanBePressed) return false;
         var frame = control.ComputeFrame();
         if (!frame.Interactable) return false;
         var center = frame.ToCanvasPoint(frame.Rect.Center);

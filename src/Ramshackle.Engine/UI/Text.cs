@@ -42,6 +42,20 @@ public sealed class Text : Widget
     /// <summary>The size this label is asked at now: its own size times <see cref="SizeScale"/>.</summary>
     public float AskedSize => FontSize * sizeScale;
 
+    /// <summary>
+    /// The size a wrapped label breaks its lines at: the asked size, or smaller when its text
+    /// would not fit the rectangle's area at that size (so larger text wraps into more, smaller
+    /// lines instead of running out at the bottom), never below the readable size. It depends
+    /// on the text's length and the rectangle only, so a label keeps its lines from frame to frame.
+    /// </summary>
+    public static float WrapSize(float asked, int characters, float width, float height)
+    {
+        if (characters <= 0 || width <= 0 || height <= 0) return asked;
+        // a character takes about 0.6 of the size across and a line 1.2 of it down
+        var fits = MathF.Sqrt(width * height / (characters * 0.6f * 1.2f)) * 0.95f;
+        return MathF.Min(asked, MathF.Max(ReadableFontSize, fits));
+    }
+
     /// <summary>The size a label is drawn at when <paramref name="fits"/> is the largest that fits its rectangle.</summary>
     public static float FittedSize(float asked, float fits) =>
         MathF.Min(asked, MathF.Max(fits, ReadableFontSize));

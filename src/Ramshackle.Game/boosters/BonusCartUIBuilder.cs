@@ -135,7 +135,8 @@ public static class BonusCartUIBuilder
         var ad = watch.GameObject.AddChild<Image>("AdMark");
         ad.Place(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(84f, 84f));
         ad.Sprite = "icon:ad";
-        ad.Color = Color.FromHex("#ffd23f");
+        // a white play mark on a dark plate reads on any button; white on yellow did not
+        ad.Color = BoostOfferSlots.AdMarkColor;
         var watchText = watch.GameObject.AddChild<Text>("Label");
         watchText.Stretch(130f, 0f, 20f, 0f);
         watchText.Value = "Take it";

@@ -16,6 +16,9 @@ namespace Ramshackle.Boosters;
 /// </summary>
 public static class BoostOfferSlots
 {
+    /// <summary>The plate of an ad mark (the play mark on it is white): the offers' and the cart window's.</summary>
+    public static readonly Color AdMarkColor = Color.FromHex("#1d2233");
+
     public static readonly Vector2 SlotSize = new(190f, 250f);
     public const float SlotSpacing = 36f;
 
@@ -120,7 +123,8 @@ public static class BoostOfferSlots
         var ad = button.GameObject.AddChild<Image>("AdMark");
         ad.Place(new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(64f, 64f), new Vector2(0.5f, 0.5f));
         ad.Sprite = "icon:ad";
-        ad.Color = Color.FromHex("#ffd23f");
+        // a white play mark on a dark plate reads on any button; white on yellow did not
+        ad.Color = AdMarkColor;
 
         // under the button: a hidden offer shows nothing of itself
         var bar = button.GameObject.AddChild<Slider>("OfferTimer");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 
 namespace Ramshackle.Content;
@@ -21,7 +22,8 @@ public sealed class DoorShake : Component
     {
         if (animator is null) return;
         var info = animator.GetCurrentStateInfo(0);
-        if (!info.IsName("Hit"))
+        // reduce motion: the door takes its blows without rocking
+        if (!info.IsName("Hit") || GameSettings.ReduceMotion.Value)
         {
             Transform.LocalPosition = rest;
             Transform.LocalRotation = Quaternion.Identity;

@@ -111,6 +111,20 @@ public class HitCoins : Component
         Emit();
     }
 
+    /// <summary>Margin kept between a label and the canvas's edge.</summary>
+    public const float EdgeMargin = 12f;
+
+    /// <summary>
+    /// Where a label of this size starts so that the whole of it, all the way up its rise, stays
+    /// on the canvas: a door near the edge of the view moves the label in, never out of sight.
+    /// </summary>
+    public static Vector2 InsideCanvas(Vector2 at, Vector2 size, float rise)
+    {
+        var halfW = size.X / 2f + EdgeMargin;
+        var halfH = size.Y / 2f + EdgeMargin;
+        return new Vector2(Math.Clamp(at.X, halfW, Canvas.ReferenceWidth - halfW), Math.Clamp(at.Y, rise + halfH, Canvas.ReferenceHeight - halfH));
+    }
+
     private void Emit()
     {
         var amount = pending;
@@ -130,7 +144,7 @@ public class HitCoins : Component
         var spread = (Emitted % 3 - 1) * 70f;
         label.AnchorMin = Vector2.Zero;
         label.AnchorMax = Vector2.Zero;
-        label.AnchoredPosition = new Vector2(p.X + spread, p.Y);
+        label.AnchoredPosition = InsideCanvas(new Vector2(p.X + spread, p.Y), label.SizeDelta, riseHeight);
         label.Offset = Vector2.Zero;
         label.Alpha = 1f;
         label.Value = "+" + BigValueFormat.VarToString(Math.Truncate(amount));

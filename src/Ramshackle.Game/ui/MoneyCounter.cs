@@ -55,6 +55,13 @@ public class MoneyCounter : Component
     {
         if (!IsPulsing) return;
         pulseAge += Time.UnscaledDeltaTime;
+        // reduce motion: the amount changes without swelling
+        if (Ramshackle.Core.GameSettings.ReduceMotion.Value)
+        {
+            pulseAge = pulseLength;
+            text!.Scale = System.Numerics.Vector2.One;
+            return;
+        }
         var t = MathF.Min(pulseAge / pulseLength, 1f);
         text!.Scale = new System.Numerics.Vector2(1f + pulseScale * MathF.Sin(t * MathF.PI));
     }

@@ -42,6 +42,11 @@ public class UiScript : Component
         foreach (var press in presses)
         {
             if (press.Control == BonusCartTaps.PressName || unknown.Contains(press.Control)) continue;
+            if (press.Control.StartsWith(KeyboardFocus.KeyPrefix, StringComparison.Ordinal))
+            {
+                if (!KeyboardFocus.IsScriptKey(press.Control)) unknown.Add(press.Control);
+                continue;
+            }
             var parts = press.Control.Split('/');
             var found = runtime.Objects.Any(o => !o.IsDestroyed && o.Components.Any(c => c is Control) && PathEndsAt(o, parts));
             if (!found) unknown.Add(press.Control);
@@ -66,6 +71,9 @@ public class UiScript : Component
         var router = PointerRouter.Of(Runtime.Current);
         // the carts are in the 3D scene, not widgets: this name taps the first one on screen
         if (nameOrPath == BonusCartTaps.PressName) return BonusCartTaps.TapVisibleCart(router);
+        // "Key.Tab", "Key.Down", "Key.Enter"...: what that key does to the focus
+        if (nameOrPath.StartsWith(KeyboardFocus.KeyPrefix, StringComparison.Ordinal))
+            return Runtime.Current.FindFirst<KeyboardFocus>() is { } focus && focus.Script(router, nameOrPath);
         return router.PressControl(nameOrPath);
     }
 

@@ -7,9 +7,10 @@ namespace Ramshackle.Screens;
 
 /// <summary>
 /// Keyboard shortcuts of the desktop game: each upgrade track's key (1, 2, 3) presses its button, M opens and
-/// closes the map, Escape takes the way back of the window in front (closes the sound window,
-/// takes a reward window's plain sum once offered, leaves the shop or the map) and Enter presses
-/// that window's default control. Each goes through the same press a click would, so a control
+/// closes the map, Escape (and a gamepad's B) takes the way back of the window in front (closes
+/// the settings window, takes a reward window's plain sum once offered, leaves the shop or the
+/// map) and the gamepad's Start opens the settings. Enter, Space, Tab and the arrows belong to
+/// <see cref="KeyboardFocus"/>. Each goes through the same press a click would, so a control
 /// that is hidden, covered or not interactable ignores its key too.
 /// </summary>
 public class UiShortcuts : Component
@@ -22,6 +23,7 @@ public class UiShortcuts : Component
     public const string ShopClose = "ShopClose";
     public const string NoThanks = "NoThanks";
     public const string SettingsClose = SettingsWindowBuilder.CloseName;
+    public const string SettingsButton = "Settings";
 
     protected override void Update()
     {
@@ -40,9 +42,9 @@ public class UiShortcuts : Component
             if (ui.MAP is not null && ui.MAP.ActiveSelf) router.PressControl(MapClose);
             else router.PressControl(MapButton);
         }
-        // the window in front answers Escape with its way back and Enter with its default control
-        if (Input.GetKeyDown(Key.Escape)) GameWindow.Front()?.Back(router);
-        // Alt+Enter is the window's full-screen switch, not a press
-        if (Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt)) GameWindow.Front()?.PressDefault(router);
+        // the window in front answers Escape and B with its way back
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadDown(PadButton.B)) GameWindow.Front()?.Back(router);
+        // Start opens the settings from the HUD; over a window the button is covered and stays so
+        if (Input.GetPadDown(PadButton.Start)) router.PressControl(SettingsButton);
     }
 }

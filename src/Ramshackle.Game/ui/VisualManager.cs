@@ -167,6 +167,9 @@ public class VisualManager : ScSingleton<VisualManager>
     public void StartNewCampaign()
     {
         var ui = UI;
+        // a castle that fell while the window asked belongs to the campaign that is ending: its
+        // plain reward is paid now, before the renown is counted, not into the fresh wallet
+        if (ui.WINCASTLETABLE.IsOpened && Game.Instance.IsCanStartNewCampaign()) ui.WINCASTLETABLE.Close();
         if (!Game.Instance.StartNewCampaign())
         {
             ApplyButtonStates();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 
 namespace Ramshackle.WorldLook;
@@ -122,6 +123,13 @@ public class CameraMoves : Component
 
     private void PoseIdle(float cycles)
     {
+        // reduce motion: the camera rests where the game put it
+        if (GameSettings.ReduceMotion.Value)
+        {
+            target!.LocalPosition = Vector3.Zero;
+            target.LocalRotation = Quaternion.Identity;
+            return;
+        }
         var w = 2f * MathF.PI * cycles;
         var a = idleAmplitude;
         target!.LocalPosition = new Vector3(0.5f * a * MathF.Sin(0.5f * w), a * MathF.Sin(w), 0.6f * a * MathF.Sin(w));
@@ -153,6 +161,11 @@ public class CameraMoves : Component
     private void ApplyKick()
     {
         if (!IsKicking) return;
+        if (GameSettings.ReduceMotion.Value)
+        {
+            kickAge = float.PositiveInfinity;
+            return;
+        }
         kickAge += Time.UnscaledDeltaTime;
         if (!IsKicking) return;
         var t = kickAge / kickLength;

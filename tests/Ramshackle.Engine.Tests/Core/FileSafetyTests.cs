@@ -128,6 +128,9 @@ public sealed class FileSafetyTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "progress1"), "another game's");
         Assert.Throws<DataFolderLostException>(() => AtomicFile.WriteAllText(DataFolder.FilePath("progress1"), "second"));
+        // nor into a folder of it (the backups), which would be made anew in the other game's folder
+        Assert.Throws<DataFolderLostException>(() => AtomicFile.WriteAllText(Path.Combine(DataFolder.FilePath("backups"), "b.bundle"), "x"));
+        Assert.False(Directory.Exists(Path.Combine(folder, "backups")));
         Assert.Equal("another game's", File.ReadAllText(Path.Combine(folder, "progress1")));
         Assert.Equal("first", File.ReadAllText(Path.Combine(folder + ".old", "progress1")));
         // and it stays so, even were the old folder to come back

@@ -184,4 +184,22 @@ public class BonusCartTests
         var controller = Controller(f);
         Assert.InRange(controller.giveCoinTimer.time, 19f, 20f);
     }
+
+    [Fact]
+    public void A_waiting_cart_is_reached_by_the_keys_and_Enter_opens_its_offer_only_while_nothing_covers_the_view()
+    {
+        using var f = new BoostFixture().Launch();
+        var cart = WaitForCart(f);
+        var ui = UI(f, cart);
+        var focus = f.Runtime.FindFirst<Ramshackle.Screens.KeyboardFocus>()!;
+        Assert.Contains(focus.Targets(f.Router), t => t.Cart == cart);
+        for (var i = 0; i < 40 && focus.FocusedCart != cart; i++) focus.Script(f.Router, "Key.Tab");
+        Assert.Same(cart, focus.FocusedCart);
+        Assert.NotNull(focus.RingRect);
+        Assert.True(focus.Script(f.Router, "Key.Enter"));
+        f.Seconds(0.4);
+        Assert.True(ui.popUp.IsOpened);
+        // the offer now covers the view: the cart is out of the keys' reach, as out of a tap's
+        Assert.DoesNotContain(focus.Targets(f.Router), t => t.Cart is not null);
+    }
 }

@@ -83,6 +83,30 @@ public class NewCampaignScreenTests
         Assert.Equal(ButtonWorld.State.DisabledWait, ui.buttonWorlds[1].state);
     }
 
+    [Fact]
+    public void A_victory_reward_waiting_behind_the_window_is_paid_to_the_ending_campaign_not_into_the_new_one()
+    {
+        using var f = new GameFixture().Launch(worlds: 2);
+        var ui = UIController.Instance;
+        CompleteEveryWorld(f);
+        Player.Instance.campaign.earned = 4 * CampaignRules.Instance.renownBase;
+        VisualManager.Instance.OpenMap();
+        f.StepFrames(2);
+        Press(f, UiBuilder.NewCampaignName);
+        f.StepSeconds(0.5);
+        // the castle behind the map falls while the window asks: its reward queues behind it
+        f.KillCurrentCastle();
+        f.StepUntil(() => ui.WINCASTLETABLE.IsOpened, 15);
+        Assert.False(ui.WINCASTLETABLE.popUp.IsShowed);
+        Assert.True(Press(f, CampaignWindow.ConfirmName));
+        Assert.Equal(2, Player.Instance.campaign.campaign);
+        f.StepUntil(() => f.Game.CurrentCastle is not null && Shown(ui.HUD));
+        f.StepSeconds(3);
+        // the fresh wallet holds only the new siege's hits, not the fallen castle's reward
+        Assert.False(ui.WINCASTLETABLE.IsOpened);
+        Assert.InRange(Player.Instance.coins, 0, 20);
+    }
+
     [Theory]
     [InlineData(1.0, false)]
     [InlineData(3.0, false)]

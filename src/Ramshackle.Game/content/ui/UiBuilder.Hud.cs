@@ -152,15 +152,16 @@ public static partial class UiBuilder
     {
         var holder = Layer(hud, "WorldBannerLayer");
         var banner = Panel(holder, "WorldBanner", UiPalette.Panel, 0f);
-        banner.Place(V(0.5f, 0f), V(0f, 700f), V(1080f, 300f), V(0.5f, 0.5f));
+        // narrower than the canvas, so its rounded ends stay in the window
+        banner.Place(V(0.5f, 0f), V(0f, 700f), V(1000f, 300f), V(0.5f, 0.5f));
         var ribbon = Panel(banner.GameObject, "Ribbon", UiPalette.Gold, 0f);
         ribbon.Stretch(0f, 14f, 0f, 14f);
         var inner = Panel(ribbon.GameObject, "Inner", UiPalette.Panel, 0f);
         inner.Stretch(0f, 10f, 0f, 10f);
         var title = Label(inner.GameObject, "Title", "World complete!", 96f, UiPalette.Gold);
-        title.Place(V(0.5f, 0f), V(0f, 30f), V(1000f, 120f), V(0.5f, 0f));
+        title.Place(V(0.5f, 0f), V(0f, 30f), V(900f, 120f), V(0.5f, 0f));
         var next = Label(inner.GameObject, "Next", "", 58f, UiPalette.TextLight);
-        next.Place(V(0.5f, 0f), V(0f, 160f), V(1000f, 76f), V(0.5f, 0f));
+        next.Place(V(0.5f, 0f), V(0f, 160f), V(900f, 76f), V(0.5f, 0f));
         var component = holder.AddComponent<WorldBanner>();
         component.banner = banner;
         component.title = title;
@@ -174,10 +175,10 @@ public static partial class UiBuilder
         var icon = Icon(panel.GameObject, "CoinIcon", "coin", UiPalette.Gold);
         icon.Place(V(0f, 0.5f), V(22f, 0f), V(86f, 86f), V(0f, 0.5f));
         var amount = Label(panel.GameObject, "Amount", "0", 66f, UiPalette.Gold);
-        amount.Stretch(120f, 2f, 30f, 34f);
+        amount.Stretch(120f, 2f, 30f, 38f);
         // under the amount: what hits and the passive income pay a second
         var rate = Label(panel.GameObject, "PerSecond", "", 34f, UiPalette.TextMuted);
-        rate.Stretch(120f, 72f, 30f, 2f);
+        rate.Stretch(120f, 72f, 30f, 0f);
         panel.GameObject.AddComponent<IncomeRate>().text = rate;
 
         // beside the counter, where its rise covers nothing

@@ -27,6 +27,7 @@ public static partial class UiBuilder
         var ui = root.AddComponent<UIController>();
         var flow = root.AddComponent<VisualManager>();
         root.AddComponent<UiShortcuts>();
+        root.AddComponent<KeyboardFocus>();
         // taps go through the router; made here so a scene with a UI always has one
         PointerRouter.Of(Runtime.Current);
 

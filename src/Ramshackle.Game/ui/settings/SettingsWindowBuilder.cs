@@ -54,7 +54,7 @@ public static class SettingsWindowBuilder
 
             Heading(p, "PlayHeading", "Play", ref y);
             window.autoCollect = Switch(p, "AutoCollect", "Auto-collect", ref y);
-            Note(p, "AutoCollectNote", "A reward window takes its plain sum by itself, so a game left alone keeps taking castles.", ref y, lines: 2);
+            Note(p, "AutoCollectNote", "A reward window takes its plain sum by itself, so a game left alone keeps taking castles.", ref y, lines: 3);
 
             Heading(p, "DisplayHeading", "Display", ref y);
             window.fullscreen = Switch(p, "Fullscreen", "Full screen (F11)", ref y);
@@ -103,7 +103,7 @@ public static class SettingsWindowBuilder
 
     /// <summary>The panel's height for the rows it holds: every section, the About lines and buttons.</summary>
     private static float ContentHeight() =>
-        130f + 6 * HeadingHeight + 10 * RowHeight + NoteHeight * (1 + SettingsAbout.Lines.Count) + NoteLineHeight + RowHeight * SettingsAbout.Actions.Count + 30f;
+        130f + 6 * HeadingHeight + 10 * RowHeight + NoteHeight * (1 + SettingsAbout.Lines.Count) + 2 * NoteLineHeight + RowHeight * SettingsAbout.Actions.Count + 30f;
 
     private const float HeadingHeight = 64f;
     private const float NoteHeight = 56f;
@@ -116,7 +116,7 @@ public static class SettingsWindowBuilder
         button.Sprite = "rounded";
         button.CornerRadius = 30;
         button.Color = ControlColor;
-        Label("Label", button.Transform, "Settings", 34, Color.White).Stretch(6, 6, 6, 6);
+        Label("Label", button.Transform, "Settings", 34, Color.White).Stretch(2, 6, 2, 6);
         button.OnClick += window.Open;
         return button;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ramshackle.Core;
 using Ramshackle.Engine;
 
 namespace Ramshackle.Units;
@@ -25,7 +26,8 @@ public class EffectPulse : Component
         switch (s.StateName)
         {
             case UnitAnimations.Birth: k = s.Phase; alpha = 1f; break;
-            case UnitAnimations.Shown: k = 1f + 0.08f * MathF.Sin(s.Phase * MathF.PI * 2f); alpha = 1f; break;
+            // reduce motion: a shown effect stands still instead of breathing
+            case UnitAnimations.Shown: k = GameSettings.ReduceMotion.Value ? 1f : 1f + 0.08f * MathF.Sin(s.Phase * MathF.PI * 2f); alpha = 1f; break;
             case UnitAnimations.Death: k = 1f + 0.9f * s.Phase; alpha = 1f - s.Phase; break;
             default: k = 0f; alpha = 0f; break;
         }
