@@ -45,12 +45,12 @@ import json, math, os, struct, sys
 ROOT = os.path.join(os.path.dirname(__file__), "..", "assets")
 LEVELS = 36  # levels 0..35 of each upgrade track
 
-# Each world is WORLD_GROWTH_FACTOR times the one before: its army, its upgrade prices, its castles and its
-# price. Within a world the army's damage grows by a steady step a level, as the world's income when
+# Each world is WORLD_GROWTH_FACTOR times the one before: its army, its upgrade prices and its castles
+# (its price on the map about 7 times). Within a world the army's damage grows by a steady step a level, as the world's income when
 # away does with the strength level (the idle income is linear in the levels); with prices that
 # grow only a little a level the pace of play then rises steadily, and a new world starts where the
 # last one left off. So an hour away keeps its worth against an hour of play all through each world.
-WORLD_GROWTH_FACTOR = 7.0
+WORLD_GROWTH_FACTOR = 6.0
 FIRST_WORLD_GROWTH = 13.0  # the first world takes its army a longer way: 1 + FIRST_STRENGTH_STEP x the levels it ends at
 WORLDS = [
     # name, theme, ambience, price
@@ -67,7 +67,7 @@ HP_GROWTH = [FIRST_WORLD_GROWTH, WORLD_GROWTH_FACTOR, WORLD_GROWTH_FACTOR, WORLD
 ARMY_GROWTH = WORLD_GROWTH_FACTOR
 PRICE_GROWTH = WORLD_GROWTH_FACTOR
 PRICE_STEEPER = 0.0  # each world's upgrade prices rise this much faster per level than the last's
-CASTLE_HP = [700, 12000, 36000]
+CASTLE_HP = [560, 9600, 28800]
 # the last world's tracks grow slowly past this level (about where it is complete): the castles then
 # keep falling at a steady pace, while each level bought still adds to the income when away
 LAST_WORLD_FLAT_FROM = 14
@@ -78,7 +78,7 @@ STRENGTH_STEP = 0.25  # the army's damage a level, as a share of the world's lev
 FIRST_STRENGTH_STEP = 0.5
 PRICE_START = 8.0  # the first levels' prices, in units of the world's scale
 PRICE_RATIO = 1.04  # each level of a track costs this much more than the one before
-IDLE_END = 0.27  # a later world's bonusFactor puts the end of that world here: its start follows from the worlds before
+IDLE_END = 0.26  # a later world's bonusFactor puts the end of that world here: its start follows from the worlds before
 
 # --- the ad rule
 AD_SECONDS = 15.0  # a rewarded ad pays only when it has run this long
