@@ -15,6 +15,13 @@ public class GiveCoinRewardWindow : Component
     public PopUpWindow popUp = null!;
     public Timer noThanksTimer = new(3f);
     public GameObject? noThanksButton;
+
+    /// <summary>The plain-sum button's words: "No, thanks" beside the x3 offer, "Collect" when there is none to refuse.</summary>
+    public Text? noThanksLabel;
+
+    public const string NoThanksText = "No, thanks";
+
+    public const string CollectText = "Collect";
     public Text? coinText;
 
     /// <summary>The line above the sum; the welcome window says there how long the player was away.</summary>
@@ -49,7 +56,11 @@ public class GiveCoinRewardWindow : Component
         popUp.OnShowed += OnPopUpShowed;
         // a negative idle income (a clock set back) is shown and paid as nothing
         newReward = Math.Max(0, newReward);
-        if (!IsOpened) watchAdButton?.SetActive(AdWorthOffering());
+        if (!IsOpened)
+        {
+            watchAdButton?.SetActive(AdWorthOffering());
+            if (noThanksLabel is not null) noThanksLabel.Value = OffersAd ? NoThanksText : CollectText;
+        }
         reward = IsOpened ? reward + newReward : newReward;
         if (coinText is not null) coinText.Value = BigValueFormat.VarToString(reward);
         noThanksButton?.SetActive(false);

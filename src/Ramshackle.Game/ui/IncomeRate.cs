@@ -1,5 +1,6 @@
 using Ramshackle.Engine;
 using Ramshackle.Engine.UI;
+using Ramshackle.GameFlow;
 using Ramshackle.Progress;
 
 namespace Ramshackle.Screens;
@@ -24,9 +25,28 @@ public class IncomeRate : Component
     /// <summary>Coins a second over the last complete seconds (0 before the first has passed).</summary>
     public double PerSecond { get; private set; }
 
-    protected override void OnEnable() => Player.OnCoinsAdded += Added;
+    protected override void OnEnable()
+    {
+        Player.OnCoinsAdded += Added;
+        Game.OnCampaignStarted += Restart;
+    }
 
-    protected override void OnDisable() => Player.OnCoinsAdded -= Added;
+    protected override void OnDisable()
+    {
+        Player.OnCoinsAdded -= Added;
+        Game.OnCampaignStarted -= Restart;
+    }
+
+    /// <summary>A new campaign starts from nothing: the old campaign's pace is not this one's.</summary>
+    private void Restart(int campaign, double renown)
+    {
+        Array.Clear(buckets);
+        bucket = 0;
+        filled = 0;
+        bucketAge = 0f;
+        PerSecond = 0;
+        if (text is not null) BigValueFormat.Show(text, 0, "+", "/s");
+    }
 
     private void Added(double value, CoinSource source)
     {

@@ -68,6 +68,7 @@ public class KeyboardFocus : Component
         var router = PointerRouter.Of(Runtime.Current);
         FollowScope(router);
         if (Input.PointerPressed) RingShown = false;
+        MarkFocusedUpgrade();
         // typing into a field, or an ad on screen, owns the keyboard
         if (router.KeyboardCaptured || (AdManager.HasInstance && AdManager.Instance.ShowedAdsCount > 0)) return;
 
@@ -82,7 +83,23 @@ public class KeyboardFocus : Component
         if (enter || Input.GetKeyDown(Key.Space) || Input.GetPadDown(PadButton.A)) Activate(router);
     }
 
-    protected override void LateUpdate() => PlaceRing();
+    protected override void LateUpdate()
+    {
+        MarkFocusedUpgrade();
+        PlaceRing();
+    }
+
+    private ButtonUpgrade? focusedUpgrade;
+
+    /// <summary>An upgrade button with the ring on it tells what its level gives, as under the pointer.</summary>
+    private void MarkFocusedUpgrade()
+    {
+        var now = RingShown && Focused is { } c && !c.GameObject.IsDestroyed ? c.GameObject.GetComponent<ButtonUpgrade>() : null;
+        if (now == focusedUpgrade) return;
+        if (focusedUpgrade is not null && !focusedUpgrade.GameObject.IsDestroyed) focusedUpgrade.focused = false;
+        focusedUpgrade = now;
+        if (now is not null) now.focused = true;
+    }
 
     /// <summary>A scripted press of this form ("Key.Tab", "Key.ShiftTab", "Key.Up", "Key.Enter"...) does what the key does.</summary>
     public const string KeyPrefix = "Key.";

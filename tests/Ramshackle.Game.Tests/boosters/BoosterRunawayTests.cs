@@ -17,6 +17,7 @@ public class BoosterRunawayTests
     [Fact]
     public void A_carts_booster_ends_before_the_cart_can_come_back()
     {
+        StaticState.ResetAll(); // the shipped file, not a table an earlier test registered
         var data = BoostersData.Load();
         var cycle = data.cartCycle;
         foreach (var (kind, tuning) in (ReadOnlySpan<(BoosterKind, BoostersData.BoosterTuning)>)[(BoosterKind.Speed, data.cartSpeed), (BoosterKind.Income, data.cartIncome)])
@@ -35,6 +36,7 @@ public class BoosterRunawayTests
     /// switch off between their runs.
     /// </summary>
     [Fact]
+    [Trait("Category", "Long")] // two hours of play at the fixed step: a soak, run with the long tests
     public void Taking_every_ad_for_two_hours_never_counts_a_running_booster_twice()
     {
         using var f = new GameFixture().LaunchRealContent(r => new SimulatedAdNetwork(new AdSimulationOptions { FillRate = 0.95, LoadDelay = 1f }, r));

@@ -1,3 +1,4 @@
+using Ramshackle.Contracts;
 using Ramshackle.Progress;
 using Ramshackle.Screens;
 
@@ -23,5 +24,24 @@ public class IncomeRateTests
         Assert.Equal("+6/s", rate.text.Value);
         f.StepSeconds(IncomeRate.Window);
         Assert.InRange(rate.PerSecond, 0.9, 1.1); // the burst has left the window
+    }
+
+    [Fact]
+    public void A_new_campaign_starts_the_rate_from_nothing_instead_of_showing_the_old_campaigns_pace()
+    {
+        using var f = new GameFixture().Launch();
+        var rate = f.runtime.FindFirst<IncomeRate>()!;
+        Player.Instance.AddCoins(1e9, false, CoinSource.Hits);
+        f.StepSeconds(2);
+        Assert.True(rate.PerSecond > 1e7);
+
+        f.Progress.AddNewWorldProgress(GameConstants.Instance.wordlInfoList.Count - 1);
+        foreach (var w in f.Progress.worldProgresses) w.state = WorldState.Complited;
+        Player.Instance.campaign.earned = 1e30; // renown to gain, so the campaign may start
+        Assert.True(f.Game.StartNewCampaign());
+        Assert.Equal(0, rate.PerSecond);
+        Assert.Equal("+0/s", rate.text!.Value);
+        f.StepSeconds(2);
+        Assert.True(rate.PerSecond < 1e3, $"the old pace still shows: {rate.PerSecond}");
     }
 }

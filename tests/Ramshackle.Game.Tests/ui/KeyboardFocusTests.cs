@@ -231,4 +231,28 @@ public class KeyboardFocusTests
             if (t.GameObject == root) return true;
         return false;
     }
+
+    [Fact]
+    public void The_ring_on_an_upgrade_button_tells_what_its_level_gives_as_a_hover_does()
+    {
+        var (f, hands, focus) = Launch();
+        using var _ = f;
+        var tooltip = f.runtime.FindFirst<UpgradeTooltip>()!;
+        Until(focus, UiShortcuts.UpgradeSpeed, () => Press(f, hands, Ramshackle.Engine.Key.Tab));
+        f.StepFrames(1);
+        Assert.True(UIController.Instance.buttonUpgradeSpeed!.focused);
+        Assert.True(tooltip.panel!.GameObject.ActiveSelf);
+        Assert.StartsWith("Attack speed", tooltip.text!.Value);
+
+        Press(f, hands, Ramshackle.Engine.Key.Right);
+        f.StepFrames(1);
+        Assert.False(UIController.Instance.buttonUpgradeSpeed.focused);
+        Assert.StartsWith("Army", tooltip.text.Value);
+
+        // the pointer takes over: the ring goes, and with it the tooltip of the focus
+        hands.Pending.Enqueue(s => s.SetPointer(new System.Numerics.Vector2(5, 5), true));
+        hands.Pending.Enqueue(s => s.SetPointer(new System.Numerics.Vector2(5, 5), false));
+        f.StepFrames(2);
+        Assert.False(UIController.Instance.buttonUpgradeCount!.focused);
+    }
 }

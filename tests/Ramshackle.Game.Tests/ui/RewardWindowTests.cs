@@ -30,6 +30,7 @@ public class RewardWindowTests
         f.KillCurrentCastle();
         f.StepUntil(() => window.IsOpened, 15);
         Assert.False(window.OffersAd);
+        Assert.Equal(GiveCoinRewardWindow.CollectText, window.noThanksLabel!.Value); // nothing to refuse
         Assert.False(Ramshackle.Engine.UI.PointerRouter.Of(f.runtime).PressControl(GiveCoinRewardWindow.WatchAdName));
         f.StepSeconds(window.noThanksTimer.TimeMax + 0.5);
         window.OnNoThanksClicked();
@@ -38,6 +39,7 @@ public class RewardWindowTests
         f.KillCurrentCastle();
         f.StepUntil(() => window.IsOpened, 15);
         Assert.True(window.OffersAd);
+        Assert.Equal(GiveCoinRewardWindow.NoThanksText, window.noThanksLabel.Value);
     }
 
     [Theory]

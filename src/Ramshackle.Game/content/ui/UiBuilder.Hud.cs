@@ -64,7 +64,6 @@ public static partial class UiBuilder
         holder.AddComponent<SaveMark>().mark = mark;
     }
 
-    /// <summary>Over every screen and window: the player must see that saving has stopped, whatever is open.</summary>
     /// <summary>Above the right end of the upgrade row: ×1, ×10 or Max levels a press.</summary>
     private static void BuildBuyModeToggle(GameObject hud)
     {

@@ -76,7 +76,7 @@ public static partial class UiBuilder
         var noThanks = panel.GameObject.AddChild<Button>(UiShortcuts.NoThanks);
         noThanks.Color = Color.Clear;
         noThanks.Place(V(0.5f, 0f), V(0f, 900f), V(460f, 100f), V(0.5f, 0f));
-        var noLabel = Label(noThanks.GameObject, "Label", "No, thanks", 50f, UiPalette.TextMuted);
+        var noLabel = Label(noThanks.GameObject, "Label", GiveCoinRewardWindow.NoThanksText, 50f, UiPalette.TextMuted);
         noLabel.Stretch();
         ClickSound(noThanks);
 
@@ -91,6 +91,7 @@ public static partial class UiBuilder
         window.coinText = coins;
         window.messageText = line;
         window.noThanksButton = noThanks.GameObject;
+        window.noThanksLabel = noLabel;
         window.watchAdButton = watch.GameObject;
         window.noThanksTimer = new Timer(2.5f);
         noThanks.OnClick += window.OnNoThanksClicked;

@@ -4,11 +4,21 @@ using Ramshackle.Engine.UI;
 using Ramshackle.Screens;
 
 [Collection("game")]
-public class SettingsWindowTests
+public sealed class SettingsWindowTests : IDisposable
 {
-    private static (SettingsWindow window, AudioController audio) Open()
+    // the mutes are written at once: into a folder of the test's own, never the player's
+    private readonly string folder = Directory.CreateTempSubdirectory("ramshackle-settings-").FullName;
+
+    public void Dispose()
     {
         Runtime.Start();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private (SettingsWindow window, AudioController audio) Open()
+    {
+        Runtime.Start();
+        DataFolder.Use(folder);
         var audio = AudioController.Instance;
         var window = SettingsWindowBuilder.Build(null);
         Runtime.Current.Step(1 / 60f);
