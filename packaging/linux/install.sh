@@ -7,7 +7,7 @@ set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 id=@APP_ID@
 
-# the XDG base folders; a relative value is not one (the specification says to ignore it)
+# the XDG base folders; a relative value is not one (the XDG base directory rules say to ignore it)
 data=${XDG_DATA_HOME:-}
 case "$data" in /*) ;; *) data="$HOME/.local/share" ;; esac
 bin=${XDG_BIN_HOME:-}
