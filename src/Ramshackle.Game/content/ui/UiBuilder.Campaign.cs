@@ -77,11 +77,7 @@ public static partial class UiBuilder
         cancelLabel.Stretch();
         ClickSound(cancel);
 
-        go.AddComponent<WidgetGroup>();
-        var popUp = go.AddComponent<PopUpWindow>();
-        popUp.autoDeactivate = true;
-        popUp.showingSound = SoundBank.Get(SoundBank.Pop);
-        popUp.animator = WidgetAnimator.Attach(go, PopUpStates, unscaledTime: true).Animator;
+        var popUp = AnimatedPopUp(go);
         var window = go.AddComponent<CampaignWindow>();
         window.popUp = popUp;
         window.gainText = gain;

@@ -80,11 +80,7 @@ public static partial class UiBuilder
         noLabel.Stretch();
         ClickSound(noThanks);
 
-        go.AddComponent<WidgetGroup>();
-        var popUp = go.AddComponent<PopUpWindow>();
-        popUp.autoDeactivate = true;
-        popUp.showingSound = SoundBank.Get(SoundBank.Pop);
-        popUp.animator = WidgetAnimator.Attach(go, PopUpStates, unscaledTime: true).Animator;
+        var popUp = AnimatedPopUp(go);
         var window = go.AddComponent<GiveCoinRewardWindow>();
         window.type = type;
         window.popUp = popUp;
@@ -176,5 +172,16 @@ public static partial class UiBuilder
         var tip = Label(screen.GameObject, "Tip", "Tip: a stronger ram breaks doors faster", 44f, UiPalette.TextMuted);
         tip.Wrap = true;
         tip.Place(V(0.5f, 0.5f), V(0f, 260f), V(860f, 130f));
+    }
+
+    /// <summary>A reward-style pop-up on its root: it pops in and out with a sound, and hides once it has left.</summary>
+    private static PopUpWindow AnimatedPopUp(GameObject go)
+    {
+        go.AddComponent<WidgetGroup>();
+        var popUp = go.AddComponent<PopUpWindow>();
+        popUp.autoDeactivate = true;
+        popUp.showingSound = SoundBank.Get(SoundBank.Pop);
+        popUp.animator = WidgetAnimator.Attach(go, PopUpStates, unscaledTime: true).Animator;
+        return popUp;
     }
 }
