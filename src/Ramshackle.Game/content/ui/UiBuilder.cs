@@ -36,10 +36,11 @@ public static partial class UiBuilder
         BuildHud(root, ui, flow);
         BuildMap(root, ui, flow, worlds);
         BuildShop(root, ui, flow);
+        // over the HUD and the map it points into, under the windows that may open over them
+        BuildTutorial(root, ui);
         ui.WINCASTLETABLE = BuildRewardWindow(root, "WinCastleTable", GiveCoinRewardWindow.Type.Victory);
         ui.WELCOMETABLE = BuildRewardWindow(root, "WelcomeTable", GiveCoinRewardWindow.Type.Welcome);
         ui.CAMPAIGNTABLE = BuildCampaignWindow(root);
-        BuildTutorial(root, ui);
         BuildLoading(root, ui);
         ui.RATEUSTABLE = RateUsBuilder.Build(root.Transform, RateUsSettings.Instance);
         BuildStatistics(root, ui);
