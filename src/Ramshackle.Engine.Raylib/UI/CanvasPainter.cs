@@ -23,6 +23,18 @@ internal sealed class CanvasPainter : IDisposable
 
     private static readonly Color OutlineShade = new(0.05f, 0.04f, 0.03f, 0.85f);
 
+    // panels, icons and the other shapes are plain colour: under the software renderer a texture
+    // look-up on each of their pixels costs more than the colour itself
+    private const string ShapeSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private sealed class FieldLabels
     {
         public readonly LabelCache Shown = new();
@@ -36,6 +48,8 @@ internal sealed class CanvasPainter : IDisposable
     }
 
     private readonly UiFont font;
+    private Shader shapeShader;
+    private bool drawingShapes;
     private readonly Dictionary<Text, LabelCache> labels = new();
     private readonly Dictionary<InputField, FieldLabels> fields = new();
     private readonly List<Text> stale = new();
@@ -59,6 +73,7 @@ internal sealed class CanvasPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         var visitor = new Visitor(this);
         WidgetTree.Walk(runtime, ref visitor);
+        DrawShapes(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         UpdateCursor(runtime.GetSystem<PointerRouter>());
@@ -83,6 +98,7 @@ internal sealed class CanvasPainter : IDisposable
     private void PaintWidget(Widget widget, in WidgetFrame f)
     {
         if (f.Alpha <= 0f) return;
+        DrawShapes(widget is not Text);
         switch (widget)
         {
             case Text text:
@@ -232,6 +248,7 @@ internal sealed class CanvasPainter : IDisposable
         var textY = MathF.Round(win.Y + (win.Height - px) / 2f);
 
         RL.BeginScissorMode((int)win.X, (int)win.Y, (int)MathF.Ceiling(win.Width), (int)MathF.Ceiling(win.Height));
+        DrawShapes(false);
         if (shown.Length > 0)
         {
             var color = showPlaceholder ? field.PlaceholderColor : field.TextColor;
@@ -240,6 +257,7 @@ internal sealed class CanvasPainter : IDisposable
         }
         if (field.CaretVisible)
         {
+            DrawShapes(true);
             var x = MathF.Round(textX + caretX) + 1f;
             RL.DrawRectangleRec(new Rectangle(x, textY + px * 0.08f, MathF.Max(2f, px * 0.07f), px * 0.9f),
                 ToRaylib(field.TextColor.WithAlpha(field.TextColor.A * f.Alpha)));
@@ -328,6 +346,23 @@ internal sealed class CanvasPainter : IDisposable
 
     // ---- helpers --------------------------------------------------------------------------
 
+    /// <summary>
+    /// Switches between the shape shader and the default one (text samples its glyphs). Each
+    /// switch ends a batch, as the change of texture between a panel and a label did anyway.
+    /// </summary>
+    private void DrawShapes(bool on)
+    {
+        if (on == drawingShapes) return;
+        drawingShapes = on;
+        if (!on)
+        {
+            RL.EndShaderMode();
+            return;
+        }
+        if (shapeShader.Id == 0) shapeShader = RL.LoadShaderFromMemory(null, ShapeSource);
+        RL.BeginShaderMode(shapeShader);
+    }
+
     private Rectangle ToWindow(Rect canvasRect) =>
         new(offset.X + canvasRect.X * scale, offset.Y + canvasRect.Y * scale, canvasRect.Width * scale, canvasRect.Height * scale);
 
@@ -342,5 +377,9 @@ internal sealed class CanvasPainter : IDisposable
         (byte)Math.Clamp(MathF.Round(c.B * 255), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.A * 255), 0, 255));
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        if (shapeShader.Id != 0) RL.UnloadShader(shapeShader);
+        font.Dispose();
+    }
 }
