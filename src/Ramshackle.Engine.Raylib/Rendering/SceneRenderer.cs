@@ -48,7 +48,14 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     private void DrawWorld(Camera camera, int x, int y, int w, int h, int targetWidth, int targetHeight)
     {
         var aspect = (float)w / h;
+        var sky = Sky(camera, y, w, h, aspect);
+        // below the horizon the sky is one colour: where the view is the whole window, clearing to it
+        // costs nothing a pixel, where a quad behind the world pays a depth test on every pixel it covers;
+        // the bloom then finds that colour in the empty parts of the view, so only one too dark to glow will do
+        var cleared = x == 0 && y == 0 && w == targetWidth && h == targetHeight
+            && (!camera.Bloom || Math.Max(sky.Horizon.R, Math.Max(sky.Horizon.G, sky.Horizon.B)) <= GlowImage.Least(camera.BloomThreshold));
         Rlgl.DrawRenderBatchActive();
+        if (cleared) RL.ClearBackground(sky.Horizon);
         // GL counts viewport rows from the bottom
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
         world.DrawOpaque(camera, aspect, h);
@@ -56,19 +63,20 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         // the glow comes from the solid world alone: taken before the sky, a pale sky cannot flood the picture
         if (camera.Bloom) bloom.Grab(x, y, w, h, camera.BloomThreshold, camera.BloomIntensity);
         // the sky goes in behind the world, only where the ground and the castle left the view empty
-        DrawSky(camera, x, y, w, h, aspect);
+        DrawSky(sky, x, y, w, h, below: !cleared);
         Rlgl.Viewport(x, targetHeight - y - h, w, h);
         world.DrawTranslucent();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         if (camera.Bloom) bloom.AddGlow(camera.BloomIntensity);
     }
 
+    private readonly record struct SkyColours(Raylib_cs.Color Top, Raylib_cs.Color Horizon, float HorizonY);
+
     /// <summary>
     /// The camera's background colour overhead fading to the fog colour at the horizon, so that
-    /// fogged far ground meets the sky without a seam. Drawn at the far end of the depth range
-    /// with the depth test on, so no pixel the world covers is filled twice.
+    /// fogged far ground meets the sky without a seam; the horizon's row in the window.
     /// </summary>
-    private static void DrawSky(Camera camera, int x, int y, int w, int h, float aspect)
+    private static SkyColours Sky(Camera camera, int y, int w, int h, float aspect)
     {
         var top = CanvasPainter.ToRaylib(camera.Background.WithAlpha(1f));
         var horizonColour = CanvasPainter.ToRaylib((RenderSettings.Fog ? RenderSettings.FogColor : Color.Lerp(camera.Background, Color.White, 0.25f)).WithAlpha(1f));
@@ -82,12 +90,22 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
             if (p.Z > 0) horizonY = y + Math.Clamp(p.Y, 0, h);
         }
         else if (forward.Y < 0) horizonY = y;
+        return new SkyColours(top, horizonColour, horizonY);
+    }
+
+    /// <summary>
+    /// The sky drawn at the far end of the depth range with the depth test on, so no pixel the
+    /// world covers is filled twice; <paramref name="below"/> also the part under the horizon.
+    /// </summary>
+    private static void DrawSky(SkyColours sky, int x, int y, int w, int h, bool below)
+    {
+        var (top, horizonColour, horizonY) = sky;
         var band = MathF.Round(horizonY - y);
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
         // the 2D projection puts z = -1 at the far end of the depth range
         if (band > 0) Quad(x, y, x + w, y + band, top, horizonColour);
-        if (band < h) Quad(x, y + band, x + w, y + h, horizonColour, horizonColour);
+        if (below && band < h) Quad(x, y + band, x + w, y + h, horizonColour, horizonColour);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

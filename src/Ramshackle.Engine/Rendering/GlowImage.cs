@@ -26,6 +26,9 @@ internal sealed class GlowImage
     /// <summary>Whether any pixel of the last image is bright enough to glow at all.</summary>
     public bool Any { get; private set; }
 
+    /// <summary>The brightest channel value (0–255) that adds nothing to the glow under <paramref name="threshold"/>.</summary>
+    public static int Least(float threshold) => (int)MathF.Floor(Math.Clamp(threshold, 0f, 1f) * 255f);
+
     /// <summary>
     /// Builds the glow of the rectangle <paramref name="left"/>, <paramref name="top"/>, <paramref name="width"/> × <paramref name="height"/>
     /// of an RGBA image <paramref name="stride"/> pixels wide.
@@ -39,7 +42,7 @@ internal sealed class GlowImage
         Array.Clear(rowLit);
         Any = false;
         // what lies at or below the threshold adds nothing: most of the picture is rejected on one byte
-        var least = (int)MathF.Floor(Math.Clamp(threshold, 0f, 1f) * 255f);
+        var least = Least(threshold);
         var soft = 1f / MathF.Max(1f - threshold, 0.05f);
         for (var y = 0; y < h; y++)
         {
