@@ -37,6 +37,9 @@ internal sealed class MeshBatch
 
     public int Count { get; private set; }
 
+    /// <summary>Whether the opaque parts are sorted by their key too (they are drawn in the order they were added otherwise).</summary>
+    public bool SortsOpaque { get; init; }
+
     public void Clear()
     {
         Array.Clear(counts);
@@ -45,7 +48,8 @@ internal sealed class MeshBatch
 
     /// <summary>
     /// Adds a copy to a part. <paramref name="distance"/> from the camera orders the see-through
-    /// parts far to near, so that what is closer blends over what lies behind it.
+    /// parts far to near, so that what is closer blends over what lies behind it; with
+    /// <see cref="SortsOpaque"/> the opaque parts go the same way, largest first.
     /// </summary>
     public ref InstanceData Add(BatchPart part, float distance = 0f)
     {
@@ -69,8 +73,11 @@ internal sealed class MeshBatch
     public InstanceData[] Stage()
     {
         if (staged.Length < Count) staged = new InstanceData[Math.Max(Count, staged.Length * 2)];
-        Array.Sort(keys[(int)BatchPart.Blended], parts[(int)BatchPart.Blended], 0, counts[(int)BatchPart.Blended]);
-        Array.Sort(keys[(int)BatchPart.MirroredBlended], parts[(int)BatchPart.MirroredBlended], 0, counts[(int)BatchPart.MirroredBlended]);
+        for (var i = 0; i < PartCount; i++)
+        {
+            var blended = (BatchPart)i is BatchPart.Blended or BatchPart.MirroredBlended;
+            if (blended || SortsOpaque) Array.Sort(keys[i], parts[i], 0, counts[i]);
+        }
         var at = 0;
         for (var i = 0; i < PartCount; i++)
         {

@@ -51,7 +51,9 @@ internal sealed class WorldPainter : IDisposable
         meshes[thinTubeSlot] = new GpuMesh(PrimitiveMeshes.Tube(4));
         meshes[tinyBallSlot] = new GpuMesh(PrimitiveMeshes.Sphere(6, 4));
         meshes[discSlot] = new GpuMesh(PrimitiveMeshes.Disc(10));
-        for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch();
+        // flat pieces of ground lie over one another (the road on its verge on the ground): the
+        // highest first, so that the depth test turns away what it covers before it is coloured
+        for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch { SortsOpaque = i / 2 == (int)PrimitiveShape.Plane && i < ShapeCount * 2 };
     }
 
     /// <summary>Triangles sent in the last frame (for the probe and the debug overlay).</summary>
@@ -161,7 +163,9 @@ internal sealed class WorldPainter : IDisposable
                 if (IsSmall(centre, radius)) slot++;
             }
             var casts = r.CastShadows && !r.Unlit && r.Shape != PrimitiveShape.Plane;
-            ref var item = ref batches[slot].Add(PartFor(r.Color.A < 0.999f, model.GetDeterminant() < 0, casts), Vector3.Distance(centre, eye));
+            var blended = r.Color.A < 0.999f;
+            var key = r.Shape == PrimitiveShape.Plane && !blended ? centre.Y : Vector3.Distance(centre, eye);
+            ref var item = ref batches[slot].Add(PartFor(blended, model.GetDeterminant() < 0, casts), key);
             item.Model = model;
             item.Color = new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
             item.Emission = new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, r.Unlit ? 1f : 0f);
