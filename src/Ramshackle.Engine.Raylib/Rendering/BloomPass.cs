@@ -11,6 +11,11 @@ namespace Ramshackle.Engine.Raylib.Rendering;
 /// tiles where it shows. Under the software renderer every full-window pass costs about 5 ms a
 /// frame and even a small one about a millisecond, whatever its size; this way there is one
 /// small draw, and a frame where nothing glows draws nothing more.
+/// The read-back is the dear part: it makes the renderer finish the half-drawn frame before it
+/// can go on. So a frame seen from nearly the same place as the one before, when that one was
+/// read, adds the glow found then: the glow is read every other frame while the view stands
+/// still or sways by less than a pixel (what moves glows where it was a frame ago), and every
+/// frame while it moves further.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -39,9 +44,45 @@ internal sealed class BloomPass : IDisposable
     private int height;
     private bool glowing;
     private Rectangle viewport;
+    private System.Numerics.Matrix4x4 grabbedView;
+    private float grabbedThreshold;
+    private float grabbedIntensity;
+    private long grabbedFrame = long.MinValue;
 
     /// <summary>Tiles the last grab found glowing.</summary>
     public int LastTiles { get; private set; }
+
+    /// <summary>The most, in pixels, the picture may have moved since the grab for its glow to be used again.</summary>
+    internal const float ReuseShift = 1f;
+
+    /// <summary>
+    /// Whether the last grab was of the frame before <paramref name="frame"/>, with the same glow
+    /// settings and viewport and a view that moved less than <see cref="ReuseShift"/>.
+    /// </summary>
+    public bool Reusable(long frame, Camera camera, in System.Numerics.Matrix4x4 view, int x, int y, int w, int h, float threshold, float intensity) =>
+        frame == grabbedFrame + 1 && threshold == grabbedThreshold && intensity == grabbedIntensity
+        && viewport.X == x && viewport.Y == y && viewport.Width == w && viewport.Height == h
+        && RenderMath.ViewShift(camera, grabbedView, view, w, h) < ReuseShift;
+
+    /// <summary>
+    /// Takes the bright parts of what the window shows in the viewport (top-left corner
+    /// <paramref name="x"/>, <paramref name="y"/>) and blurs them, or keeps the last ones when
+    /// <see cref="Reusable"/> says they will do for frame <paramref name="frame"/> seen by <paramref name="camera"/> through <paramref name="view"/>.
+    /// </summary>
+    public void Grab(long frame, Camera camera, in System.Numerics.Matrix4x4 view, int x, int y, int w, int h, float threshold, float intensity)
+    {
+        if (Reusable(frame, camera, view, x, y, w, h, threshold, intensity))
+        {
+            // not again for the next frame: the glow is never more than a frame old
+            grabbedFrame = long.MinValue;
+            return;
+        }
+        Grab(x, y, w, h, threshold, intensity);
+        grabbedFrame = frame;
+        grabbedView = view;
+        grabbedThreshold = threshold;
+        grabbedIntensity = intensity;
+    }
 
     /// <summary>
     /// Takes the bright parts of what the window shows in the viewport (top-left corner

@@ -16,6 +16,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     private readonly WorldPainter world = new();
     private readonly BloomPass bloom = new();
     private readonly CanvasPainter canvas;
+    private long frames;
 
     public SceneRenderer()
         : this(null)
@@ -33,6 +34,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     public void Run(Runtime runtime)
     {
         if (!Active) return;
+        frames++;
         var windowWidth = RL.GetScreenWidth();
         var windowHeight = RL.GetScreenHeight();
         // the world spans the whole width; the canvas keeps its portrait column on top
@@ -61,7 +63,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         world.DrawOpaque(camera, aspect, h);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         // the glow comes from the solid world alone: taken before the sky, a pale sky cannot flood the picture
-        if (camera.Bloom) bloom.Grab(x, y, w, h, camera.BloomThreshold, camera.BloomIntensity);
+        if (camera.Bloom) bloom.Grab(frames, camera, RenderMath.ViewProjection(camera, aspect), x, y, w, h, camera.BloomThreshold, camera.BloomIntensity);
         // the sky goes in behind the world, only where the ground and the castle left the view empty
         DrawSky(sky, x, y, w, h, below: !cleared);
         Rlgl.Viewport(x, targetHeight - y - h, w, h);

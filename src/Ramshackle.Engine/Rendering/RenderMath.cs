@@ -46,6 +46,35 @@ public static class RenderMath
         return new Vector3((ndc.X + 1) * 0.5f * width, (1 - ndc.Y) * 0.5f * height, clip.W);
     }
 
+    /// <summary>
+    /// How many pixels of a <paramref name="width"/> × <paramref name="height"/> view the picture of
+    /// what lies before <paramref name="camera"/> moves from one view-projection to another: the most
+    /// that any of a few points ahead of it (near and far, in the middle and towards the corners)
+    /// moves; infinite when one of them is behind the camera in either.
+    /// </summary>
+    public static float ViewShift(Camera camera, Matrix4x4 from, Matrix4x4 to, float width, float height)
+    {
+        var t = camera.Transform;
+        Vector3 eye = t.Position, forward = t.Forward, right = t.Right, up = t.Up;
+        var most = 0f;
+        foreach (var distance in ViewShiftDistances)
+        {
+            for (var corner = 0; corner < 5; corner++)
+            {
+                // the middle, then the four corners of a square a little inside the view
+                var (sx, sy) = corner == 0 ? (0f, 0f) : (corner % 2 == 0 ? 0.3f : -0.3f, corner < 3 ? 0.3f : -0.3f);
+                var p = eye + distance * (forward + sx * right + sy * up);
+                var a = ToViewport(p, from, width, height);
+                var b = ToViewport(p, to, width, height);
+                if (a.Z <= 1e-6f || b.Z <= 1e-6f) return float.PositiveInfinity;
+                most = MathF.Max(most, Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)));
+            }
+        }
+        return most;
+    }
+
+    private static readonly float[] ViewShiftDistances = [5f, 40f];
+
     /// <summary>The camera's matrices for a viewport of the given aspect.</summary>
     /// <remarks>Planes set the wrong way round are mended rather than failing every frame.</remarks>
     public static Matrix4x4 ViewProjection(Camera camera, float aspect)

@@ -144,4 +144,40 @@ public class RenderMathTests
     [InlineData(0.1f, 100f, 0f)]
     public void Impossible_projections_are_refused(float near, float far, float aspect) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => RenderMath.Perspective(60, aspect, near, far));
+
+    [Theory]
+    // the camera's breathing sway between two frames: a fraction of a pixel
+    [InlineData(0.004f, 0f, false)]
+    // a kick of the camera, or a turn of one degree: pixels
+    [InlineData(0.3f, 0f, true)]
+    [InlineData(0f, 1f, true)]
+    public void The_view_shift_tells_a_sway_below_a_pixel_from_a_move_the_eye_would_see(float dy, float turnDegrees, bool seen)
+    {
+        Runtime.Start();
+        var go = new GameObject("cam");
+        go.Transform.Position = new Vector3(0, 7, -13);
+        go.Transform.LookAt(new Vector3(0, 1.5f, 4));
+        var cam = go.AddComponent<Camera>();
+        var before = RenderMath.ViewProjection(cam, 540f / 960f);
+        Assert.Equal(0f, RenderMath.ViewShift(cam, before, before, 540, 960));
+
+        go.Transform.Position += new Vector3(0, dy, 0);
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f) * go.Transform.Rotation;
+        var after = RenderMath.ViewProjection(cam, 540f / 960f);
+        var shift = RenderMath.ViewShift(cam, before, after, 540, 960);
+        if (seen) Assert.InRange(shift, 3f, 1000f);
+        else Assert.InRange(shift, 0.001f, 1f);
+    }
+
+    [Fact]
+    public void A_view_turned_away_shifts_without_end()
+    {
+        Runtime.Start();
+        var go = new GameObject("cam");
+        go.Transform.LookAt(new Vector3(0, 0, 10));
+        var cam = go.AddComponent<Camera>();
+        var ahead = RenderMath.ViewProjection(cam, 1f);
+        go.Transform.LookAt(new Vector3(0, 0, -10));
+        Assert.Equal(float.PositiveInfinity, RenderMath.ViewShift(cam, ahead, RenderMath.ViewProjection(cam, 1f), 540, 540));
+    }
 }
