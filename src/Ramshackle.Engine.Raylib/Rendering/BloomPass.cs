@@ -13,9 +13,9 @@ namespace Ramshackle.Engine.Raylib.Rendering;
 /// small draw, and a frame where nothing glows draws nothing more.
 /// The read-back is the dear part: it makes the renderer finish the half-drawn frame before it
 /// can go on. So a frame seen from nearly the same place as the one before, when that one was
-/// read, adds the glow found then: the glow is read every other frame while the view stands
-/// still or sways by less than a pixel (what moves glows where it was a frame ago), and every
-/// frame while it moves further.
+/// read, adds the glow found then: the glow is read every third frame while the view stands
+/// still or sways by less than a pixel (what moves glows where it was at most two frames ago,
+/// as a glow read 30 times a second would), and every frame while it moves further.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -47,7 +47,7 @@ internal sealed class BloomPass : IDisposable
     private System.Numerics.Matrix4x4 grabbedView;
     private float grabbedThreshold;
     private float grabbedIntensity;
-    private long grabbedFrame = long.MinValue;
+    private long grabbedFrame = -ReuseFrames - 1;
 
     /// <summary>Tiles the last grab found glowing.</summary>
     public int LastTiles { get; private set; }
@@ -55,12 +55,15 @@ internal sealed class BloomPass : IDisposable
     /// <summary>The most, in pixels, the picture may have moved since the grab for its glow to be used again.</summary>
     internal const float ReuseShift = 1f;
 
+    /// <summary>How many frames after its own one grab's glow is used.</summary>
+    internal const int ReuseFrames = 2;
+
     /// <summary>
-    /// Whether the last grab was of the frame before <paramref name="frame"/>, with the same glow
+    /// Whether the last grab was of one of the <see cref="ReuseFrames"/> frames before <paramref name="frame"/>, with the same glow
     /// settings and viewport and a view that moved less than <see cref="ReuseShift"/>.
     /// </summary>
     public bool Reusable(long frame, Camera camera, in System.Numerics.Matrix4x4 view, int x, int y, int w, int h, float threshold, float intensity) =>
-        frame == grabbedFrame + 1 && threshold == grabbedThreshold && intensity == grabbedIntensity
+        frame > grabbedFrame && frame - grabbedFrame <= ReuseFrames && threshold == grabbedThreshold && intensity == grabbedIntensity
         && viewport.X == x && viewport.Y == y && viewport.Width == w && viewport.Height == h
         && RenderMath.ViewShift(camera, grabbedView, view, w, h) < ReuseShift;
 
@@ -71,12 +74,7 @@ internal sealed class BloomPass : IDisposable
     /// </summary>
     public void Grab(long frame, Camera camera, in System.Numerics.Matrix4x4 view, int x, int y, int w, int h, float threshold, float intensity)
     {
-        if (Reusable(frame, camera, view, x, y, w, h, threshold, intensity))
-        {
-            // not again for the next frame: the glow is never more than a frame old
-            grabbedFrame = long.MinValue;
-            return;
-        }
+        if (Reusable(frame, camera, view, x, y, w, h, threshold, intensity)) return;
         Grab(x, y, w, h, threshold, intensity);
         grabbedFrame = frame;
         grabbedView = view;

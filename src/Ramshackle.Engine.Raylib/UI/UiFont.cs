@@ -132,6 +132,10 @@ internal sealed class UiFont : IDisposable
         fixed (byte* p = chain) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedGrayAlpha, levels);
         var texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // shrunk glyphs read the nearest mip level, smoothly, rather than blending two: a label is
+        // drawn at one size, so nothing changes while it is seen, and each of its pixels reads half
+        // as many texels, which the software renderer pays for in every glyph
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         return texture;
     }
 
