@@ -100,6 +100,8 @@ long allocatedAtWarmup = 0;
 // the software renderer rasterises on threads of its own: the whole process's CPU shows the real cost
 var cpuAtWarmup = TimeSpan.Zero;
 var triangles = 0;
+// measured frames with a window, an ad or another screen over the play view: then it is not the siege that is measured
+var covered = 0;
 Ramshackle.Engine.Raylib.Rendering.SceneRenderer? renderer = null;
 var options = new WindowOptions(width, height, "Ramshackle probe", shot, frames + warmup)
 {
@@ -112,6 +114,7 @@ var options = new WindowOptions(width, height, "Ramshackle probe", shot, frames 
     {
         times.Add(ms);
         triangles = renderer?.LastTriangles ?? 0;
+        if (times.Count > warmup && Ramshackle.Boosters.BonusCartUI.ViewCovered()) covered++;
         if (times.Count == warmup)
         {
             allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
@@ -139,7 +142,7 @@ var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtWar
 var measured = times.Skip(warmup).OrderBy(t => t).ToArray();
 double Pct(double p) => measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(p * measured.Length) - 1)];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{{\"scene\":\"{scene}\",\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"hud_labels\":{hud},\"arrows\":{arrows},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"cpu_ms_per_frame\":{cpuPerFrame:F1},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
+    $"{{\"scene\":\"{scene}\",\"size\":\"{width}x{height}\",\"bloom\":{(bloom ? "true" : "false")},\"crowd\":{crowd},\"hud_labels\":{hud},\"arrows\":{arrows},\"crowd_shadows\":{(crowdShadows ? "true" : "false")},\"msaa\":{(antialias ? "true" : "false")},\"frames\":{measured.Length},\"triangles\":{triangles},\"covered_frames\":{covered},\"median_ms\":{Pct(0.5):F2},\"p95_ms\":{Pct(0.95):F2},\"cpu_ms_per_frame\":{cpuPerFrame:F1},\"allocated_bytes_per_frame\":{allocatedPerFrame:F0}}}"));
 return 0;
 
 static void CopyFolder(string from, string to)
