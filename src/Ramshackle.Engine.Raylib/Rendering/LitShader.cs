@@ -5,13 +5,16 @@ namespace Ramshackle.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The world shader: one directional light plus ambient light, worked out per vertex (flat
-/// low-poly faces gain nothing from more), and linear fog per pixel (the ground is one big
-/// quad, so a per-vertex distance would be wrong across it).
+/// low-poly faces gain nothing from more), and linear fog. The fog comes in two variants: per
+/// pixel for the flat pieces of ground, whose quads reach from near to far so that a distance
+/// taken at their corners would be wrong across them, and per vertex for every other shape,
+/// whose pixels then only pass on a colour (under the software renderer, the work per pixel is
+/// what a frame costs).
 /// </summary>
-internal sealed class LitShader : ShaderProgram
+internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
+    // lighting, the same for both variants
+    private const string Lighting = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceTransform;
@@ -21,12 +24,14 @@ internal sealed class LitShader : ShaderProgram
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        out vec3 worldPos;
-        out vec4 litColor;
-        out float fogged;
-        void main()
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        // where the fog starts, and one over its depth (0 without fog): no branch, no division per pixel
+        uniform vec2 fogStartAndScale;
+        uniform float glowMask;
+        vec4 litColor(out vec4 world, out float fogShare)
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            world = instanceTransform * vec4(vertexPosition, 1.0);
             // normals of a scaled shape: divide by the squared scale of each axis (the inverse transpose without an inverse)
             mat3 m = mat3(instanceTransform);
             vec3 s2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-8));
@@ -36,75 +41,147 @@ internal sealed class LitShader : ShaderProgram
             vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
             vec3 lit = instanceColor.rgb * (ambient + lightColor * diffuse) + instanceEmission.rgb;
             vec3 unlit = instanceColor.rgb + instanceEmission.rgb;
-            litColor = vec4(mix(lit, unlit, instanceEmission.a), instanceColor.a);
-            fogged = 1.0 - instanceEmission.a;
+            fogShare = 1.0 - instanceEmission.a;
+            return vec4(mix(lit, unlit, instanceEmission.a), instanceColor.a);
+        }
+        // the fog over a lit colour, then a soft shoulder instead of clipping (sunlit pale colours
+        // keep their hue); opaque shapes are drawn unblended and leave in alpha how much of them the
+        // fog left (the bloom reads the window's colours alone)
+        vec4 withFog(vec4 lit, vec3 worldPos, float fogShare)
+        {
+            float f = clamp((distance(worldPos, cameraPos) - fogStartAndScale.x) * fogStartAndScale.y, 0.0, 1.0) * fogShare;
+            vec3 c = mix(lit.rgb, fogColor, f);
+            vec3 over = max(c - 0.8, 0.0);
+            c = min(c, 0.8) + over / (1.0 + over * 5.0);
+            return vec4(c, mix(lit.a, 1.0 - f, glowMask));
+        }
+        """;
+
+    private const string PixelFogVertex = "#version 330\n" + Lighting + """
+
+        out vec3 worldPos;
+        out vec4 lit;
+        out float fog;
+        void main()
+        {
+            vec4 world;
+            lit = litColor(world, fog);
             worldPos = world.xyz;
             gl_Position = viewProjection * world;
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string PixelFogFragment = "#version 330\n" + """
         in vec3 worldPos;
-        in vec4 litColor;
-        in float fogged;
+        in vec4 lit;
+        in float fog;
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
-        // where the fog starts, and one over its depth (0 without fog): no branch, no division per pixel
         uniform vec2 fogStartAndScale;
         uniform float glowMask;
         out vec4 finalColor;
         void main()
         {
-            float f = clamp((distance(worldPos, cameraPos) - fogStartAndScale.x) * fogStartAndScale.y, 0.0, 1.0) * fogged;
-            vec3 c = mix(litColor.rgb, fogColor, f);
-            // a soft shoulder instead of clipping: sunlit pale colours keep their hue
+            float f = clamp((distance(worldPos, cameraPos) - fogStartAndScale.x) * fogStartAndScale.y, 0.0, 1.0) * fog;
+            vec3 c = mix(lit.rgb, fogColor, f);
             vec3 over = max(c - 0.8, 0.0);
             c = min(c, 0.8) + over / (1.0 + over * 5.0);
-            // opaque shapes are drawn unblended and leave in alpha how much of them the fog left
-            // (the bloom reads the window's colours alone)
-            finalColor = vec4(c, mix(litColor.a, 1.0 - f, glowMask));
+            finalColor = vec4(c, mix(lit.a, 1.0 - f, glowMask));
         }
         """;
 
-    private readonly int viewProjectionLoc;
-    private readonly int toLightLoc;
-    private readonly int lightColorLoc;
-    private readonly int ambientLoc;
-    private readonly int cameraLoc;
-    private readonly int fogColorLoc;
-    private readonly int fogRangeLoc;
-    private readonly int glowMaskLoc;
+    private const string VertexFogVertex = "#version 330\n" + Lighting + """
 
-    public LitShader()
-        : base(VertexSource, FragmentSource, "world shader")
+        out vec4 colour;
+        void main()
+        {
+            vec4 world;
+            float fog;
+            vec4 lit = litColor(world, fog);
+            colour = withFog(lit, world.xyz, fog);
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string VertexFogFragment = """
+        #version 330
+        in vec4 colour;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colour;
+        }
+        """;
+
+    private sealed class Variant : ShaderProgram
     {
-        viewProjectionLoc = Uniform("viewProjection");
-        toLightLoc = Uniform("toLight");
-        lightColorLoc = Uniform("lightColor");
-        ambientLoc = Uniform("ambientColor");
-        cameraLoc = Uniform("cameraPos");
-        fogColorLoc = Uniform("fogColor");
-        fogRangeLoc = Uniform("fogStartAndScale");
-        glowMaskLoc = Uniform("glowMask");
+        private readonly int viewProjectionLoc;
+        private readonly int toLightLoc;
+        private readonly int lightColorLoc;
+        private readonly int ambientLoc;
+        private readonly int cameraLoc;
+        private readonly int fogColorLoc;
+        private readonly int fogRangeLoc;
+        private readonly int glowMaskLoc;
+
+        public Variant(string vertexSource, string fragmentSource, string what)
+            : base(vertexSource, fragmentSource, what)
+        {
+            viewProjectionLoc = Uniform("viewProjection");
+            toLightLoc = Uniform("toLight");
+            lightColorLoc = Uniform("lightColor");
+            ambientLoc = Uniform("ambientColor");
+            cameraLoc = Uniform("cameraPos");
+            fogColorLoc = Uniform("fogColor");
+            fogRangeLoc = Uniform("fogStartAndScale");
+            glowMaskLoc = Uniform("glowMask");
+        }
+
+        public void Set(Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogStartAndScale, float glowMask)
+        {
+            Rlgl.EnableShader(Shader.Id);
+            Set(viewProjectionLoc, viewProjection);
+            Set(toLightLoc, toLight);
+            Set(lightColorLoc, lightColor);
+            Set(ambientLoc, ambient);
+            Set(cameraLoc, cameraPosition);
+            Set(fogColorLoc, fogColor);
+            Set(fogRangeLoc, fogStartAndScale);
+            Set(glowMaskLoc, glowMask);
+        }
     }
 
+    private readonly Variant perPixel = new(PixelFogVertex, PixelFogFragment, "world shader");
+    private readonly Variant perVertex = new(VertexFogVertex, VertexFogFragment, "world shader with the fog per vertex");
+    private Variant? current;
+
     /// <summary>
-    /// Enables the shader and sets this frame's camera, light and fog. The opaque pass runs with
+    /// Sets this frame's camera, light and fog in both variants. The opaque pass runs with
     /// blending off and writes the glow mask into alpha; the see-through pass blends by alpha.
+    /// Then <see cref="Use"/> picks the variant for each mesh.
     /// </summary>
     public void Begin(Matrix4x4 viewProjection, Vector3 cameraPosition, Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, bool opaque)
     {
-        Rlgl.EnableShader(Shader.Id);
-        Set(viewProjectionLoc, viewProjection);
-        Set(toLightLoc, toLight);
-        Set(lightColorLoc, lightColor);
-        Set(ambientLoc, ambient);
-        Set(cameraLoc, cameraPosition);
-        Set(fogColorLoc, fogColor);
-        Set(fogRangeLoc, fogRange.Y > fogRange.X ? new Vector2(fogRange.X, 1f / (fogRange.Y - fogRange.X)) : Vector2.Zero);
-        Set(glowMaskLoc, opaque ? 1f : 0f);
+        var fog = fogRange.Y > fogRange.X ? new Vector2(fogRange.X, 1f / (fogRange.Y - fogRange.X)) : Vector2.Zero;
+        perVertex.Set(viewProjection, cameraPosition, toLight, lightColor, ambient, fogColor, fog, opaque ? 1f : 0f);
+        perPixel.Set(viewProjection, cameraPosition, toLight, lightColor, ambient, fogColor, fog, opaque ? 1f : 0f);
+        current = perPixel;
+    }
+
+    /// <summary>The variant with the fog per pixel (the flat pieces of ground) or per vertex (everything else).</summary>
+    public void Use(bool fogPerPixel)
+    {
+        var want = fogPerPixel ? perPixel : perVertex;
+        if (want == current) return;
+        current = want;
+        Rlgl.EnableShader(want.Shader.Id);
     }
 
     public static void End() => Rlgl.DisableShader();
+
+    public void Dispose()
+    {
+        perPixel.Dispose();
+        perVertex.Dispose();
+    }
 }

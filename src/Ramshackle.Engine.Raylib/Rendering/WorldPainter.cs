@@ -89,8 +89,8 @@ internal sealed class WorldPainter : IDisposable
 
         Rlgl.DisableColorBlend();
         shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange, opaque: true);
-        triangles = DrawParts(BatchPart.OpaqueCasters, BatchPart.Opaque, RlCullBack, skipDisc: true);
-        triangles += DrawParts(BatchPart.MirroredOpaqueCasters, BatchPart.MirroredOpaque, RlCullFront, skipDisc: true);
+        triangles = DrawParts(BatchPart.OpaqueCasters, BatchPart.Opaque, RlCullBack, skipDisc: true, shader);
+        triangles += DrawParts(BatchPart.MirroredOpaqueCasters, BatchPart.MirroredOpaque, RlCullFront, skipDisc: true, shader);
         LitShader.End();
         Rlgl.SetCullFace(RlCullBack);
     }
@@ -114,8 +114,8 @@ internal sealed class WorldPainter : IDisposable
         }
 
         shader.Begin(viewProjection, eye, toLight, lightColor, Rgb(RenderSettings.AmbientColor), Rgb(RenderSettings.FogColor), fogRange, opaque: false);
-        triangles += DrawParts(BatchPart.Blended, BatchPart.Blended, RlCullBack, skipDisc: true);
-        triangles += DrawParts(BatchPart.MirroredBlended, BatchPart.MirroredBlended, RlCullFront, skipDisc: true);
+        triangles += DrawParts(BatchPart.Blended, BatchPart.Blended, RlCullBack, skipDisc: true, shader);
+        triangles += DrawParts(BatchPart.MirroredBlended, BatchPart.MirroredBlended, RlCullFront, skipDisc: true, shader);
         Rlgl.SetCullFace(RlCullBack);
         Rlgl.EnableDepthMask();
         LitShader.End();
@@ -123,8 +123,11 @@ internal sealed class WorldPainter : IDisposable
         LastTriangles = triangles;
     }
 
-    /// <summary>Draws the run of parts <paramref name="first"/> to <paramref name="last"/> (adjacent in the upload) of every mesh.</summary>
-    private int DrawParts(BatchPart first, BatchPart last, int cullFace, bool skipDisc)
+    /// <summary>
+    /// Draws the run of parts <paramref name="first"/> to <paramref name="last"/> (adjacent in the
+    /// upload) of every mesh; with the world shader, the flat meshes fogged per pixel.
+    /// </summary>
+    private int DrawParts(BatchPart first, BatchPart last, int cullFace, bool skipDisc, LitShader? lit = null)
     {
         Rlgl.SetCullFace(cullFace);
         var triangles = 0;
@@ -134,6 +137,7 @@ internal sealed class WorldPainter : IDisposable
             var b = batches[i];
             var count = 0;
             for (var p = first; p <= last; p++) count += b.CountOf(p);
+            if (count > 0) lit?.Use(fogPerPixel: i / 2 == (int)PrimitiveShape.Plane && i < ShapeCount * 2);
             meshes[i].Draw(b.StartOf(first), count);
             triangles += meshes[i].TriangleCount * count;
         }
