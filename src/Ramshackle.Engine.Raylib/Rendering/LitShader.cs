@@ -24,11 +24,6 @@ internal sealed class LitShader : IDisposable
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 cameraPos;
-        uniform vec3 fogColor;
-        // where the fog starts, and one over its depth (0 without fog): no branch, no division per pixel
-        uniform vec2 fogStartAndScale;
-        uniform float glowMask;
         vec4 litColor(out vec4 world, out float fogShare)
         {
             world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -44,6 +39,15 @@ internal sealed class LitShader : IDisposable
             fogShare = 1.0 - instanceEmission.a;
             return vec4(mix(lit, unlit, instanceEmission.a), instanceColor.a);
         }
+        """;
+
+    // the fog, the same for both variants, in whichever stage each takes it
+    private const string Fog = """
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        // where the fog starts, and one over its depth (0 without fog): no branch, no division
+        uniform vec2 fogStartAndScale;
+        uniform float glowMask;
         // the fog over a lit colour, then a soft shoulder instead of clipping (sunlit pale colours
         // keep their hue); opaque shapes are drawn unblended and leave in alpha how much of them the
         // fog left (the bloom reads the window's colours alone)
@@ -71,26 +75,19 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string PixelFogFragment = "#version 330\n" + """
+    private const string PixelFogFragment = "#version 330\n" + Fog + """
+
         in vec3 worldPos;
         in vec4 lit;
         in float fog;
-        uniform vec3 cameraPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogStartAndScale;
-        uniform float glowMask;
         out vec4 finalColor;
         void main()
         {
-            float f = clamp((distance(worldPos, cameraPos) - fogStartAndScale.x) * fogStartAndScale.y, 0.0, 1.0) * fog;
-            vec3 c = mix(lit.rgb, fogColor, f);
-            vec3 over = max(c - 0.8, 0.0);
-            c = min(c, 0.8) + over / (1.0 + over * 5.0);
-            finalColor = vec4(c, mix(lit.a, 1.0 - f, glowMask));
+            finalColor = withFog(lit, worldPos, fog);
         }
         """;
 
-    private const string VertexFogVertex = "#version 330\n" + Lighting + """
+    private const string VertexFogVertex = "#version 330\n" + Lighting + "\n" + Fog + """
 
         out vec4 colour;
         void main()
