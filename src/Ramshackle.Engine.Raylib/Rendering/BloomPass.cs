@@ -11,11 +11,8 @@ namespace Ramshackle.Engine.Raylib.Rendering;
 /// tiles where it shows. Under the software renderer every full-window pass costs about 5 ms a
 /// frame and even a small one about a millisecond, whatever its size; this way there is one
 /// small draw, and a frame where nothing glows draws nothing more.
-/// The read-back is the dear part: it makes the renderer finish the half-drawn frame before it
-/// can go on. So a frame seen from nearly the same place as the one before, when that one was
-/// read, adds the glow found then: the glow is read every third frame while the view stands
-/// still or sways by less than a pixel (what moves glows where it was at most two frames ago,
-/// as a glow read 30 times a second would), and every frame while it moves further.
+/// The read-back is the dear part, so the glow found in one frame serves the next ones as long as
+/// <see cref="GlowReuse"/> allows.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
@@ -44,42 +41,21 @@ internal sealed class BloomPass : IDisposable
     private int height;
     private bool glowing;
     private Rectangle viewport;
-    private System.Numerics.Matrix4x4 grabbedView;
-    private float grabbedThreshold;
-    private float grabbedIntensity;
-    private long grabbedFrame = -ReuseFrames - 1;
+    private readonly GlowReuse reuse = new();
 
     /// <summary>Tiles the last grab found glowing.</summary>
     public int LastTiles { get; private set; }
 
-    /// <summary>The most, in pixels, the picture may have moved since the grab for its glow to be used again.</summary>
-    internal const float ReuseShift = 1f;
-
-    /// <summary>How many frames after its own one grab's glow is used.</summary>
-    internal const int ReuseFrames = 2;
-
-    /// <summary>
-    /// Whether the last grab was of one of the <see cref="ReuseFrames"/> frames before <paramref name="frame"/>, with the same glow
-    /// settings and viewport and a view that moved less than <see cref="ReuseShift"/>.
-    /// </summary>
-    public bool Reusable(long frame, Camera camera, in System.Numerics.Matrix4x4 view, int x, int y, int w, int h, float threshold, float intensity) =>
-        frame > grabbedFrame && frame - grabbedFrame <= ReuseFrames && threshold == grabbedThreshold && intensity == grabbedIntensity
-        && viewport.X == x && viewport.Y == y && viewport.Width == w && viewport.Height == h
-        && RenderMath.ViewShift(camera, grabbedView, view, w, h) < ReuseShift;
-
     /// <summary>
     /// Takes the bright parts of what the window shows in the viewport (top-left corner
     /// <paramref name="x"/>, <paramref name="y"/>) and blurs them, or keeps the last ones when
-    /// <see cref="Reusable"/> says they will do for frame <paramref name="frame"/> seen by <paramref name="camera"/> through <paramref name="view"/>.
+    /// <see cref="GlowReuse"/> says they will do for frame <paramref name="frame"/> seen by <paramref name="camera"/> through <paramref name="view"/>.
     /// </summary>
     public void Grab(long frame, Camera camera, in System.Numerics.Matrix4x4 view, int x, int y, int w, int h, float threshold, float intensity)
     {
-        if (Reusable(frame, camera, view, x, y, w, h, threshold, intensity)) return;
+        if (reuse.Serves(frame, camera, view, x, y, w, h, threshold, intensity)) return;
         Grab(x, y, w, h, threshold, intensity);
-        grabbedFrame = frame;
-        grabbedView = view;
-        grabbedThreshold = threshold;
-        grabbedIntensity = intensity;
+        reuse.Grabbed(frame, view, x, y, w, h, threshold, intensity);
     }
 
     /// <summary>

@@ -51,11 +51,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
     {
         var aspect = (float)w / h;
         var sky = Sky(camera, y, w, h, aspect);
-        // below the horizon the sky is one colour: where the view is the whole window, clearing to it
-        // costs nothing a pixel, where a quad behind the world pays a depth test on every pixel it covers;
-        // the bloom then finds that colour in the empty parts of the view, so only one too dark to glow will do
-        var cleared = x == 0 && y == 0 && w == targetWidth && h == targetHeight
-            && (!camera.Bloom || Math.Max(sky.Horizon.R, Math.Max(sky.Horizon.G, sky.Horizon.B)) <= GlowImage.Least(camera.BloomThreshold));
+        var cleared = SkyFill.ClearsBelowHorizon(x, y, w, h, targetWidth, targetHeight, camera.Bloom, camera.BloomThreshold, sky.Horizon.R, sky.Horizon.G, sky.Horizon.B);
         Rlgl.DrawRenderBatchActive();
         if (cleared) RL.ClearBackground(sky.Horizon);
         // GL counts viewport rows from the bottom
