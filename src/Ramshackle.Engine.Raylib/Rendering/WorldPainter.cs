@@ -53,7 +53,7 @@ internal sealed class WorldPainter : IDisposable
         meshes[discSlot] = new GpuMesh(PrimitiveMeshes.Disc(10));
         // flat pieces of ground lie over one another (the road on its verge on the ground): the
         // highest first, so that the depth test turns away what it covers before it is coloured
-        for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch { SortsOpaque = i / 2 == (int)PrimitiveShape.Plane && i < ShapeCount * 2 };
+        for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch { SortsOpaque = IsPlaneSlot(i) };
     }
 
     /// <summary>Triangles sent in the last frame (for the probe and the debug overlay).</summary>
@@ -137,7 +137,7 @@ internal sealed class WorldPainter : IDisposable
             var b = batches[i];
             var count = 0;
             for (var p = first; p <= last; p++) count += b.CountOf(p);
-            if (count > 0) lit?.Use(fogPerPixel: i / 2 == (int)PrimitiveShape.Plane && i < ShapeCount * 2);
+            if (count > 0) lit?.Use(fogPerPixel: IsPlaneSlot(i));
             meshes[i].Draw(b.StartOf(first), count);
             triangles += meshes[i].TriangleCount * count;
         }
@@ -283,6 +283,9 @@ internal sealed class WorldPainter : IDisposable
             }
         }
     }
+
+    /// <summary>Whether the slot holds the flat 1 × 1 plane (either of its two meshes).</summary>
+    private static bool IsPlaneSlot(int slot) => slot < ShapeCount * 2 && slot / 2 == (int)PrimitiveShape.Plane;
 
     private bool IsSmall(Vector3 centre, float radius) => Pixels(centre, radius) < LowDetailPixels;
 
