@@ -29,20 +29,7 @@ public static partial class UiBuilder
 
     private static CampaignWindow BuildCampaignWindow(GameObject root)
     {
-        var backdrop = root.AddChild<Image>("CampaignTable");
-        backdrop.Stretch();
-        backdrop.Color = UiPalette.Backdrop;
-        backdrop.RaycastTarget = true;
-        backdrop.SpansWindowWidth = true;
-        var go = backdrop.GameObject;
-
-        var panel = Panel(go, "Panel", UiPalette.Panel, 48f);
-        panel.Place(V(0.5f, 0.5f), V(0f, 0f), V(940f, 1360f));
-        var ribbon = Panel(panel.GameObject, "Ribbon", UiPalette.Gold, 40f);
-        ribbon.Place(V(0.5f, 0f), V(0f, -50f), V(760f, 150f), V(0.5f, 0f));
-        var title = Label(ribbon.GameObject, "Title", "New campaign", 80f, UiPalette.TextDark);
-        title.Outline = false;
-        title.Stretch(10f, 4f, 10f, 4f);
+        var (go, panel) = RibbonWindow(root, "CampaignTable", V(940f, 1360f), 760f, "New campaign", 80f);
 
         var intro = Label(panel.GameObject, "Intro", "Every world has fallen. Start again from the first world, stronger for good.", 44f, UiPalette.TextLight);
         intro.Wrap = true;

@@ -35,20 +35,7 @@ public static partial class UiBuilder
     private static GiveCoinRewardWindow BuildRewardWindow(GameObject root, string name, GiveCoinRewardWindow.Type type)
     {
         var victory = type == GiveCoinRewardWindow.Type.Victory;
-        var backdrop = root.AddChild<Image>(name);
-        backdrop.Stretch();
-        backdrop.Color = UiPalette.Backdrop;
-        backdrop.RaycastTarget = true;
-        backdrop.SpansWindowWidth = true;
-        var go = backdrop.GameObject;
-
-        var panel = Panel(go, "Panel", UiPalette.Panel, 48f);
-        panel.Place(V(0.5f, 0.5f), V(0f, 0f), V(900f, 1040f));
-        var edge = Panel(panel.GameObject, "Ribbon", UiPalette.Gold, 40f);
-        edge.Place(V(0.5f, 0f), V(0f, -50f), V(700f, 150f), V(0.5f, 0f));
-        var title = Label(edge.GameObject, "Title", victory ? "Victory!" : "Welcome back!", victory ? 92f : 78f, UiPalette.TextDark);
-        title.Outline = false;
-        title.Stretch(10f, 4f, 10f, 4f);
+        var (go, panel) = RibbonWindow(root, name, V(900f, 1040f), 700f, victory ? "Victory!" : "Welcome back!", victory ? 92f : 78f);
 
         var picture = Icon(panel.GameObject, "Picture", victory ? "castle" : "gift", UiPalette.Gold);
         picture.Place(V(0.5f, 0f), V(0f, 140f), V(220f, 220f), V(0.5f, 0f));

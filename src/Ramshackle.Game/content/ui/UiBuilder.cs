@@ -110,6 +110,27 @@ public static partial class UiBuilder
         return image.GameObject;
     }
 
+    /// <summary>
+    /// A window over a dimmed screen: the backdrop that takes the taps (named <paramref name="name"/>),
+    /// the panel of the given size in the middle and the gold ribbon with its title over the panel's top.
+    /// </summary>
+    private static (GameObject Window, Image Panel) RibbonWindow(GameObject root, string name, Vector2 panelSize, float ribbonWidth, string title, float titleSize)
+    {
+        var backdrop = root.AddChild<Image>(name);
+        backdrop.Stretch();
+        backdrop.Color = UiPalette.Backdrop;
+        backdrop.RaycastTarget = true;
+        backdrop.SpansWindowWidth = true;
+        var panel = Panel(backdrop.GameObject, "Panel", UiPalette.Panel, 48f);
+        panel.Place(V(0.5f, 0.5f), V(0f, 0f), panelSize);
+        var ribbon = Panel(panel.GameObject, "Ribbon", UiPalette.Gold, 40f);
+        ribbon.Place(V(0.5f, 0f), V(0f, -50f), V(ribbonWidth, 150f), V(0.5f, 0f));
+        var label = Label(ribbon.GameObject, "Title", title, titleSize, UiPalette.TextDark);
+        label.Outline = false;
+        label.Stretch(10f, 4f, 10f, 4f);
+        return (backdrop.GameObject, panel);
+    }
+
     private static Image Panel(GameObject parent, string name, Color color, float radius = 36f)
     {
         var panel = parent.AddChild<Image>(name);
