@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IFrameSystem, IDisposable
         world.DrawOpaque(camera, aspect, h);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         // the glow comes from the solid world alone: taken before the sky, a pale sky cannot flood the picture
-        if (camera.Bloom) bloom.Grab(frames, camera, RenderMath.ViewProjection(camera, aspect), x, y, w, h, camera.BloomThreshold, camera.BloomIntensity);
+        if (camera.Bloom) bloom.Grab(frames, camera, world.ViewProjection, x, y, w, h, camera.BloomThreshold, camera.BloomIntensity);
         // the sky goes in behind the world, only where the ground and the castle left the view empty
         DrawSky(sky, x, y, w, h, below: !cleared);
         Rlgl.Viewport(x, targetHeight - y - h, w, h);

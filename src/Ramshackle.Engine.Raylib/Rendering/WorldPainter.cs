@@ -56,6 +56,9 @@ internal sealed class WorldPainter : IDisposable
         for (var i = 0; i < batches.Length; i++) batches[i] = new MeshBatch { SortsOpaque = IsPlaneSlot(i) };
     }
 
+    /// <summary>The camera's matrices <see cref="DrawOpaque"/> drew this frame with.</summary>
+    public Matrix4x4 ViewProjection => viewProjection;
+
     /// <summary>Triangles sent in the last frame (for the probe and the debug overlay).</summary>
     public int LastTriangles { get; private set; }
 
